@@ -1,0 +1,188 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Storage;
+using Engine.Tweening;
+
+namespace Engine.Core;
+
+/// <summary>
+/// One running game: its scenes, clock, input, random source, log, stored settings, physics and
+/// tweens. A host calls <see cref="Step"/> once a frame; everything else happens inside it.
+/// </summary>
+public sealed class Game
+{
+    private readonly List<GameObject> _spawnList = [];
+
+    public Game(ISettingsStore? storage = null, int seed = 0)
+    {
+        Storage = storage ?? new MemorySettingsStore();
+        Random = new RandomSource(seed);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner();
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+        Renderer = new SceneRenderer(this);
+    }
+
+    public GameTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public Log Log { get; } = new();
+
+    public ISettingsStore Storage { get; set; }
+
+    public IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
+
+    public SceneManager Scenes { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public Viewport View { get; } = new();
+
+    /// <summary>What the last <see cref="Render"/> produced.</summary>
+    public DrawList DrawList { get; } = new();
+
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Set by <see cref="RequestQuit"/>; the host ends the loop after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public bool HasQuit { get; private set; }
+
+    /// <summary>Raised after the components' focus steps.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Raised after the components' quit steps.</summary>
+    public event Action? Quitting;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineRunner Routines { get; }
+
+    internal SceneRenderer Renderer { get; }
+
+    public int RoutineCount => Routines.Count;
+
+    /// <summary>
+    /// One frame, in this order: fixed steps owed by scaled time (components' fixed steps, the physics
+    /// step, its contact callbacks), updates, routines, tweens, asynchronous loads, the destroy step,
+    /// scene loads. Input must be fed before; drawing reads the state after.
+    /// </summary>
+    public void Step(float realDelta)
+    {
+        Time.BeginFrame(realDelta);
+        Lifecycle.FlushStarts();
+        RunFixedSteps();
+        Lifecycle.FlushStarts();
+        Lifecycle.RunUpdates();
+        Routines.Tick(Time.ScaledFrameDelta, Time.UnscaledDeltaTime);
+        Tweens.Tick(Time.ScaledFrameDelta, Time.UnscaledDeltaTime);
+        Scenes.Tick(Time.UnscaledDeltaTime);
+        Lifecycle.FlushDestroys();
+        Scenes.ApplyPending();
+        Input.EndFrame();
+    }
+
+    /// <summary>Builds <see cref="DrawList"/> from the live scenes; the host draws it.</summary>
+    public void Render() => Renderer.Build(DrawList);
+
+    private void RunFixedSteps()
+    {
+        float step = Time.FixedDeltaTime;
+        Time.InFixedStep = true;
+        while (Time.FixedAccumulator >= step - 1e-6f)
+        {
+            Time.FixedAccumulator -= step;
+            Lifecycle.RunFixedUpdates();
+            Physics.Step(step);
+            Physics.DeliverContacts();
+            Lifecycle.FlushStarts();
+        }
+
+        Time.InFixedStep = false;
+    }
+
+    /// <summary>A template: an object in no scene, never live, to be copied by Spawn.</summary>
+    public GameObject CreateTemplate(string name) => new(this, name, null);
+
+    /// <summary>
+    /// Spawns a deep copy of <paramref name="template"/> at a world position, under
+    /// <paramref name="parent"/> or at the root of the active scene. References inside the template
+    /// point to the matching parts of the copy. A live copy gets its creation and enable steps at once.
+    /// </summary>
+    public GameObject Spawn(GameObject template, Vector3 position, Quaternion rotation, GameObject? parent = null)
+    {
+        GameObject copy = ObjectCloner.Clone(template, this);
+        if (parent is not null)
+        {
+            copy.MoveToScene(parent.Scene);
+            parent.AddChildRaw(copy);
+        }
+        else
+        {
+            Scene scene = Scenes.ActiveScene ?? throw new InvalidOperationException("No scene is loaded to spawn into.");
+            scene.AddRoot(copy);
+        }
+
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        if (copy.ActiveInHierarchy)
+        {
+            Lifecycle.RefreshSubtree(copy);
+        }
+
+        return copy;
+    }
+
+    public GameObject Spawn(GameObject template, Vector3 position) => Spawn(template, position, Quaternion.Identity);
+
+    /// <summary>Destroys the object and its descendants at the end of the frame.</summary>
+    public void Destroy(GameObject go) => Lifecycle.Destroy(go);
+
+    public void SetFocus(bool hasFocus)
+    {
+        HasFocus = hasFocus;
+        Lifecycle.BroadcastFocus(hasFocus);
+        FocusChanged?.Invoke(hasFocus);
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>The quit step: every live component's quit callback, once.</summary>
+    public void RunQuitStep()
+    {
+        if (HasQuit)
+        {
+            return;
+        }
+
+        HasQuit = true;
+        Lifecycle.BroadcastQuit();
+        Quitting?.Invoke();
+    }
+
+    /// <summary>Every object of the live scenes, parents first; allocates, so not for the frame loop.</summary>
+    public List<GameObject> AllObjects()
+    {
+        _spawnList.Clear();
+        foreach (Scene s in Scenes.LiveScenes)
+        {
+            foreach (GameObject root in s.Roots)
+            {
+                root.CollectSubtree(_spawnList);
+            }
+        }
+
+        return [.. _spawnList];
+    }
+}

@@ -1,0 +1,10 @@
+namespace Engine.Diagnostics;
+
+/// <summary>How much a log line matters.</summary>
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

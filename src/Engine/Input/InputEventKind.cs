@@ -1,0 +1,15 @@
+namespace Engine.Input;
+
+/// <summary>What a scripted input line does.</summary>
+public enum InputEventKind
+{
+    /// <summary>Press and release at one point in the same frame.</summary>
+    Tap,
+    Press,
+    Release,
+    Secondary,
+    Key,
+    FocusLost,
+    FocusGained,
+    Quit,
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>
+/// Pointer and key state of the current frame, fed by the host before the frame runs. Pointer
+/// positions are in reference pixels of the 1080 x 1920 view, origin at the top left.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] _keysPressed = new bool[Enum.GetValues<Key>().Length];
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PrimaryHeld { get; private set; }
+
+    /// <summary>The primary button went down this frame.</summary>
+    public bool PrimaryPressed { get; private set; }
+
+    /// <summary>The primary button went up this frame.</summary>
+    public bool PrimaryReleased { get; private set; }
+
+    /// <summary>The secondary button went down this frame.</summary>
+    public bool SecondaryPressed { get; private set; }
+
+    public bool KeyPressed(Key key) => _keysPressed[(int)key];
+
+    public void MovePointer(Vector2 position) => PointerPosition = position;
+
+    public void PressPrimary(Vector2 position)
+    {
+        PointerPosition = position;
+        PrimaryPressed = true;
+        PrimaryHeld = true;
+    }
+
+    public void ReleasePrimary(Vector2 position)
+    {
+        PointerPosition = position;
+        PrimaryReleased = true;
+        PrimaryHeld = false;
+    }
+
+    public void PressSecondary(Vector2 position)
+    {
+        PointerPosition = position;
+        SecondaryPressed = true;
+    }
+
+    public void PressKey(Key key) => _keysPressed[(int)key] = true;
+
+    /// <summary>Clears the this-frame flags; held state and position stay.</summary>
+    internal void EndFrame()
+    {
+        PrimaryPressed = false;
+        PrimaryReleased = false;
+        SecondaryPressed = false;
+        Array.Clear(_keysPressed);
+    }
+}

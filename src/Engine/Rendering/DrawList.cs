@@ -1,0 +1,81 @@
+using System.Numerics;
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// What a frame shows, in drawing order, in reference pixels (1080 x 1920, y down): the backend draws
+/// the commands one after the other and knows nothing else. Rebuilt every frame; its buffers keep
+/// their capacity, so building it allocates nothing once warmed up.
+/// </summary>
+public sealed class DrawList
+{
+    private DrawCommand[] _commands = new DrawCommand[256];
+    private Vector2[] _points = new Vector2[256];
+
+    public Color Background { get; set; } = Color.Black;
+
+    public int Count { get; private set; }
+
+    public int PointCount { get; private set; }
+
+    public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, Count);
+
+    public ReadOnlySpan<Vector2> Points => _points.AsSpan(0, PointCount);
+
+    public void Clear(Color background)
+    {
+        Background = background;
+        Count = 0;
+        PointCount = 0;
+    }
+
+    public void Circle(Vector2 center, float radius, Color color) =>
+        Add(new DrawCommand { Shape = DrawShape.Circle, A = center, Size = new Vector2(radius, radius), Color = color });
+
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) =>
+        Add(new DrawCommand { Shape = DrawShape.Triangle, A = a, B = b, C = c, Color = color });
+
+    public void Polygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        EnsurePoints(PointCount + points.Length);
+        points.CopyTo(_points.AsSpan(PointCount));
+        Add(new DrawCommand { Shape = DrawShape.Polygon, PointStart = PointCount, PointCount = points.Length, Color = color });
+        PointCount += points.Length;
+    }
+
+    public void Rectangle(Vector2 center, Vector2 size, float rotationDegrees, Color color) =>
+        Add(new DrawCommand { Shape = DrawShape.Rectangle, A = center, Size = size, Rotation = rotationDegrees, Color = color });
+
+    public void RoundedRectangle(Vector2 topLeft, Vector2 size, float cornerRadius, Color color) =>
+        Add(new DrawCommand { Shape = DrawShape.RoundedRectangle, A = topLeft, Size = size, Radius = cornerRadius, Color = color });
+
+    public void Sector(Vector2 center, float radius, float startDegrees, float endDegrees, Color color) =>
+        Add(new DrawCommand { Shape = DrawShape.Sector, A = center, Size = new Vector2(radius, radius), StartAngle = startDegrees, EndAngle = endDegrees, Color = color });
+
+    public void Text(string text, Vector2 topLeft, float fontSize, Color color) =>
+        Add(new DrawCommand { Shape = DrawShape.Text, Text = text, A = topLeft, FontSize = fontSize, Color = color });
+
+    private void Add(in DrawCommand command)
+    {
+        if (command.Color.A <= 0f)
+        {
+            return;
+        }
+
+        if (Count == _commands.Length)
+        {
+            Array.Resize(ref _commands, _commands.Length * 2);
+        }
+
+        _commands[Count++] = command;
+    }
+
+    private void EnsurePoints(int needed)
+    {
+        if (needed > _points.Length)
+        {
+            Array.Resize(ref _points, Math.Max(needed, _points.Length * 2));
+        }
+    }
+}

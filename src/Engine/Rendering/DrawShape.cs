@@ -1,0 +1,26 @@
+namespace Engine.Rendering;
+
+/// <summary>The primitives a backend must be able to draw.</summary>
+public enum DrawShape
+{
+    /// <summary>A filled circle: centre <c>A</c>, radius <c>Size.X</c>.</summary>
+    Circle,
+
+    /// <summary>A filled triangle <c>A</c>, <c>B</c>, <c>C</c>, in any winding.</summary>
+    Triangle,
+
+    /// <summary>A filled convex polygon: <c>PointCount</c> points from <c>PointStart</c> in <see cref="DrawList.Points"/>.</summary>
+    Polygon,
+
+    /// <summary>A filled rectangle: centre <c>A</c>, size <c>Size</c>, turned by <c>Rotation</c> degrees about its centre.</summary>
+    Rectangle,
+
+    /// <summary>An axis-aligned rectangle with rounded corners: top-left <c>A</c>, size <c>Size</c>, corner radius <c>Radius</c>.</summary>
+    RoundedRectangle,
+
+    /// <summary>A pie slice: centre <c>A</c>, radius <c>Size.X</c>, from <c>StartAngle</c> to <c>EndAngle</c> degrees (clockwise on screen from the top).</summary>
+    Sector,
+
+    /// <summary>One line of text: top-left <c>A</c>, <c>FontSize</c> in reference pixels.</summary>
+    Text,
+}

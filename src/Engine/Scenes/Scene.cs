@@ -1,0 +1,51 @@
+using Engine.Core;
+
+namespace Engine.Scenes;
+
+/// <summary>A loaded scene: its name, build index and root objects.</summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = [];
+
+    internal Scene(Game game, string name, int buildIndex)
+    {
+        Game = game;
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public Game Game { get; }
+
+    public string Name { get; }
+
+    /// <summary>Index in the build list; -1 for the scene that holds objects kept across loads.</summary>
+    public int BuildIndex { get; }
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>False while the scene is being built and after it is unloaded.</summary>
+    public bool IsLive { get; internal set; }
+
+    internal List<GameObject> RootList => _roots;
+
+    /// <summary>A new root object of this scene.</summary>
+    public GameObject Create(string name)
+    {
+        var go = new GameObject(Game, name, this);
+        _roots.Add(go);
+        return go;
+    }
+
+    /// <summary>The first root object with the name, or null.</summary>
+    public GameObject? Find(string name) => _roots.Find(r => r.Name == name);
+
+    internal void AddRoot(GameObject go)
+    {
+        _roots.Add(go);
+        go.MoveToScene(this);
+    }
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    public override string ToString() => Name;
+}
