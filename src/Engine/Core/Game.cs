@@ -23,7 +23,7 @@ public sealed class Game
         Storage = storage ?? new MemorySettingsStore();
         Random = new RandomSource(seed);
         Lifecycle = new Lifecycle(this);
-        Routines = new RoutineRunner();
+        Routines = new RoutineRunner(Time);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner(this);

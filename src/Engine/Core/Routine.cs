@@ -17,6 +17,8 @@ public sealed class Routine
 
     public bool IsRunning { get; internal set; } = true;
 
+    internal long StartFrame { get; init; }
+
     internal float WaitLeft { get; set; }
 
     internal bool WaitIsReal { get; set; }

@@ -2,32 +2,26 @@ using System.Collections;
 
 namespace Engine.Core;
 
-/// <summary>Resumes timed routines once a frame, after the updates.</summary>
-internal sealed class RoutineRunner
+/// <summary>
+/// Resumes timed routines once a frame, after the updates. A routine's waits count from the frame
+/// after the one it was started or resumed in, so a wait of N seconds takes N seconds of frames.
+/// </summary>
+internal sealed class RoutineRunner(GameTime time)
 {
     private readonly List<Routine> _running = [];
-    private readonly List<Routine> _started = [];
 
-    public int Count => _running.Count + _started.Count;
+    public int Count => _running.Count;
 
     public Routine Start(Component owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
-        if (!owner.IsActiveAndEnabled)
+        var routine = new Routine(owner, body) { StartFrame = time.FrameCount };
+        if (!owner.IsActiveAndEnabled || !routine.Step())
         {
             routine.IsRunning = false;
             return routine;
         }
 
-        if (routine.Step())
-        {
-            _started.Add(routine);
-        }
-        else
-        {
-            routine.IsRunning = false;
-        }
-
+        _running.Add(routine);
         return routine;
     }
 
@@ -35,17 +29,23 @@ internal sealed class RoutineRunner
 
     public void StopAll(Component owner)
     {
-        StopOwned(_running, owner);
-        StopOwned(_started, owner);
+        foreach (Routine r in _running)
+        {
+            if (r.Owner == owner)
+            {
+                r.IsRunning = false;
+            }
+        }
     }
 
-    /// <summary>Waits count down and routines resume; one started this frame first resumes next frame.</summary>
     public void Tick(float scaledDelta, float realDelta)
     {
+        long frame = time.FrameCount;
+        // Index loop: a resumed routine may start others, which wait for the next frame.
         for (int i = 0; i < _running.Count; i++)
         {
             Routine r = _running[i];
-            if (!r.IsRunning)
+            if (!r.IsRunning || r.StartFrame == frame)
             {
                 continue;
             }
@@ -66,18 +66,5 @@ internal sealed class RoutineRunner
         }
 
         _running.RemoveAll(static r => !r.IsRunning);
-        _running.AddRange(_started);
-        _started.Clear();
-    }
-
-    private static void StopOwned(List<Routine> list, Component owner)
-    {
-        foreach (Routine r in list)
-        {
-            if (r.Owner == owner)
-            {
-                r.IsRunning = false;
-            }
-        }
     }
 }
