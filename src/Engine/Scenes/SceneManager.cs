@@ -187,9 +187,10 @@ public sealed class SceneManager
         }
 
         scene.IsLive = true;
+        // A snapshot: creation steps may move roots to the kept scene or add new ones, which start themselves.
         foreach (GameObject root in scene.Roots.ToArray())
         {
-            if (root.Scene == scene)
+            if (!root.IsDestroyed)
             {
                 _game.Lifecycle.RefreshSubtree(root);
             }

@@ -149,4 +149,27 @@ public sealed class SceneManagerTests
         Assert.Equal(["First"], loaded);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains(name ?? index.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
     }
+
+    private sealed class Keeper : Component
+    {
+        public GameObject? other;
+
+        protected internal override void Awake() => Game.Scenes.KeepAcrossLoads(other!);
+    }
+
+    [Fact]
+    public void A_root_kept_by_an_earlier_creation_step_is_still_created()
+    {
+        var game = new Game();
+        Marker? later = null;
+        game.Scenes.Register("Main", s =>
+        {
+            Keeper keeper = s.Create("keeper").AddComponent<Keeper>();
+            GameObject other = s.Create("other");
+            later = other.AddComponent<Marker>();
+            keeper.other = other;
+        });
+        game.Scenes.LoadNow("Main");
+        Assert.Equal(1, later!.awakes);
+    }
 }
