@@ -1,0 +1,37 @@
+namespace Brimble.Core;
+
+/// <summary>
+/// The game's manager. The first one made becomes <see cref="Instance"/> and is kept across scene
+/// loads; a later one still runs the base creation steps (resets, menu load) and then destroys itself.
+/// </summary>
+public class GameManager : BaseGameManager
+{
+    /// <summary>The one live manager; null until the first has been created.</summary>
+    public static GameManager? Instance;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance is { } first && first.GameObject.Exists)
+        {
+            Game.Destroy(GameObject);
+            return;
+        }
+
+        Instance = this;
+        Game.Scenes.KeepAcrossLoads(GameObject);
+    }
+
+    public override void LoseGame()
+    {
+        base.LoseGame();
+        soundManager.PlaySfx(SfxType.Lose);
+    }
+
+    public override void WinGame()
+    {
+        base.WinGame();
+        soundManager.PlaySfx(SfxType.Win);
+        levelSystem.WinCurrentLevel();
+    }
+}

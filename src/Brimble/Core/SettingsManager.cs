@@ -1,0 +1,28 @@
+using Engine.Core;
+
+namespace Brimble.Core;
+
+/// <summary>Makes every setting at creation, from the stored settings, and hands them out by type.</summary>
+public class SettingsManager : Component
+{
+    private readonly Dictionary<SettingsValueType, SettingsBoolValue> _settingsBoolValues = [];
+    private readonly Dictionary<SettingsValueType, SettingsIntValue> _settingsIntValues = [];
+
+    /// <summary>The on/off setting of that type, or null for a type that is not on/off.</summary>
+    public SettingsBoolValue? GetSettingsBoolValue(SettingsValueType type) => _settingsBoolValues.GetValueOrDefault(type);
+
+    /// <summary>The integer setting of that type, or null for a type that is not an integer.</summary>
+    public SettingsIntValue? GetSettingsIntValue(SettingsValueType type) => _settingsIntValues.GetValueOrDefault(type);
+
+    protected override void Awake()
+    {
+        AddBool(SettingsValueType.SoundSfx, true);
+        AddBool(SettingsValueType.SoundAmbient, true);
+        AddBool(SettingsValueType.Haptic, true);
+        AddBool(SettingsValueType.Blood, true);
+        _settingsIntValues[SettingsValueType.Hardness] = new SettingsIntValue(Game.Storage, SettingsValueType.Hardness, 2);
+    }
+
+    private void AddBool(SettingsValueType type, bool startValue) =>
+        _settingsBoolValues[type] = new SettingsBoolValue(Game.Storage, type, startValue);
+}

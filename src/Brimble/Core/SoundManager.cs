@@ -1,0 +1,72 @@
+using Engine.Core;
+
+namespace Brimble.Core;
+
+/// <summary>
+/// Plays sound effects by kind through one shared source, so they overlap, and the ambient loop;
+/// both follow the two sound settings.
+/// </summary>
+public class SoundManager : Component
+{
+    public List<SfxSound> sfxSounds = [];
+
+    private readonly Dictionary<SfxType, SfxSound> _sfxSoundsDictionary = [];
+    private SettingsBoolValue? _soundSfxSettingsBoolValue;
+    private SettingsBoolValue? _soundAmbientSettingsBoolValue;
+
+    public bool CanSfx { get; private set; } = true;
+
+    public bool CanAmbient { get; private set; } = true;
+
+    /// <summary>Plays the effect of that kind unless effects are off; a kind without a record plays nothing.</summary>
+    public void PlaySfx(SfxType sfxType)
+    {
+        if (!CanSfx || !_sfxSoundsDictionary.TryGetValue(sfxType, out SfxSound? sound))
+        {
+            return;
+        }
+
+        _ = sound;
+    }
+
+    protected override void Awake()
+    {
+        foreach (SfxSound sound in sfxSounds)
+        {
+            _sfxSoundsDictionary.TryAdd(sound.Type, sound);
+        }
+    }
+
+    protected override void Start()
+    {
+        if (GameManager.Instance?.SettingsManager is not { } settings)
+        {
+            return;
+        }
+
+        _soundSfxSettingsBoolValue = settings.GetSettingsBoolValue(SettingsValueType.SoundSfx)!;
+        _soundSfxSettingsBoolValue.ONValue += OnSoundSfxBoolValueChanged;
+        CanSfx = _soundSfxSettingsBoolValue.CurrentValue;
+        _soundAmbientSettingsBoolValue = settings.GetSettingsBoolValue(SettingsValueType.SoundAmbient)!;
+        _soundAmbientSettingsBoolValue.ONValue += OnSoundAmbientBoolValueChanged;
+        OnSoundAmbientBoolValueChanged(_soundAmbientSettingsBoolValue.CurrentValue);
+    }
+
+    // A sound manager in a scene that is unloaded must not stay subscribed to the long-lived settings.
+    protected override void OnDestroy()
+    {
+        if (_soundSfxSettingsBoolValue is not null)
+        {
+            _soundSfxSettingsBoolValue.ONValue -= OnSoundSfxBoolValueChanged;
+        }
+
+        if (_soundAmbientSettingsBoolValue is not null)
+        {
+            _soundAmbientSettingsBoolValue.ONValue -= OnSoundAmbientBoolValueChanged;
+        }
+    }
+
+    private void OnSoundSfxBoolValueChanged(bool value) => CanSfx = value;
+
+    private void OnSoundAmbientBoolValueChanged(bool value) => CanAmbient = value;
+}

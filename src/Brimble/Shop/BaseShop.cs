@@ -1,0 +1,84 @@
+using Brimble.Core;
+using Engine.Storage;
+
+namespace Brimble.Shop;
+
+/// <summary>
+/// An ordered list of items of one kind, with exactly one selected. The selection is stored as the
+/// item's position under <see cref="SelectedItemKey"/>; ownership is stored by the items themselves.
+/// </summary>
+public class BaseShop
+{
+    public const string SelectedKeyPrefix = "Current_";
+
+    public ShopType shopType = ShopType.PlayerSkin;
+    public List<BaseShopItem> items = [];
+
+    private ISettingsStore? _store;
+
+    /// <summary>Raised at the end of every <see cref="SelectItem"/> that returns true, also when the selection stayed.</summary>
+    public event Action<BaseShopItem?>? ONSelectedItemChanged;
+
+    public BaseShopItem? SelectedItem { get; protected set; }
+
+    public ShopType ShopType => shopType;
+
+    public List<BaseShopItem> Items => items;
+
+    public string SelectedItemKey => SelectedKeyPrefix + shopType.ToString();
+
+    /// <summary>The stored settings this shop reads and writes; set by its manager before the first reset.</summary>
+    protected ISettingsStore Store => _store ?? throw new InvalidOperationException($"Shop {shopType} is not registered with a shops manager.");
+
+    /// <summary>Restores the selection from the stored position, clamped into the list; announces nothing.</summary>
+    public void Reset()
+    {
+        if (items.Count == 0)
+        {
+            SelectedItem = null;
+            return;
+        }
+
+        int position = Math.Clamp(Store.GetInt(SelectedItemKey, 0), 0, items.Count - 1);
+        SelectedItem = items[position];
+    }
+
+    /// <summary>
+    /// Selects an owned item, or buys one with its wallet. Returns false only when the item is already
+    /// selected or its currency has no wallet; otherwise the (possibly unchanged) selection is stored
+    /// and announced.
+    /// </summary>
+    public bool SelectItem(BaseShopItem itemToSelect)
+    {
+        if (ReferenceEquals(itemToSelect, SelectedItem))
+        {
+            return false;
+        }
+
+        if (itemToSelect.IsOpen(Store))
+        {
+            SelectedItem = itemToSelect;
+        }
+        else if (itemToSelect.BuyOption == BaseShopItem.ItemBuyOption.Wallet)
+        {
+            BaseWallet? walletToBuyFrom = GameManager.Instance?.GetWallet(itemToSelect.WalletType);
+            if (walletToBuyFrom is null)
+            {
+                return false;
+            }
+
+            if (walletToBuyFrom.CurrentValue >= itemToSelect.Cost)
+            {
+                walletToBuyFrom.Remove(itemToSelect.Cost);
+                SelectedItem = itemToSelect;
+                itemToSelect.Open(Store);
+            }
+        }
+
+        Store.SetInt(SelectedItemKey, SelectedItem is null ? -1 : items.IndexOf(SelectedItem));
+        ONSelectedItemChanged?.Invoke(SelectedItem);
+        return true;
+    }
+
+    internal void Attach(ISettingsStore store) => _store = store;
+}

@@ -1,0 +1,83 @@
+using Brimble.Core;
+using Engine.Storage;
+
+namespace Brimble.Tests.Core;
+
+public sealed class LevelSystemTests
+{
+    private static KitFixture Create(MemorySettingsStore store, Action<LevelSystem>? author = null) =>
+        KitFixture.Create(author: go => author?.Invoke(go.GetComponent<LevelSystem>()!), store: store);
+
+    [Fact]
+    public void Nothing_stored_starts_at_level_one_with_counter_one()
+    {
+        var kit = Create(new MemorySettingsStore());
+
+        Assert.Equal(1, kit.Levels.CurrentLevelIndex);
+        Assert.Equal(1, kit.Levels.CurrentLevelContinuesIndex);
+        Assert.Equal("Level 1", kit.Levels.CurrentLevelName);
+        Assert.Equal(0, kit.Score.BestScore);
+    }
+
+    [Fact]
+    public void Win_on_the_last_level_wraps_keeps_counting_and_stores_both()
+    {
+        var store = new MemorySettingsStore { Values = { ["CurrentLevelKey"] = 5, ["CurrentLevelContinuesKey"] = 9 } };
+        var kit = Create(store);
+        var done = 0;
+        kit.Levels.ONAllLevelsDone += () => done++;
+
+        kit.Levels.WinCurrentLevel();
+
+        Assert.Equal(1, kit.Levels.CurrentLevelIndex);
+        Assert.Equal(10, kit.Levels.CurrentLevelContinuesIndex);
+        Assert.Equal(1, store.GetInt("CurrentLevelKey"));
+        Assert.Equal(10, store.GetInt("CurrentLevelContinuesKey"));
+        Assert.Equal("Level 10", kit.Levels.CurrentLevelContinuesName);
+        Assert.Equal(1, done);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { 2, 3, 4, 5, 1, 2 }, 1)]
+    [InlineData(false, new[] { 2, 3, 4, 5, 5, 5 }, 2)]
+    public void Level_index_wraps_or_stays_on_the_last_level(bool loop, int[] expected, int allDone)
+    {
+        var kit = Create(new MemorySettingsStore(), l => l.loopLevels = loop);
+        var done = 0;
+        kit.Levels.ONAllLevelsDone += () => done++;
+        var seen = new List<int>();
+
+        for (int i = 0; i < expected.Length; i++)
+        {
+            kit.Levels.WinCurrentLevel();
+            seen.Add(kit.Levels.CurrentLevelIndex);
+        }
+
+        Assert.Equal(expected, seen);
+        Assert.Equal(7, kit.Levels.CurrentLevelContinuesIndex);
+        Assert.Equal(allDone, done);
+    }
+
+    [Fact]
+    public void Without_the_endless_counter_it_is_neither_read_advanced_nor_stored()
+    {
+        var store = new MemorySettingsStore { Values = { ["CurrentLevelContinuesKey"] = 9 } };
+        var kit = Create(store, l => l.useContinuesLevels = false);
+
+        kit.Levels.WinCurrentLevel();
+
+        Assert.Equal(0, kit.Levels.CurrentLevelContinuesIndex);
+        Assert.Equal("Level 0", kit.Levels.CurrentLevelContinuesName);
+        Assert.Equal(9, store.GetInt("CurrentLevelContinuesKey"));
+    }
+
+    [Fact]
+    public void Stored_level_above_the_last_stays_until_a_win_brings_it_back()
+    {
+        var kit = Create(new MemorySettingsStore { Values = { ["CurrentLevelKey"] = 8 } });
+
+        Assert.Equal(8, kit.Levels.CurrentLevelIndex);
+        kit.Levels.WinCurrentLevel();
+        Assert.Equal(1, kit.Levels.CurrentLevelIndex);
+    }
+}

@@ -1,0 +1,80 @@
+using Engine.Storage;
+
+namespace Brimble.Tests.Core;
+
+public sealed class ScoreManagerTests
+{
+    [Fact]
+    public void Passing_a_stored_best_of_10_raises_the_best_first_and_saves_it()
+    {
+        var kit = KitFixture.Create(store: new MemorySettingsStore { Values = { ["BestScore"] = 10 } });
+        kit.Step();
+        var heard = new List<string>();
+        kit.Score.ONScoreChanged += s => heard.Add($"score {s}");
+        kit.Score.ONBestScoreChanged += b => heard.Add($"best {b}");
+
+        for (int i = 0; i < 10; i++)
+        {
+            kit.Score.AddScore(1);
+        }
+
+        Assert.Equal(Enumerable.Range(1, 10).Select(i => $"score {i}"), heard);
+        Assert.False(kit.Score.HasBestScore);
+
+        heard.Clear();
+        kit.Score.AddScore(1);
+        Assert.Equal(["best 11", "score 11"], heard);
+        Assert.True(kit.Score.HasBestScore);
+        Assert.Equal(10, kit.Store.GetInt("BestScore"));
+
+        kit.Score.Save();
+        Assert.True(kit.Logged("Best Scire"));
+        Assert.Equal(11, kit.Store.GetInt("BestScore"));
+    }
+
+    [Fact]
+    public void Run_that_ends_at_the_stored_best_stores_and_logs_nothing()
+    {
+        var kit = KitFixture.Create(store: new MemorySettingsStore { Values = { ["BestScore"] = 3 } });
+        kit.Step();
+        kit.Manager.StartGame();
+        kit.Score.AddScore(3);
+
+        kit.Manager.LoseGame();
+
+        Assert.False(kit.Logged("Best Scire"));
+        Assert.Equal(3, kit.Store.GetInt("BestScore"));
+        Assert.Equal(3, kit.Score.BestScore);
+    }
+
+    [Fact]
+    public void Removing_more_than_the_score_goes_negative_and_never_lowers_the_best()
+    {
+        var kit = KitFixture.Create();
+        kit.Step();
+        kit.Score.AddScore(2);
+        var heard = new List<int>();
+        kit.Score.ONScoreChanged += heard.Add;
+
+        kit.Score.RemoveScore(3);
+
+        Assert.Equal([-1], heard);
+        Assert.Equal(-1, kit.Score.CurrentScore);
+        Assert.Equal(2, kit.Score.BestScore);
+    }
+
+    [Fact]
+    public void Reset_announces_the_stored_best_then_a_zero_score()
+    {
+        var kit = KitFixture.Create(store: new MemorySettingsStore { Values = { ["BestScore"] = 8 } });
+        kit.Score.AddScore(20);
+        var heard = new List<string>();
+        kit.Score.ONScoreChanged += s => heard.Add($"score {s}");
+        kit.Score.ONBestScoreChanged += b => heard.Add($"best {b}");
+
+        kit.Score.Reset();
+
+        Assert.Equal(["best 8", "score 0"], heard);
+        Assert.False(kit.Score.HasBestScore);
+    }
+}

@@ -1,0 +1,110 @@
+using Brimble.Core;
+using Engine.Storage;
+
+namespace Brimble.Tests.Core;
+
+public sealed class SettingsTests
+{
+    private static SettingsManager Settings(KitFixture kit) => kit.Manager.SettingsManager;
+
+    [Fact]
+    public void Nothing_stored_reads_every_switch_on_and_hardness_two()
+    {
+        var kit = KitFixture.Create();
+
+        foreach (SettingsValueType type in new[] { SettingsValueType.SoundSfx, SettingsValueType.SoundAmbient, SettingsValueType.Haptic, SettingsValueType.Blood })
+        {
+            Assert.True(Settings(kit).GetSettingsBoolValue(type)!.CurrentValue);
+        }
+
+        Assert.Equal(2, Settings(kit).GetSettingsIntValue(SettingsValueType.Hardness)!.CurrentValue);
+        Assert.Empty(kit.Store.Values);
+    }
+
+    [Theory]
+    [InlineData(SettingsValueType.SoundSfx, "SettingsValueSoundSfx")]
+    [InlineData(SettingsValueType.SoundAmbient, "SettingsValueSoundAmbient")]
+    [InlineData(SettingsValueType.Haptic, "SettingsValueHaptic")]
+    [InlineData(SettingsValueType.Blood, "SettingsValueBlood")]
+    public void Each_switch_is_stored_under_its_own_key(SettingsValueType type, string key)
+    {
+        var kit = KitFixture.Create();
+
+        Settings(kit).GetSettingsBoolValue(type)!.SetValue(false);
+
+        Assert.Equal(0, kit.Store.GetInt(key, -1));
+        Assert.Single(kit.Store.Values);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(5, false)]
+    [InlineData(-1, false)]
+    public void Switch_reads_on_only_for_a_stored_one(int stored, bool expected)
+    {
+        var kit = KitFixture.Create(store: new MemorySettingsStore { Values = { ["SettingsValueBlood"] = stored } });
+
+        Assert.Equal(expected, Settings(kit).GetSettingsBoolValue(SettingsValueType.Blood)!.CurrentValue);
+    }
+
+    [Fact]
+    public void Toggle_announces_the_new_value_before_storing_it_and_returns_it()
+    {
+        var kit = KitFixture.Create(store: new MemorySettingsStore { Values = { ["SettingsValueHaptic"] = 0 } });
+        SettingsBoolValue haptic = Settings(kit).GetSettingsBoolValue(SettingsValueType.Haptic)!;
+        var heard = new List<string>();
+        haptic.ONValue += v => heard.Add($"{v} stored {kit.Store.GetInt("SettingsValueHaptic")}");
+
+        bool result = haptic.Toggle();
+
+        Assert.True(result);
+        Assert.True(haptic.CurrentValue);
+        Assert.Equal(["True stored 0"], heard);
+        Assert.Equal(1, kit.Store.GetInt("SettingsValueHaptic"));
+    }
+
+    [Fact]
+    public void Writing_the_current_value_still_announces_and_stores_it()
+    {
+        var kit = KitFixture.Create();
+        SettingsBoolValue sfx = Settings(kit).GetSettingsBoolValue(SettingsValueType.SoundSfx)!;
+        SettingsIntValue hardness = Settings(kit).GetSettingsIntValue(SettingsValueType.Hardness)!;
+        var heard = new List<string>();
+        sfx.ONValue += v => heard.Add($"sfx {v}");
+        hardness.ONValue += v => heard.Add($"hardness {v}");
+
+        sfx.SetValue(true);
+        hardness.SetValue(2);
+        hardness.SetValue(7);
+
+        Assert.Equal(["sfx True", "hardness 2", "hardness 7"], heard);
+        Assert.Equal(1, kit.Store.GetInt("SettingsValueSoundSfx"));
+        Assert.Equal(7, kit.Store.GetInt("SettingsValueHardness"));
+    }
+
+    [Fact]
+    public void Lookups_in_the_wrong_registry_yield_nothing()
+    {
+        var kit = KitFixture.Create();
+
+        Assert.Null(Settings(kit).GetSettingsBoolValue(SettingsValueType.Hardness));
+        Assert.Null(Settings(kit).GetSettingsIntValue(SettingsValueType.Haptic));
+    }
+
+    [Fact]
+    public void Base_manager_logs_haptic_changes_after_its_first_frame()
+    {
+        var kit = KitFixture.Create(addManager: go => go.AddComponent<PlainManager>());
+        SettingsBoolValue haptic = kit.Root.GetComponent<SettingsManager>()!.GetSettingsBoolValue(SettingsValueType.Haptic)!;
+        haptic.SetValue(false);
+        Assert.False(kit.Logged("Haptic False"));
+
+        kit.Step();
+        haptic.Toggle();
+
+        Assert.True(kit.Logged("Haptic True"));
+    }
+
+    private sealed class PlainManager : BaseGameManager;
+}

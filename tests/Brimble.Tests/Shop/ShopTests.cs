@@ -1,0 +1,183 @@
+using Brimble.Core;
+using Brimble.Shop;
+using Engine.Storage;
+
+namespace Brimble.Tests.Shop;
+
+public sealed class ShopTests
+{
+    private readonly PlayerSkinShopItem _white = new("White") { isFree = true };
+    private readonly PlayerSkinShopItem _blue = new("Blue") { cost = 20 };
+    private readonly PlayerSkinShopItem _green = new("Green") { cost = 30 };
+    private readonly PlayerSkinShopItem _gold = new("Gold") { buyOption = BaseShopItem.ItemBuyOption.None };
+    private readonly PlayerSkinShopItem _star = new("Star") { buyOption = BaseShopItem.ItemBuyOption.Ads };
+
+    private KitFixture Create(MemorySettingsStore? store = null, WalletType currency = WalletType.Coins)
+    {
+        _blue.walletType = currency;
+        var kit = KitFixture.Create(
+            author: go => go.GetComponent<ShopsManager>()!.shops =
+            [
+                new BaseShop { shopType = ShopType.PlayerSkin, items = [_white, _blue, _green, _gold, _star] },
+                new BaseShop { shopType = ShopType.PlayerWeapon, items = [new PlayerWeaponItem("Sword"), new PlayerWeaponItem("Axe")] },
+            ],
+            store: store);
+        kit.Step();
+        return kit;
+    }
+
+    private static BaseShop Skins(KitFixture kit) => kit.Manager.ShopsManager.GetShop(ShopType.PlayerSkin)!;
+
+    private static List<string> Record(KitFixture kit)
+    {
+        var heard = new List<string>();
+        Skins(kit).ONSelectedItemChanged += i => heard.Add($"selected {i}");
+        kit.Coins.ONValue += v => heard.Add($"coins {v}");
+        return heard;
+    }
+
+    [Fact]
+    public void Fresh_install_selects_each_shops_first_item_and_stores_nothing()
+    {
+        var kit = Create();
+
+        Assert.Same(_white, Skins(kit).SelectedItem);
+        Assert.Equal("Sword", kit.Manager.ShopsManager.GetShop(ShopType.PlayerWeapon)!.SelectedItem!.Name);
+        Assert.Empty(kit.Store.Values);
+    }
+
+    [Fact]
+    public void Keys_join_the_shop_type_with_the_asset_name()
+    {
+        var kit = Create();
+
+        Assert.Equal("PlayerSkinBlue", _blue.GetItemFullName);
+        Assert.Equal("PlayerWeaponSword", new PlayerWeaponItem("Sword").GetItemFullName);
+        Assert.Equal("Current_PlayerSkin", Skins(kit).SelectedItemKey);
+    }
+
+    [Fact]
+    public void Selecting_the_selected_item_does_nothing()
+    {
+        var kit = Create();
+        List<string> heard = Record(kit);
+
+        Assert.False(Skins(kit).SelectItem(_white));
+
+        Assert.Empty(heard);
+        Assert.Empty(kit.Store.Values);
+    }
+
+    [Fact]
+    public void Buying_with_exactly_the_cost_pays_owns_selects_and_announces_the_coins_first()
+    {
+        var kit = Create();
+        List<string> heard = Record(kit);
+
+        Assert.True(Skins(kit).SelectItem(_blue));
+
+        Assert.Equal(["coins 0", "selected Blue"], heard);
+        Assert.Same(_blue, Skins(kit).SelectedItem);
+        Assert.Equal(1, kit.Store.GetInt("PlayerSkinBlue"));
+        Assert.Equal(1, kit.Store.GetInt("Current_PlayerSkin"));
+        Assert.Equal(0, kit.Store.GetInt("WalletCoins"));
+        Assert.True(_blue.IsOpen(kit.Store));
+    }
+
+    [Fact]
+    public void Owned_and_free_items_are_selected_without_touching_the_wallet()
+    {
+        var kit = Create(new MemorySettingsStore { Values = { ["PlayerSkinGreen"] = 1, ["Current_PlayerSkin"] = 2 } });
+        Assert.Same(_green, Skins(kit).SelectedItem);
+        List<string> heard = Record(kit);
+
+        Assert.True(Skins(kit).SelectItem(_white));
+
+        Assert.Equal(["selected White"], heard);
+        Assert.Equal(0, kit.Store.GetInt("Current_PlayerSkin"));
+        Assert.False(kit.Store.HasKey("PlayerSkinWhite"));
+        Assert.Equal(20, kit.Coins.CurrentValue);
+    }
+
+    [Fact]
+    public void Too_few_coins_keeps_the_selection_but_stores_and_announces_it_again()
+    {
+        var kit = Create();
+        List<string> heard = Record(kit);
+
+        Assert.True(Skins(kit).SelectItem(_green));
+
+        Assert.Equal(["selected White"], heard);
+        Assert.Same(_white, Skins(kit).SelectedItem);
+        Assert.Equal(0, kit.Store.GetInt("Current_PlayerSkin", -1));
+        Assert.False(kit.Store.HasKey("PlayerSkinGreen"));
+        Assert.Equal(20, kit.Coins.CurrentValue);
+    }
+
+    [Theory]
+    [InlineData("Gold")]
+    [InlineData("Star")]
+    public void Closed_item_that_cannot_be_bought_re_announces_the_current_selection(string name)
+    {
+        var kit = Create();
+        List<string> heard = Record(kit);
+        BaseShopItem item = name == "Gold" ? _gold : _star;
+
+        Assert.True(Skins(kit).SelectItem(item));
+
+        Assert.Equal(["selected White"], heard);
+        Assert.False(item.IsOpen(kit.Store));
+        Assert.Equal(20, kit.Coins.CurrentValue);
+    }
+
+    [Fact]
+    public void Currency_without_a_wallet_refuses_the_purchase()
+    {
+        var kit = Create(currency: WalletType.Energy);
+        List<string> heard = Record(kit);
+
+        Assert.False(Skins(kit).SelectItem(_blue));
+
+        Assert.Empty(heard);
+        Assert.Empty(kit.Store.Values);
+    }
+
+    [Theory]
+    [InlineData(5, "Star")]
+    [InlineData(-1, "White")]
+    [InlineData(3, "Gold")]
+    public void Stored_selection_is_clamped_into_the_list(int stored, string expected)
+    {
+        var kit = Create(new MemorySettingsStore { Values = { ["Current_PlayerSkin"] = stored } });
+
+        Assert.Equal(expected, Skins(kit).SelectedItem!.Name);
+    }
+
+    [Fact]
+    public void Item_in_two_shops_is_owned_in_both()
+    {
+        var shared = new PlayerSkinShopItem("Shared") { cost = 5 };
+        var kit = KitFixture.Create(author: go => go.GetComponent<ShopsManager>()!.shops =
+        [
+            new BaseShop { shopType = ShopType.PlayerSkin, items = [_white, shared] },
+            new BaseShop { shopType = ShopType.PlayerWeapon, items = [_white, shared] },
+        ]);
+        kit.Step();
+
+        Assert.True(kit.Manager.ShopsManager.GetShop(ShopType.PlayerSkin)!.SelectItem(shared));
+        BaseShop other = kit.Manager.ShopsManager.GetShop(ShopType.PlayerWeapon)!;
+        Assert.True(other.SelectItem(shared));
+
+        Assert.Same(shared, other.SelectedItem);
+        Assert.Equal(15, kit.Coins.CurrentValue);
+    }
+
+    [Fact]
+    public void Empty_shop_has_no_selection_and_unknown_shop_type_yields_nothing()
+    {
+        var kit = KitFixture.Create(author: go => go.GetComponent<ShopsManager>()!.shops = [new BaseShop { shopType = ShopType.PlayerWeapon }]);
+
+        Assert.Null(kit.Manager.ShopsManager.GetShop(ShopType.PlayerWeapon)!.SelectedItem);
+        Assert.Null(kit.Manager.ShopsManager.GetShop(ShopType.PlayerSkin));
+    }
+}
