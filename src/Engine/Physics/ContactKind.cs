@@ -1,0 +1,9 @@
+namespace Engine.Physics;
+
+/// <summary>What a recorded contact event reports.</summary>
+internal enum ContactKind
+{
+    CollisionEnter,
+    TriggerEnter,
+    TriggerExit,
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public sealed class ContactTests
+{
+    [Fact]
+    public void Body_crossing_a_trigger_gets_one_enter_and_one_exit_and_so_does_the_trigger()
+    {
+        ContactProbe? gateProbe = null;
+        ContactProbe? playerProbe = null;
+        Game game = PhysicsScene.Build(s =>
+        {
+            gateProbe = PhysicsScene.StaticBox(s, "Gate", Vector2.Zero, new Vector2(1f, 3f), trigger: true).AddComponent<ContactProbe>();
+            Rigidbody player = PhysicsScene.Ball(s, "Player", new Vector2(-4f, 0f), 0.4f, new Vector2(6f, 0f));
+            playerProbe = player.GameObject.AddComponent<ContactProbe>();
+        });
+
+        PhysicsScene.Run(game, 100);
+
+        Assert.Equal(["enter Player", "exit Player"], gateProbe!.events);
+        Assert.Equal(["enter Gate", "exit Gate"], playerProbe!.events);
+    }
+
+    [Fact]
+    public void Contact_reaches_the_collider_object_and_its_body_object_once_each()
+    {
+        ContactProbe? floor = null;
+        ContactProbe? bodyProbe = null;
+        ContactProbe? shapeProbe = null;
+        ContactProbe? single = null;
+        Game game = PhysicsScene.Build(s =>
+        {
+            floor = PhysicsScene.StaticBox(s, "Floor", Vector2.Zero, new Vector2(20f, 1f)).AddComponent<ContactProbe>();
+            s.Find("Floor")!.Tag = "Ground";
+
+            GameObject body = s.Create("Body");
+            body.Transform.Position = new Vector3(-3f, 1.2f, 0f);
+            body.AddComponent<Rigidbody>().Velocity = new Vector2(0f, -2f);
+            bodyProbe = body.AddComponent<ContactProbe>();
+            GameObject shape = body.CreateChild("Shape");
+            shape.Tag = "Player";
+            shape.AddComponent<CircleCollider>().radius = 0.5f;
+            shapeProbe = shape.AddComponent<ContactProbe>();
+
+            Rigidbody one = PhysicsScene.Ball(s, "Single", new Vector2(3f, 1.2f), 0.5f, new Vector2(0f, -2f));
+            single = one.GameObject.AddComponent<ContactProbe>();
+        });
+
+        PhysicsScene.Run(game, 10);
+
+        Assert.Equal(["collision Floor"], bodyProbe!.events);
+        Assert.Equal(["collision Floor"], shapeProbe!.events);
+        Assert.Equal(["collision Floor"], single!.events);
+        Assert.Equal(2, floor!.events.Count);
+        Assert.Contains("collision Shape", floor.events);
+        Assert.Contains("collision Single", floor.events);
+
+        Collision fromFloor = floor.collisions.Single(c => c.GameObject.Name == "Shape");
+        Assert.Equal("Player", fromFloor.Tag);
+        Assert.NotNull(fromFloor.Rigidbody);
+        Assert.Equal(-3f, fromFloor.Position.X, 2);
+        Assert.Equal(-3f, fromFloor.Point.X, 1);
+        Assert.Equal(0.5f, fromFloor.Point.Y, 1);
+
+        Collision fromBody = bodyProbe.collisions[0];
+        Assert.Equal("Ground", fromBody.Tag);
+        Assert.Null(fromBody.Rigidbody);
+    }
+
+    [Fact]
+    public void Handler_that_deactivates_its_own_object_is_safe_and_reactivation_brings_the_body_back()
+    {
+        Rigidbody? ball = null;
+        ContactProbe? floor = null;
+        Game game = PhysicsScene.Build(s =>
+        {
+            floor = PhysicsScene.StaticBox(s, "Floor", Vector2.Zero, new Vector2(20f, 1f)).AddComponent<ContactProbe>();
+            ball = PhysicsScene.Ball(s, "Ball", new Vector2(0f, 2f), 0.5f, new Vector2(0f, -3f));
+            ball.GameObject.AddComponent<ContactProbe>().onCollision = p => p.GameObject.SetActive(false);
+        });
+        int bodies = game.Physics.BodyCount;
+
+        PhysicsScene.Run(game, 30);
+        Assert.False(ball!.GameObject.ActiveSelf);
+        Assert.Equal(["collision Ball"], floor!.events);
+        Assert.Equal(bodies - 1, game.Physics.BodyCount);
+
+        ball.GameObject.Transform.Position = new Vector3(0f, 3f, 0f);
+        ball.GameObject.SetActive(true);
+        ball.Velocity = new Vector2(0f, -3f);
+        Assert.Equal(bodies, game.Physics.BodyCount);
+        Assert.Equal(new Vector2(0f, 3f), ball.Position);
+        PhysicsScene.Run(game, 60);
+
+        Assert.Equal(["collision Ball", "collision Ball"], floor.events);
+        Assert.False(ball.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Object_deactivated_inside_a_trigger_sends_no_exit_and_enters_again_when_back()
+    {
+        ContactProbe? gate = null;
+        Rigidbody? player = null;
+        Game game = PhysicsScene.Build(s =>
+        {
+            gate = PhysicsScene.StaticBox(s, "Gate", Vector2.Zero, new Vector2(4f, 4f), trigger: true).AddComponent<ContactProbe>();
+            player = PhysicsScene.Ball(s, "Player", new Vector2(-1f, 0f), 0.3f);
+        });
+
+        PhysicsScene.Run(game, 3);
+        player!.GameObject.SetActive(false);
+        PhysicsScene.Run(game, 3);
+        Assert.Equal(["enter Player"], gate!.events);
+
+        player.GameObject.SetActive(true);
+        PhysicsScene.Run(game, 3);
+        Assert.Equal(["enter Player", "enter Player"], gate.events);
+    }
+
+    [Fact]
+    public void Later_event_of_a_body_that_a_handler_deactivated_is_dropped()
+    {
+        ContactProbe? ground = null;
+        Game game = PhysicsScene.Build(s =>
+        {
+            GameObject spike = PhysicsScene.StaticBox(s, "Spike", new Vector2(-0.6f, 0f), new Vector2(1f, 1f));
+            spike.Tag = "Spike";
+            ground = PhysicsScene.StaticBox(s, "Ground", new Vector2(0.6f, 0f), new Vector2(1f, 1f)).AddComponent<ContactProbe>();
+            Rigidbody player = PhysicsScene.Ball(s, "Player", new Vector2(0f, 1.5f), 0.4f, new Vector2(0f, -4f));
+            player.GameObject.AddComponent<ContactProbe>().onCollision = p =>
+            {
+                if (p.collisions[^1].Tag == "Spike")
+                {
+                    p.GameObject.SetActive(false);
+                }
+            };
+        });
+
+        PhysicsScene.Run(game, 20);
+
+        // The ball lands on both boxes in one step; which contact comes first is the solver's choice.
+        Assert.True(ground!.events.Count <= 1);
+        Assert.False(game.Scenes.ActiveScene!.Find("Player")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Destroyed_and_spawned_bodies_leave_and_join_the_simulation()
+    {
+        Rigidbody? ball = null;
+        Game game = PhysicsScene.Build(s =>
+        {
+            PhysicsScene.StaticBox(s, "Floor", Vector2.Zero, new Vector2(20f, 1f));
+            ball = PhysicsScene.Ball(s, "Ball", new Vector2(0f, 3f), 0.5f);
+        });
+        game.Physics.Gravity = new Vector2(0f, -10f);
+        PhysicsScene.Run(game, 5);
+
+        GameObject copy = game.Spawn(ball!.GameObject, new Vector3(4f, 3f, 0f));
+        Rigidbody copyBody = copy.GetComponent<Rigidbody>()!;
+        Assert.Equal(3, game.Physics.BodyCount);
+        PhysicsScene.Run(game, 60);
+        Assert.InRange(copyBody.Position.Y, 0.95f, 1.05f);
+        Assert.InRange(copyBody.Position.X, 3.95f, 4.05f);
+        Assert.InRange(ball.Position.X, -0.05f, 0.05f);
+
+        game.Destroy(ball.GameObject);
+        game.Step(PhysicsScene.Step);
+        Assert.Equal(2, game.Physics.BodyCount);
+        PhysicsScene.Run(game, 5);
+        Assert.InRange(copyBody.Position.Y, 0.95f, 1.05f);
+    }
+}
