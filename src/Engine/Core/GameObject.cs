@@ -53,8 +53,10 @@ public sealed class GameObject
     /// <summary>True between <see cref="Game.Destroy"/> and the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 
-    /// <summary>Destroyed or about to be: code that keeps references tests this.</summary>
-    public bool Exists => !IsDestroyed && !IsDestroyPending;
+    /// <summary>
+    /// Destroyed or about to be, itself or through an ancestor: code that keeps references tests this.
+    /// </summary>
+    public bool Exists => !IsDestroyed && !IsDestroyPending && (_parent?.Exists ?? true);
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
