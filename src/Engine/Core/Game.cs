@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Diagnostics;
+using Engine.Effects;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Physics;
@@ -50,6 +51,11 @@ public sealed class Game
 
     public Viewport View { get; } = new();
 
+    /// <summary>The first enabled camera that is still live; what the world is drawn through.</summary>
+    public Camera? MainCamera => Renderer.MainCamera;
+
+    public Haptics Haptics => field ??= new Haptics(Log);
+
     /// <summary>What the last <see cref="Render"/> produced.</summary>
     public DrawList DrawList { get; } = new();
 
@@ -71,6 +77,9 @@ public sealed class Game
     internal RoutineRunner Routines { get; }
 
     internal SceneRenderer Renderer { get; }
+
+    /// <summary>Bumped whenever an object is added, moved or reordered among its siblings.</summary>
+    internal int HierarchyVersion { get; set; }
 
     public int RoutineCount => Routines.Count;
 

@@ -65,6 +65,7 @@ public sealed class GameObject
         var child = new GameObject(Game, name, Scene);
         child._parent = this;
         _children.Add(child);
+        Game.HierarchyVersion++;
         return child;
     }
 
@@ -112,6 +113,7 @@ public sealed class GameObject
         {
             _parent = parent;
             parent._children.Add(this);
+            Game.HierarchyVersion++;
             MoveToScene(parent.Scene);
         }
 
@@ -137,6 +139,7 @@ public sealed class GameObject
 
         siblings.Remove(this);
         siblings.Add(this);
+        Game.HierarchyVersion++;
     }
 
     public int SiblingIndex => (_parent?._children ?? Scene?.RootList)?.IndexOf(this) ?? 0;
@@ -247,6 +250,7 @@ public sealed class GameObject
 
     internal void Detach()
     {
+        Game.HierarchyVersion++;
         if (_parent is { } p)
         {
             p._children.Remove(this);
@@ -271,6 +275,7 @@ public sealed class GameObject
     {
         child._parent = this;
         _children.Add(child);
+        Game.HierarchyVersion++;
     }
 
     internal void SetActiveRaw(bool value) => ActiveSelf = value;

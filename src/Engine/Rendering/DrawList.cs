@@ -44,6 +44,20 @@ public sealed class DrawList
         PointCount += points.Length;
     }
 
+    /// <summary>Adds a convex polygon of <paramref name="count"/> points and returns them for the caller to fill.</summary>
+    public Span<Vector2> Polygon(int count, Color color)
+    {
+        EnsurePoints(PointCount + count);
+        Span<Vector2> points = _points.AsSpan(PointCount, count);
+        if (color.A > 0f)
+        {
+            Add(new DrawCommand { Shape = DrawShape.Polygon, PointStart = PointCount, PointCount = count, Color = color });
+            PointCount += count;
+        }
+
+        return points;
+    }
+
     public void Rectangle(Vector2 center, Vector2 size, float rotationDegrees, Color color) =>
         Add(new DrawCommand { Shape = DrawShape.Rectangle, A = center, Size = size, Rotation = rotationDegrees, Color = color });
 

@@ -33,6 +33,7 @@ public sealed class Scene
     {
         var go = new GameObject(Game, name, this);
         _roots.Add(go);
+        Game.HierarchyVersion++;
         return go;
     }
 
@@ -42,6 +43,7 @@ public sealed class Scene
     internal void AddRoot(GameObject go)
     {
         _roots.Add(go);
+        Game.HierarchyVersion++;
         go.MoveToScene(this);
     }
 

@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Engine.Effects;
+
+/// <summary>One number on show, a slot of a spawner's pool.</summary>
+internal struct FloatingNumber
+{
+    public string Text;
+    public Vector3 Origin;
+    public float Age;
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Engine.Effects;
+
+/// <summary>
+/// Shows numbers at world positions that rise and fade out over <see cref="duration"/> seconds of
+/// scaled time, drawn over the world. Numbers on show come from a pool of <see cref="poolSize"/>
+/// made once; when it is full, the oldest number gives way to the new one.
+/// </summary>
+public sealed class FloatingNumberSpawner : Component
+{
+    // Digits of a rounded sans font are about this wide for their size; the engine has no glyph metrics.
+    private const float DigitWidth = 0.58f;
+
+    /// <summary>Text height in reference pixels.</summary>
+    public float fontSize = 96f;
+
+    public Color color = Color.White;
+
+    /// <summary>How far a number rises over its life, in world units.</summary>
+    public float riseDistance = 1.5f;
+
+    public float duration = 0.8f;
+
+    public int poolSize = 8;
+
+    private FloatingNumber[] _slots = [];
+    private int _count;
+
+    /// <summary>Numbers on show now.</summary>
+    public int ActiveCount => _count;
+
+    public int Capacity => _slots.Length;
+
+    /// <summary>Shows <paramref name="number"/> centred on a world position; ignored while the spawner is inactive.</summary>
+    public void Show(int number, Vector3 position)
+    {
+        if (!IsActiveAndEnabled || _slots.Length == 0)
+        {
+            return;
+        }
+
+        if (_count == _slots.Length)
+        {
+            // The oldest sits first: slots are kept in order of showing.
+            Array.Copy(_slots, 1, _slots, 0, _count - 1);
+            _count--;
+        }
+
+        _slots[_count++] = new FloatingNumber { Text = NumberText.Of(number), Origin = position, Age = 0f };
+    }
+
+    /// <summary>Where a number shown at <paramref name="origin"/> stands after <paramref name="age"/> seconds, and its alpha.</summary>
+    public (Vector3 Position, float Alpha) StateAt(Vector3 origin, float age)
+    {
+        float t = duration > 0f ? Math.Clamp(age / duration, 0f, 1f) : 1f;
+        float rise = 1f - ((1f - t) * (1f - t));
+        return (origin + new Vector3(0f, riseDistance * rise, 0f), color.A * (1f - t));
+    }
+
+    protected internal override void Awake() => _slots = new FloatingNumber[Math.Max(0, poolSize)];
+
+    protected internal override void OnEnable() => Game.Renderer.AddNumbers(this);
+
+    protected internal override void OnDisable()
+    {
+        Game.Renderer.RemoveNumbers(this);
+        _count = 0;
+    }
+
+    protected internal override void Update()
+    {
+        float dt = Game.Time.DeltaTime;
+        int kept = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            _slots[i].Age += dt;
+            if (_slots[i].Age < duration)
+            {
+                _slots[kept++] = _slots[i];
+            }
+        }
+
+        _count = kept;
+    }
+
+    internal void Draw(DrawList list, in Matrix3x2 toView)
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            ref FloatingNumber n = ref _slots[i];
+            (Vector3 position, float alpha) = StateAt(n.Origin, n.Age);
+            Vector2 centre = Vector2.Transform(new Vector2(position.X, position.Y), toView);
+            var half = new Vector2(n.Text.Length * DigitWidth * fontSize / 2f, fontSize / 2f);
+            list.Text(n.Text, centre - half, fontSize, color.WithAlpha(alpha));
+        }
+    }
+}

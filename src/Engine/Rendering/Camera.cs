@@ -1,0 +1,59 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// An orthographic camera looking down the world's z axis from its object's position. The view is
+/// the 1080 x 1920 reference frame (y down); the world is y up. The first camera enabled and still
+/// live is the game's main camera.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Half the view's height in world units.</summary>
+    public float orthographicSize = 5f;
+
+    /// <summary>What the view shows where nothing is drawn.</summary>
+    public Color backgroundColor = Color.Black;
+
+    /// <summary>Reference pixels per world unit.</summary>
+    public float PixelsPerUnit => Viewport.ReferenceHeight / (2f * orthographicSize);
+
+    /// <summary>A world point to reference pixels; z is ignored.</summary>
+    public Vector2 WorldToView(Vector3 world)
+    {
+        Vector3 eye = Transform.Position;
+        float ppu = PixelsPerUnit;
+        return new Vector2(
+            (Viewport.ReferenceWidth / 2f) + ((world.X - eye.X) * ppu),
+            (Viewport.ReferenceHeight / 2f) - ((world.Y - eye.Y) * ppu));
+    }
+
+    /// <summary>Reference pixels to the world point under them, at z = 0.</summary>
+    public Vector3 ViewToWorld(Vector2 view)
+    {
+        Vector3 eye = Transform.Position;
+        float ppu = PixelsPerUnit;
+        return new Vector3(
+            eye.X + ((view.X - (Viewport.ReferenceWidth / 2f)) / ppu),
+            eye.Y - ((view.Y - (Viewport.ReferenceHeight / 2f)) / ppu),
+            0f);
+    }
+
+    /// <summary>The world-to-view mapping as a matrix, for drawing many points.</summary>
+    internal Matrix3x2 WorldToViewMatrix()
+    {
+        Vector3 eye = Transform.Position;
+        float ppu = PixelsPerUnit;
+        return new Matrix3x2(
+            ppu, 0f,
+            0f, -ppu,
+            (Viewport.ReferenceWidth / 2f) - (eye.X * ppu),
+            (Viewport.ReferenceHeight / 2f) + (eye.Y * ppu));
+    }
+
+    protected internal override void OnEnable() => Game.Renderer.AddCamera(this);
+
+    protected internal override void OnDisable() => Game.Renderer.RemoveCamera(this);
+}

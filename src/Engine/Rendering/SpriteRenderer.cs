@@ -1,0 +1,157 @@
+using System.Numerics;
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A flat coloured shape in its object's local units, centred on the object, moved, turned and
+/// scaled by its transform. A flash tints it for a while without touching <see cref="color"/>.
+/// </summary>
+public sealed class SpriteRenderer : WorldRenderer
+{
+    private const int EllipseSegments = 32;
+    private const int CornerSegments = 6;
+
+    public SpriteShape shape = SpriteShape.Rectangle;
+
+    /// <summary>Width and height of the shape's box, in local units.</summary>
+    public Vector2 size = Vector2.One;
+
+    /// <summary>Corner radius of a rounded box, in local units.</summary>
+    public float cornerRadius = 0.1f;
+
+    /// <summary>The corners of a polygon shape, convex, in local units.</summary>
+    public Vector2[] points = [];
+
+    public Color color = Color.White;
+
+    private Color _flashColor;
+    private double _flashStart;
+    private float _flashDuration;
+
+    /// <summary>
+    /// Shows <paramref name="flash"/> at once and fades back to <see cref="color"/> over
+    /// <paramref name="duration"/> seconds of scaled time.
+    /// </summary>
+    public void Flash(Color flash, float duration)
+    {
+        _flashColor = flash;
+        _flashStart = Game.Time.Time;
+        _flashDuration = duration;
+    }
+
+    /// <summary>The colour drawn this frame: <see cref="color"/> blended with a running flash.</summary>
+    public Color DrawnColor
+    {
+        get
+        {
+            if (_flashDuration <= 0f)
+            {
+                return color;
+            }
+
+            float t = (float)((Game.Time.Time - _flashStart) / _flashDuration);
+            if (t >= 1f)
+            {
+                _flashDuration = 0f;
+                return color;
+            }
+
+            return Color.Lerp(_flashColor, color, t);
+        }
+    }
+
+    internal override void Draw(DrawList list, in Matrix3x2 toView, float pixelsPerUnit)
+    {
+        Color drawn = DrawnColor;
+        if (drawn.A <= 0f)
+        {
+            return;
+        }
+
+        // One affine map from local units to reference pixels, built from three transformed points.
+        Vector3 o3 = Transform.TransformPoint(Vector3.Zero);
+        Vector3 x3 = Transform.TransformPoint(Vector3.UnitX);
+        Vector3 y3 = Transform.TransformPoint(Vector3.UnitY);
+        Vector2 origin = Vector2.Transform(new Vector2(o3.X, o3.Y), toView);
+        Vector2 ex = Vector2.Transform(new Vector2(x3.X, x3.Y), toView) - origin;
+        Vector2 ey = Vector2.Transform(new Vector2(y3.X, y3.Y), toView) - origin;
+        var local = new Matrix3x2(ex.X, ex.Y, ey.X, ey.Y, origin.X, origin.Y);
+        Vector2 half = size / 2f;
+
+        switch (shape)
+        {
+            case SpriteShape.Circle:
+                DrawEllipse(list, local, half, ex, ey, drawn);
+                break;
+            case SpriteShape.Triangle:
+                list.Triangle(
+                    Vector2.Transform(new Vector2(0f, half.Y), local),
+                    Vector2.Transform(new Vector2(-half.X, -half.Y), local),
+                    Vector2.Transform(new Vector2(half.X, -half.Y), local),
+                    drawn);
+                break;
+            case SpriteShape.Rectangle:
+                Span<Vector2> box = list.Polygon(4, drawn);
+                box[0] = Vector2.Transform(new Vector2(-half.X, -half.Y), local);
+                box[1] = Vector2.Transform(new Vector2(half.X, -half.Y), local);
+                box[2] = Vector2.Transform(new Vector2(half.X, half.Y), local);
+                box[3] = Vector2.Transform(new Vector2(-half.X, half.Y), local);
+                break;
+            case SpriteShape.RoundedBox:
+                DrawRoundedBox(list, local, half, drawn);
+                break;
+            case SpriteShape.Polygon:
+                if (points.Length >= 3)
+                {
+                    Span<Vector2> poly = list.Polygon(points.Length, drawn);
+                    for (int i = 0; i < points.Length; i++)
+                    {
+                        poly[i] = Vector2.Transform(points[i], local);
+                    }
+                }
+
+                break;
+        }
+    }
+
+    private static void DrawEllipse(DrawList list, in Matrix3x2 local, Vector2 half, Vector2 ex, Vector2 ey, Color color)
+    {
+        Vector2 rx = ex * half.X;
+        Vector2 ry = ey * half.Y;
+        float lx = rx.Length();
+        float ly = ry.Length();
+        // A true circle on screen when both radii match and stay perpendicular.
+        if (MathF.Abs(lx - ly) <= 1e-3f * MathF.Max(lx, 1f) && MathF.Abs(Vector2.Dot(rx, ry)) <= 1e-3f * lx * ly)
+        {
+            list.Circle(new Vector2(local.M31, local.M32), lx, color);
+            return;
+        }
+
+        Span<Vector2> ring = list.Polygon(EllipseSegments, color);
+        for (int i = 0; i < EllipseSegments; i++)
+        {
+            float a = i * (MathF.Tau / EllipseSegments);
+            ring[i] = Vector2.Transform(new Vector2(MathF.Cos(a) * half.X, MathF.Sin(a) * half.Y), local);
+        }
+    }
+
+    private void DrawRoundedBox(DrawList list, in Matrix3x2 local, Vector2 half, Color color)
+    {
+        float r = Math.Clamp(cornerRadius, 0f, MathF.Min(half.X, half.Y));
+        Span<Vector2> outline = list.Polygon(4 * (CornerSegments + 1), color);
+        int n = 0;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            // Corners counter-clockwise from the bottom right, each a quarter arc about its centre.
+            float cx = corner is 0 or 1 ? half.X - r : -(half.X - r);
+            float cy = corner is 1 or 2 ? half.Y - r : -(half.Y - r);
+            float start = (corner - 1) * (MathF.PI / 2f);
+            for (int s = 0; s <= CornerSegments; s++)
+            {
+                float a = start + (s * (MathF.PI / 2f / CornerSegments));
+                outline[n++] = Vector2.Transform(new Vector2(cx + (MathF.Cos(a) * r), cy + (MathF.Sin(a) * r)), local);
+            }
+        }
+    }
+}
