@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Analytics;
 using Engine.Diagnostics;
 using Engine.Effects;
 using Engine.Input;
@@ -42,6 +43,8 @@ public sealed class Game
     public ISettingsStore Storage { get; set; }
 
     public IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
+
+    public AnalyticsService Analytics { get; set; } = new(new MemoryAnalyticsSink());
 
     public SceneManager Scenes { get; }
 

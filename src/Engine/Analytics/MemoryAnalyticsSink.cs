@@ -1,0 +1,9 @@
+namespace Engine.Analytics;
+
+/// <summary>Keeps every event in memory, for tests and for a game that reports nowhere.</summary>
+public sealed class MemoryAnalyticsSink : IAnalyticsSink
+{
+    public List<ProgressionEvent> Events { get; } = [];
+
+    public void Write(in ProgressionEvent progression) => Events.Add(progression);
+}
