@@ -1,13 +1,15 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Tweening;
 
 namespace Engine.Rendering;
 
 /// <summary>
 /// A flat coloured shape in its object's local units, centred on the object, moved, turned and
-/// scaled by its transform. A flash tints it for a while without touching <see cref="color"/>.
+/// scaled by its transform. A flash tints it for a while without touching <see cref="color"/>;
+/// tweens fade it through its alpha.
 /// </summary>
-public sealed class SpriteRenderer : WorldRenderer
+public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
 {
     private const int EllipseSegments = 32;
     private const int CornerSegments = 6;
@@ -24,6 +26,13 @@ public sealed class SpriteRenderer : WorldRenderer
     public Vector2[] points = [];
 
     public Color color = Color.White;
+
+    /// <summary>The alpha of <see cref="color"/>.</summary>
+    public float Alpha
+    {
+        get => color.A;
+        set => color = color.WithAlpha(value);
+    }
 
     private Color _flashColor;
     private double _flashStart;

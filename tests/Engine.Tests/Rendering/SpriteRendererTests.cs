@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.Tweening;
 
 namespace Engine.Tests.Rendering;
 
@@ -287,5 +288,20 @@ public sealed class SpriteRendererTests
         sprite.color = new Color(0f, 0f, 1f);
         game.Step(0.3f);
         Assert.Equal(new Color(0f, 0f, 1f), sprite.DrawnColor);
+    }
+
+    [Fact]
+    public void An_alpha_tween_fades_a_sprite_out_of_the_frame()
+    {
+        SpriteRenderer? sprite = null;
+        Game game = Load(s => sprite = Sprite(s.Create("Face"), 1f));
+
+        game.Tweens.Alpha(sprite!, 0f, 0.2f).SetEase(EaseType.Linear);
+        game.Step(0.1f);
+        Assert.Equal(0.5f, sprite!.color.A, 2);
+        game.Step(0.15f);
+
+        Assert.Equal(0f, sprite.Alpha);
+        Assert.Equal([], DrawnReds(game));
     }
 }

@@ -1,0 +1,85 @@
+using Engine.Core;
+
+namespace Engine.Effects;
+
+/// <summary>
+/// An authored feedback set: the <see cref="FeedbackEffect"/> components on this object, in their
+/// order, played together by one call. Effects with a delay wait for it in scaled time; a set that
+/// is inactive plays nothing, and disabling it drops the effects still waiting.
+/// </summary>
+public sealed class Feedbacks : Component
+{
+    private readonly List<FeedbackEffect> _effects = [];
+    private readonly List<PendingFeedback> _pending = [];
+    private readonly List<FeedbackEffect> _due = [];
+
+    /// <summary>Effects of earlier plays still waiting out their delays.</summary>
+    public int WaitingCount => _pending.Count;
+
+    public void Play()
+    {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        _effects.Clear();
+        GameObject.GetComponents(_effects);
+        foreach (FeedbackEffect effect in _effects)
+        {
+            if (!effect.Enabled)
+            {
+                continue;
+            }
+
+            if (effect.delay > 0f)
+            {
+                _pending.Add(new PendingFeedback(effect, effect.delay));
+            }
+            else
+            {
+                effect.Play();
+            }
+        }
+
+        _effects.Clear();
+    }
+
+    protected internal override void Update()
+    {
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+
+        float dt = Game.Time.DeltaTime;
+        int kept = 0;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            PendingFeedback p = _pending[i];
+            p.Remaining -= dt;
+            if (p.Remaining > 0f)
+            {
+                _pending[kept++] = p;
+            }
+            else
+            {
+                _due.Add(p.Effect);
+            }
+        }
+
+        _pending.RemoveRange(kept, _pending.Count - kept);
+        // Played after the list is settled: an effect may play a set again.
+        foreach (FeedbackEffect effect in _due)
+        {
+            if (effect.IsActiveAndEnabled)
+            {
+                effect.Play();
+            }
+        }
+
+        _due.Clear();
+    }
+
+    protected internal override void OnDisable() => _pending.Clear();
+}

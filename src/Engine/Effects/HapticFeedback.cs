@@ -1,0 +1,12 @@
+namespace Engine.Effects;
+
+/// <summary>A haptic pulse, dropped while the game's haptics switch is off.</summary>
+public sealed class HapticFeedback : FeedbackEffect
+{
+    /// <summary>From 0 to 1.</summary>
+    public float strength = 0.5f;
+
+    public float duration = 0.05f;
+
+    protected internal override void Play() => Game.Haptics.Pulse(strength, duration);
+}
