@@ -43,6 +43,16 @@ public sealed class PhysicsWorld
 
     internal Game Game => _game;
 
+    /// <summary>Every body the library holds, disabled ones included.</summary>
+    internal int AllocatedBodyCount
+    {
+        get
+        {
+            Flush();
+            return _world.BodyList.Count;
+        }
+    }
+
     internal void Step(float dt)
     {
         Flush();

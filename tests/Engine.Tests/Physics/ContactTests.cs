@@ -172,4 +172,33 @@ public sealed class ContactTests
         PhysicsScene.Run(game, 5);
         Assert.InRange(copyBody.Position.Y, 0.95f, 1.05f);
     }
+
+    [Fact]
+    public void Reloading_a_scene_leaves_no_bodies_behind()
+    {
+        Game game = PhysicsScene.Build(s =>
+        {
+            PhysicsScene.StaticCircle(s, "World", Vector2.Zero, 5f);
+            PhysicsScene.Ball(s, "Player", new Vector2(0f, 6f), 0.5f);
+            GameObject hidden = PhysicsScene.StaticBox(s, "Hidden", new Vector2(3f, 3f), Vector2.One);
+            hidden.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
+            s.Create("Later").SetActive(false);
+        });
+        PhysicsScene.Run(game, 1);
+        game.Scenes.ActiveScene!.Find("Hidden")!.SetActive(false);
+        PhysicsScene.Run(game, 3);
+        Assert.Equal(2, game.Physics.BodyCount);
+        Assert.Equal(3, game.Physics.AllocatedBodyCount);
+
+        for (int i = 0; i < 3; i++)
+        {
+            game.Scenes.LoadNow("Physics");
+            PhysicsScene.Run(game, 1);
+            game.Scenes.ActiveScene!.Find("Hidden")!.SetActive(false);
+            PhysicsScene.Run(game, 3);
+        }
+
+        Assert.Equal(2, game.Physics.BodyCount);
+        Assert.Equal(3, game.Physics.AllocatedBodyCount);
+    }
 }
