@@ -7,7 +7,8 @@ namespace Engine.Core;
 /// <summary>
 /// Deep copies of object trees for spawning. Components are copied field by field; fields that
 /// refer to objects, transforms or components inside the copied tree (alone, in arrays or in lists)
-/// are pointed at the copy's counterparts. Event handlers are not copied.
+/// are pointed at the copy's counterparts; arrays and lists are copied, never shared with the template.
+/// Event handlers are not copied.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -65,9 +66,10 @@ internal static class ObjectCloner
                 case Delegate:
                     field.SetValue(component, null);
                     break;
-                case Array array when IsReferenceElement(array.GetType().GetElementType()!):
+                // Every array and list is copied, so that a copy never shares a mutable collection with its template.
+                case Array array:
                     var newArray = (Array)array.Clone();
-                    for (int i = 0; i < newArray.Length; i++)
+                    for (int i = 0; !array.GetType().GetElementType()!.IsValueType && i < newArray.Length; i++)
                     {
                         if (newArray.GetValue(i) is { } item && map.TryGetValue(item, out object? mapped))
                         {
@@ -77,7 +79,7 @@ internal static class ObjectCloner
 
                     field.SetValue(component, newArray);
                     break;
-                case IList list when value.GetType().IsGenericType && IsReferenceElement(value.GetType().GetGenericArguments()[0]):
+                case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                     var newList = (IList)Activator.CreateInstance(value.GetType())!;
                     foreach (object? item in list)
                     {
@@ -96,9 +98,6 @@ internal static class ObjectCloner
             }
         }
     }
-
-    private static bool IsReferenceElement(Type t) =>
-        t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || t == typeof(object);
 
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {

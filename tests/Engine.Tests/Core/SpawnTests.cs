@@ -15,6 +15,9 @@ public sealed class SpawnTests
         public GameObject? outside;
         public int awakes;
         public Action? handler;
+        public List<Action> callbacks = [];
+        public List<string> names = [];
+        public int[] counts = [];
 
         protected internal override void Awake() => awakes++;
     }
@@ -57,6 +60,36 @@ public sealed class SpawnTests
         Assert.Equal(0, root.awakes);
         Assert.Equal(new Vector3(3, 4, 0), copy.Transform.Position);
         Assert.Contains(copy, game.Scenes.ActiveScene!.Roots);
+    }
+
+    [Fact]
+    public void A_copy_owns_its_lists_and_arrays_of_values_and_callbacks()
+    {
+        var game = new Game();
+        game.Scenes.Register("Main", s => s.Create("Root"));
+        game.Scenes.LoadNow("Main");
+        GameObject template = game.CreateTemplate("Button");
+        Holder holder = template.AddComponent<Holder>();
+        int calls = 0;
+        holder.callbacks.Add(() => calls++);
+        holder.names.Add("a");
+        holder.counts = [1, 2];
+
+        var copy = game.Spawn(template, Vector3.Zero).GetComponent<Holder>()!;
+        copy.callbacks.Add(() => calls += 10);
+        copy.names.Add("b");
+        copy.counts[0] = 9;
+
+        Assert.Single(holder.callbacks);
+        Assert.Equal(["a"], holder.names);
+        Assert.Equal([1, 2], holder.counts);
+        Assert.Equal(["a", "b"], copy.names);
+        foreach (Action callback in copy.callbacks)
+        {
+            callback();
+        }
+
+        Assert.Equal(11, calls);
     }
 
     [Fact]
