@@ -9,6 +9,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.Tweening;
+using Engine.UI;
 
 namespace Engine.Core;
 
@@ -29,6 +30,7 @@ public sealed class Game
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner(this);
+        UI = new UISystem(this);
         Renderer = new SceneRenderer(this);
     }
 
@@ -51,6 +53,8 @@ public sealed class Game
     public PhysicsWorld Physics { get; }
 
     public TweenRunner Tweens { get; }
+
+    public UISystem UI { get; }
 
     public Viewport View { get; } = new();
 
@@ -88,7 +92,7 @@ public sealed class Game
 
     /// <summary>
     /// One frame, in this order: fixed steps owed by scaled time (components' fixed steps, the physics
-    /// step, its contact callbacks), updates, routines, tweens, asynchronous loads, the destroy step,
+    /// step, its contact callbacks), UI pointer events, updates, routines, tweens, asynchronous loads, the destroy step,
     /// scene loads. Input must be fed before; drawing reads the state after.
     /// </summary>
     public void Step(float realDelta)
@@ -96,6 +100,7 @@ public sealed class Game
         Time.BeginFrame(realDelta);
         Lifecycle.FlushStarts();
         RunFixedSteps();
+        UI.ProcessEvents();
         Lifecycle.FlushStarts();
         Lifecycle.RunUpdates();
         Routines.Tick(Time.ScaledFrameDelta, Time.UnscaledDeltaTime);

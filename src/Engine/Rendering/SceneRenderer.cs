@@ -47,7 +47,8 @@ internal sealed class SceneRenderer
             DrawWorld(list, camera);
         }
 
-        // The canvas pass goes here: over the world, under the screen flash.
+        // The canvas pass: over the world, under the screen flash.
+        _game.UI.Draw(list);
         DrawScreenFlash(list);
     }
 

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The root of a UI: its objects are drawn above the world, in a space of 1080 x 1920 reference
+/// pixels (y down) that is exactly the engine's reference view, so the whole canvas is always visible
+/// and lines up with the world. Canvases are drawn in ascending <see cref="SortOrder"/>, the later of
+/// two equal ones on top. A rectangle on the canvas's own object is held to the full canvas.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public static readonly Vector2 ReferenceResolution = new(Viewport.ReferenceWidth, Viewport.ReferenceHeight);
+
+    private static readonly UIRect FullRect = new(0f, 0f, Viewport.ReferenceWidth, Viewport.ReferenceHeight);
+
+    private int _sortOrder;
+
+    /// <summary>Higher orders are drawn later, on top, and are hit first.</summary>
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            _sortOrder = value;
+            if (IsLive)
+            {
+                Game.UI.Resort();
+            }
+        }
+    }
+
+    /// <summary>A window-pixel point in canvas space, through the letterboxed view.</summary>
+    public Vector2 ScreenToCanvas(Vector2 windowPoint) => Game.View.WindowToReference(windowPoint);
+
+    /// <summary>A canvas point in window pixels, through the letterboxed view.</summary>
+    public Vector2 CanvasToScreen(Vector2 canvasPoint) => Game.View.ReferenceToWindow(canvasPoint);
+
+    /// <summary>Recomputes every dirty rectangle of the canvas; cheap when nothing changed.</summary>
+    internal void ValidateLayout()
+    {
+        LayoutFrame frame = new(FullRect, Matrix3x2.Identity, this, 0);
+        if (GameObject.GetComponent<RectTransform>() is { } own)
+        {
+            own.AnchorMin = Vector2.Zero;
+            own.AnchorMax = Vector2.Zero;
+            own.Pivot = Vector2.Zero;
+            own.AnchoredPosition3D = Vector3.Zero;
+            own.SizeDelta = ReferenceResolution;
+            own.Validate(frame);
+            frame = new LayoutFrame(own.LocalRect, own.ToCanvasMatrix, own, own.LayoutVersion);
+        }
+
+        LayoutChildren(GameObject, frame);
+    }
+
+    protected internal override void OnEnable() => Game.UI.Add(this);
+
+    protected internal override void OnDisable() => Game.UI.Remove(this);
+
+    private static void LayoutChildren(GameObject parent, in LayoutFrame frame)
+    {
+        IReadOnlyList<GameObject> children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            GameObject child = children[i];
+            if (!child.ActiveSelf || child.GetComponent<Canvas>() is not null)
+            {
+                continue;
+            }
+
+            if (child.GetComponent<RectTransform>() is { } rect)
+            {
+                rect.Validate(frame);
+                LayoutChildren(child, new LayoutFrame(rect.LocalRect, rect.ToCanvasMatrix, rect, rect.LayoutVersion));
+            }
+            else
+            {
+                LayoutChildren(child, frame);
+            }
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using Engine.Core;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Group settings for an object and everything below it: its alpha multiplies into every graphic of
+/// the subtree; clearing <see cref="Interactable"/> makes the buttons below act and look not
+/// interactable; clearing <see cref="BlocksRaycasts"/> lets the pointer pass through the subtree.
+/// </summary>
+public sealed class CanvasGroup : Component
+{
+    private float _alpha = 1f;
+
+    /// <summary>Opacity from 0 to 1; values outside are clamped.</summary>
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = Math.Clamp(value, 0f, 1f);
+    }
+
+    public bool Interactable { get; set; } = true;
+
+    public bool BlocksRaycasts { get; set; } = true;
+}

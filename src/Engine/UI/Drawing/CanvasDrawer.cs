@@ -1,0 +1,67 @@
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Engine.UI.Drawing;
+
+/// <summary>
+/// Draws the canvases in order: each object's graphics, then its children in sibling order, so the
+/// last sibling is on top. Inactive objects, disabled graphics and subtrees at zero group alpha are skipped.
+/// </summary>
+internal sealed class CanvasDrawer
+{
+    private readonly UIDrawContext _context = new();
+
+    public void Draw(IReadOnlyList<Canvas> canvases, DrawList list)
+    {
+        _context.List = list;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas canvas = canvases[i];
+            canvas.ValidateLayout();
+            DrawObject(canvas.GameObject, 1f, true);
+        }
+    }
+
+    private void DrawObject(GameObject go, float alpha, bool interactable)
+    {
+        IReadOnlyList<Component> components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } group)
+            {
+                alpha *= group.Alpha;
+                interactable &= group.Interactable;
+            }
+        }
+
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic && graphic.RectTransform is { } rect)
+            {
+                Color color = graphic.Color;
+                if (graphic.Tinter is { IsActiveAndEnabled: true } button)
+                {
+                    color *= button.CurrentTint(interactable);
+                }
+
+                graphic.Draw(_context, rect, color.WithAlpha(color.A * alpha));
+            }
+        }
+
+        IReadOnlyList<GameObject> children = go.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            GameObject child = children[i];
+            if (child.ActiveSelf && child.GetComponent<Canvas>() is null)
+            {
+                DrawObject(child, alpha, interactable);
+            }
+        }
+    }
+}

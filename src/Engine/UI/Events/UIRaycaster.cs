@@ -1,0 +1,61 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.UI.Events;
+
+/// <summary>
+/// The topmost raycast target under a canvas point: canvases from the top down, and within one the
+/// last target in drawing order. Inactive objects, disabled graphics and subtrees under a group that
+/// does not block raycasts are passed over.
+/// </summary>
+internal static class UIRaycaster
+{
+    public static Graphic? Raycast(IReadOnlyList<Canvas> canvases, Vector2 point)
+    {
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            Canvas canvas = canvases[i];
+            canvas.ValidateLayout();
+            Graphic? hit = null;
+            Walk(canvas.GameObject, point, ref hit);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Walk(GameObject go, Vector2 point, ref Graphic? hit)
+    {
+        IReadOnlyList<Component> components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false })
+            {
+                return;
+            }
+        }
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic
+                && graphic.RectTransform is { } rect
+                && rect.ContainsRaw(point))
+            {
+                hit = graphic;
+            }
+        }
+
+        IReadOnlyList<GameObject> children = go.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            GameObject child = children[i];
+            if (child.ActiveSelf && child.GetComponent<Canvas>() is null)
+            {
+                Walk(child, point, ref hit);
+            }
+        }
+    }
+}
