@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Analytics;
+using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Effects;
 using Engine.Input;
@@ -47,6 +48,8 @@ public sealed class Game
     public IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
 
     public AnalyticsService Analytics { get; set; } = new(new MemoryAnalyticsSink());
+
+    public IAudioDevice Audio { get => field ??= new RecordingAudioDevice(Time); set; }
 
     public SceneManager Scenes { get; }
 
