@@ -1,0 +1,16 @@
+namespace Engine.Raylib.Window;
+
+/// <summary>How the window opens. Without a size it takes the largest portrait 9:16 size that fits the screen.</summary>
+public sealed record WindowSettings
+{
+    public string Title { get; init; } = "";
+
+    public int? Width { get; init; }
+
+    public int? Height { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The TTF font every text is drawn with.</summary>
+    public required string FontPath { get; init; }
+}

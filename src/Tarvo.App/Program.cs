@@ -1,0 +1,3 @@
+using Tarvo.App;
+
+return Launcher.Run(args, Console.Out, Console.Error);

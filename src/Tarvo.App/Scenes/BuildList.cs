@@ -1,0 +1,12 @@
+using Engine.Core;
+
+namespace Tarvo.App.Scenes;
+
+/// <summary>The game's scenes in build-index order; a scene is added with one line here.</summary>
+internal static class BuildList
+{
+    public static void Register(Game game)
+    {
+        game.Scenes.Register(SplashScene.Name, SplashScene.Build);
+    }
+}
