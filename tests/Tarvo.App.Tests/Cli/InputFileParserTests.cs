@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine.Input;
+using Tarvo.App.Cli;
+
+namespace Tarvo.App.Tests.Cli;
+
+public sealed class InputFileParserTests
+{
+    [Fact]
+    public void Every_kind_of_line_becomes_its_event_and_comments_and_blank_lines_are_skipped()
+    {
+        string[] lines =
+        [
+            "# a whole-line comment",
+            "",
+            "   ",
+            "0 tap 540 960",
+            "3 press 10.5 20.25   # trailing comment",
+            "4 release 11 1919",
+            "5 secondary 0 0",
+            "6 key Space",
+            "6 key escape",
+            "7\tkey\tF11",
+            "8 focus lost",
+            "9 focus gained",
+            "12 quit",
+        ];
+
+        InputScript script = InputFileParser.Parse(lines, "script.txt");
+
+        InputEvent[] expected =
+        [
+            new(0, InputEventKind.Tap, new Vector2(540, 960)),
+            new(3, InputEventKind.Press, new Vector2(10.5f, 20.25f)),
+            new(4, InputEventKind.Release, new Vector2(11, 1919)),
+            new(5, InputEventKind.Secondary, Vector2.Zero),
+            new(6, InputEventKind.Key, Key: Key.Space),
+            new(6, InputEventKind.Key, Key: Key.Escape),
+            new(7, InputEventKind.Key, Key: Key.F11),
+            new(8, InputEventKind.FocusLost),
+            new(9, InputEventKind.FocusGained),
+            new(12, InputEventKind.Quit),
+        ];
+        Assert.Equal(expected, script.Events);
+    }
+
+    [Fact]
+    public void Events_are_played_in_frame_order_whatever_the_file_order()
+    {
+        InputScript script = InputFileParser.Parse(["9 quit", "2 tap 1 1", "2 key X"], "s");
+
+        Assert.Equal([2L, 2L, 9L], script.Events.Select(e => e.Frame));
+        Assert.Equal(InputEventKind.Tap, script.Events[0].Kind);
+    }
+
+    [Theory]
+    [InlineData("tap 10 20", "'tap' is not a frame number")]
+    [InlineData("-1 tap 10 20", "'-1' is not a frame number")]
+    [InlineData("1.5 tap 10 20", "'1.5' is not a frame number")]
+    [InlineData("7", "an event is missing")]
+    [InlineData("7 jump", "unknown event 'jump'")]
+    [InlineData("7 tap 10", "'tap' takes X and Y")]
+    [InlineData("7 press 10 20 30", "'press' takes X and Y")]
+    [InlineData("7 tap ten 20", "'ten 20' is not a point")]
+    [InlineData("7 release 1,5 20", "is not a point")]
+    [InlineData("7 tap NaN 20", "is not a point")]
+    [InlineData("7 secondary 10 Infinity", "is not a point")]
+    [InlineData("7 key", "'key' takes one key name")]
+    [InlineData("7 key Space Enter", "'key' takes one key name")]
+    [InlineData("7 key Q", "unknown key 'Q'; keys are Space, Escape, Enter, F11, X, Left, Right, Up, Down")]
+    [InlineData("7 key 3", "unknown key '3'")]
+    [InlineData("7 focus", "'focus' takes 'lost' or 'gained'")]
+    [InlineData("7 focus found", "'focus' takes 'lost' or 'gained'")]
+    [InlineData("7 quit now", "'quit' takes nothing")]
+    public void A_malformed_line_is_reported_with_its_line_number(string bad, string problem)
+    {
+        string[] lines = ["# header", "0 tap 1 2", "", bad, "9 quit"];
+
+        var e = Assert.Throws<UsageException>(() => InputFileParser.Parse(lines, "moves.txt"));
+
+        Assert.StartsWith("--input: moves.txt, line 4: ", e.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void A_file_of_only_comments_is_an_empty_script()
+    {
+        Assert.Empty(InputFileParser.Parse(["# nothing", "   # still nothing", ""], "s").Events);
+    }
+}

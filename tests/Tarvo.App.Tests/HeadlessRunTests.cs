@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Tarvo.App.Tests.Support;
+
+namespace Tarvo.App.Tests;
+
+public sealed partial class HeadlessRunTests : IDisposable
+{
+    private const int SigTerm = 15;
+
+    private readonly TempFolder _temp = new();
+
+    [Fact]
+    public void A_headless_run_creates_the_data_folder_logs_there_and_ends_after_its_frames()
+    {
+        string dataDir = _temp.Combine("nested/data");
+
+        AppRun run = InProcessApp.Run("--headless", "--frames", "120", "--seed", "7", "--data-dir", dataDir);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal("", run.Error);
+        Assert.Equal(["tarvo.log"], Directory.GetFiles(dataDir).Select(Path.GetFileName));
+        string[] log = File.ReadAllLines(Path.Combine(dataDir, "tarvo.log"));
+        Assert.Equal([$"Tarvo: data folder {dataDir}, seed 7, headless", "Tarvo: quit after 120 frames"], log);
+    }
+
+    [Fact]
+    public void The_log_file_is_appended_to_run_after_run()
+    {
+        string dataDir = _temp.Combine("data");
+
+        InProcessApp.Run("--headless", "--frames", "1", "--data-dir", dataDir);
+        InProcessApp.Run("--headless", "--frames", "2", "--data-dir", dataDir);
+
+        string[] log = File.ReadAllLines(Path.Combine(dataDir, "tarvo.log"));
+        Assert.Equal(4, log.Length);
+        Assert.Equal("Tarvo: quit after 2 frames", log[^1]);
+    }
+
+    [Fact]
+    public void A_scripted_quit_ends_the_run_at_its_frame()
+    {
+        string dataDir = _temp.Combine("data");
+        string script = _temp.File("input.txt", "0 tap 540 960\n3 focus lost\n4 focus gained\n10 quit\n");
+
+        AppRun run = InProcessApp.Run("--headless", "--frames", "600", "--input", script, "--scene", "Splash", "--data-dir", dataDir);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("Tarvo: quit after 11 frames", File.ReadAllText(Path.Combine(dataDir, "tarvo.log")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Autoplay_is_accepted_and_says_that_this_build_has_no_player_yet()
+    {
+        string dataDir = _temp.Combine("data");
+
+        AppRun run = InProcessApp.Run("--headless", "--frames", "5", "--autoplay", "--data-dir", dataDir);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("warning: --autoplay", File.ReadAllText(Path.Combine(dataDir, "tarvo.log")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_built_app_runs_120_headless_frames_and_exits_0()
+    {
+        string dataDir = _temp.Combine("data");
+
+        AppRun run = AppProcess.Run(["--headless", "--frames", "120", "--data-dir", dataDir]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Tarvo: quit after 120 frames", run.Output, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(dataDir, "tarvo.log")));
+    }
+
+    [Fact]
+    public async Task Sigterm_ends_a_run_through_the_quit_step_with_exit_0()
+    {
+        string dataDir = _temp.Combine("data");
+        using Process process = Process.Start(AppProcess.StartInfo(["--headless", "--frames", "2000000000", "--data-dir", dataDir]))!;
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        string? first = await process.StandardOutput.ReadLineAsync();
+        Assert.StartsWith("Tarvo: data folder", first, StringComparison.Ordinal);
+
+        Assert.Equal(0, Kill(process.Id, SigTerm));
+        Task<string> rest = process.StandardOutput.ReadToEndAsync();
+        bool ended = process.WaitForExit(TimeSpan.FromSeconds(30));
+        if (!ended)
+        {
+            process.Kill();
+        }
+
+        Assert.True(ended, "SIGTERM did not end the run");
+        Assert.Equal(0, process.ExitCode);
+        Assert.Matches(@"Tarvo: quit after \d+ frames", await rest);
+        Assert.Equal("", await error);
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
+    public void Dispose() => _temp.Dispose();
+}

@@ -1,0 +1,56 @@
+using Tarvo.App.Tests.Support;
+
+namespace Tarvo.App.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowRunTests(XvfbFixture xvfb)
+{
+    /// <summary>The letterbox bars' colour, as the window draws them.</summary>
+    private static readonly (byte, byte, byte) Bars = (18, 18, 20);
+
+    [Fact]
+    public void A_window_run_exits_0_and_its_screenshot_is_the_window_with_the_view_letterboxed()
+    {
+        // 600x800 is wider than 9:16: the view is 450x800 in the middle, with 75-pixel bars left and right.
+        (AppRun run, PngImage image) = xvfb.Screenshot(60, "--window", "600x800");
+
+        Assert.Contains("Tarvo: quit after 60 frames", run.Output, StringComparison.Ordinal);
+        Assert.Equal((600, 800), (image.Width, image.Height));
+        Assert.Equal((18, 18, 20, 255), image[10, 400]);
+        Assert.Equal((18, 18, 20, 255), image[590, 10]);
+        Assert.Equal((0, 0, 0, 255), image[300, 400]);
+        Assert.Equal((0, 0, 0, 255), image[80, 5]);
+        Assert.Equal(2 * 75 * 800, image.CountUnlike((0, 0, 0), tolerance: 0));
+        Assert.Equal(450 * 800, image.CountUnlike(Bars, tolerance: 0));
+    }
+
+    [Fact]
+    public void Without_a_size_the_window_is_portrait_9_by_16_and_fits_the_screen()
+    {
+        (_, PngImage image) = xvfb.Screenshot(5);
+
+        Assert.InRange(image.Height, 400, 1024);
+        Assert.InRange(image.Width / (double)image.Height, (9.0 / 16.0) - 0.01, (9.0 / 16.0) + 0.01);
+    }
+
+    [Fact]
+    public void A_window_run_stops_through_the_quit_step_when_the_script_quits()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "tarvo-tests-" + Guid.NewGuid().ToString("N"));
+        string script = data + "-input.txt";
+        File.WriteAllText(script, "2 tap 540 960\n3 key Escape\n5 quit\n");
+        try
+        {
+            AppRun run = xvfb.RunApp(["--frames", "600", "--window", "270x480", "--input", script, "--data-dir", data]);
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.Contains("Tarvo: quit after 6 frames", run.Output, StringComparison.Ordinal);
+            Assert.Contains("Tarvo: quit after 6 frames", File.ReadAllText(Path.Combine(data, "tarvo.log")), StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(script);
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}

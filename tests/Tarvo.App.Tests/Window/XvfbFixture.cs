@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using Tarvo.App.Tests.Support;
+
+namespace Tarvo.App.Tests.Window;
+
+/// <summary>
+/// A private X server (Xvfb, with Mesa's software GL) for tests of the real window: started once for
+/// the <see cref="WindowCollection"/>, on a display number the server picks itself (<c>-displayfd</c>),
+/// so parallel test runs never collide. <see cref="RunApp"/> runs the built app on it;
+/// <see cref="Screenshot"/> runs it to a PNG and decodes it. Xvfb missing is a failure, not a skip:
+/// <c>.ci/run</c> installs it.
+/// </summary>
+public sealed class XvfbFixture : IDisposable
+{
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
+
+    private readonly Process _server;
+    private readonly TempFolder _temp = new();
+    private int _runs;
+
+    public XvfbFixture()
+    {
+        var start = new ProcessStartInfo("Xvfb")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in (string[])["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset"])
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        try
+        {
+            _server = Process.Start(start)!;
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("Xvfb is needed for the window tests (Debian: apt-get install xvfb); .ci/run installs it.", e);
+        }
+
+        _server.ErrorDataReceived += (_, _) => { };
+        _server.BeginErrorReadLine();
+        Task<string?> line = _server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(StartTimeout) || !int.TryParse(line.Result, out int number))
+        {
+            _server.Kill();
+            throw new InvalidOperationException("Xvfb did not report its display number.");
+        }
+
+        Display = $":{number}";
+    }
+
+    /// <summary>The X display of the server, for the DISPLAY variable.</summary>
+    public string Display { get; }
+
+    /// <summary>Runs the built app in a window on this server.</summary>
+    public AppRun RunApp(IEnumerable<string> args, TimeSpan? timeout = null) =>
+        AppProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = Display, ["WAYLAND_DISPLAY"] = null }, timeout);
+
+    /// <summary>
+    /// Runs the app for <paramref name="frames"/> frames with the extra arguments, and returns the
+    /// run and the decoded screenshot of its last frame. Fails the test when the run does not exit 0
+    /// or writes no PNG.
+    /// </summary>
+    public (AppRun Run, PngImage Image) Screenshot(int frames, params string[] extraArgs)
+    {
+        int run = Interlocked.Increment(ref _runs);
+        string png = _temp.Combine($"shot-{run}.png");
+        string[] args = ["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png, "--data-dir", _temp.Combine($"data-{run}"), .. extraArgs];
+        AppRun result = RunApp(args);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.True(File.Exists(png), $"no screenshot was written\n{result}");
+        return (result, PngImage.Load(png));
+    }
+
+    public void Dispose()
+    {
+        if (!_server.HasExited)
+        {
+            _server.Kill();
+            _server.WaitForExit();
+        }
+
+        _server.Dispose();
+        _temp.Dispose();
+    }
+}
