@@ -4,8 +4,9 @@ using Engine.Core;
 namespace Engine.Physics;
 
 /// <summary>
-/// A contact as the receiving component sees it: the other collider, its object, tag and position,
-/// the other body and a world point where the shapes touch. A value, so delivering one allocates nothing.
+/// A contact as the receiving component sees it: the other collider, the other body's object with its
+/// tag and position (the collider's own object when it has no <see cref="Physics.Rigidbody"/>), and a
+/// world point where the shapes touch. A value, so delivering one allocates nothing.
 /// </summary>
 public readonly struct Collision
 {
@@ -17,7 +18,8 @@ public readonly struct Collision
 
     public Collider Collider { get; }
 
-    public GameObject GameObject => Collider.GameObject;
+    /// <summary>The object of the other body: a collider on a child of a body reports the body's object.</summary>
+    public GameObject GameObject => Collider.AttachedRigidbody?.GameObject ?? Collider.GameObject;
 
     public string Tag => GameObject.Tag;
 

@@ -37,11 +37,12 @@ public sealed class ContactTests
             s.Find("Floor")!.Tag = "Ground";
 
             GameObject body = s.Create("Body");
+            body.Tag = "Player";
             body.Transform.Position = new Vector3(-3f, 1.2f, 0f);
             body.AddComponent<Rigidbody>().Velocity = new Vector2(0f, -2f);
             bodyProbe = body.AddComponent<ContactProbe>();
             GameObject shape = body.CreateChild("Shape");
-            shape.Tag = "Player";
+            shape.Tag = "Look";
             shape.AddComponent<CircleCollider>().radius = 0.5f;
             shapeProbe = shape.AddComponent<ContactProbe>();
 
@@ -55,11 +56,13 @@ public sealed class ContactTests
         Assert.Equal(["collision Floor"], shapeProbe!.events);
         Assert.Equal(["collision Floor"], single!.events);
         Assert.Equal(2, floor!.events.Count);
-        Assert.Contains("collision Shape", floor.events);
+        Assert.Contains("collision Body", floor.events);
         Assert.Contains("collision Single", floor.events);
 
-        Collision fromFloor = floor.collisions.Single(c => c.GameObject.Name == "Shape");
+        // The floor sees the body's object and tag, and the collider on the child.
+        Collision fromFloor = floor.collisions.Single(c => c.GameObject.Name == "Body");
         Assert.Equal("Player", fromFloor.Tag);
+        Assert.Equal("Shape", fromFloor.Collider.GameObject.Name);
         Assert.NotNull(fromFloor.Rigidbody);
         Assert.Equal(-3f, fromFloor.Position.X, 2);
         Assert.Equal(-3f, fromFloor.Point.X, 1);
