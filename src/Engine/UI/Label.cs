@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.UI.Drawing;
 using Engine.UI.Typography;
 
@@ -12,7 +13,7 @@ namespace Engine.UI;
 /// one Text command. Text is drawn upright even in a turned rectangle. Not a raycast target by default,
 /// so a label on a button lets the press through to it.
 /// </summary>
-public sealed class Label : Graphic
+public sealed class Label : Graphic, ITextLabel
 {
     private readonly List<string> _lines = [];
     private readonly List<float> _widths = [];
