@@ -78,21 +78,21 @@ public static class Ease
 
     public static float InCubic(float t) => t * t * t;
 
-    public static float OutCubic(float t) => 1f - MathF.Pow(1f - t, 3f);
+    public static float OutCubic(float t) => 1f - Cube(1f - t);
 
-    public static float InOutCubic(float t) => t < 0.5f ? 4f * t * t * t : 1f - (MathF.Pow(-2f * t + 2f, 3f) / 2f);
+    public static float InOutCubic(float t) => t < 0.5f ? 4f * t * t * t : 1f - (Cube(-2f * t + 2f) / 2f);
 
     public static float InQuart(float t) => t * t * t * t;
 
-    public static float OutQuart(float t) => 1f - MathF.Pow(1f - t, 4f);
+    public static float OutQuart(float t) => 1f - Square(Square(1f - t));
 
-    public static float InOutQuart(float t) => t < 0.5f ? 8f * t * t * t * t : 1f - (MathF.Pow(-2f * t + 2f, 4f) / 2f);
+    public static float InOutQuart(float t) => t < 0.5f ? 8f * t * t * t * t : 1f - (Square(Square(-2f * t + 2f)) / 2f);
 
     public static float InQuint(float t) => t * t * t * t * t;
 
-    public static float OutQuint(float t) => 1f - MathF.Pow(1f - t, 5f);
+    public static float OutQuint(float t) => 1f - (Square(Square(1f - t)) * (1f - t));
 
-    public static float InOutQuint(float t) => t < 0.5f ? 16f * t * t * t * t * t : 1f - (MathF.Pow(-2f * t + 2f, 5f) / 2f);
+    public static float InOutQuint(float t) => t < 0.5f ? 16f * t * t * t * t * t : 1f - ((Square(Square(-2f * t + 2f)) * (-2f * t + 2f)) / 2f);
 
     public static float InExpo(float t) => t <= 0f ? 0f : MathF.Pow(2f, (10f * t) - 10f);
 
@@ -117,7 +117,7 @@ public static class Ease
     public static float InBack(float t) => ((BackOvershoot + 1f) * t * t * t) - (BackOvershoot * t * t);
 
     public static float OutBack(float t) =>
-        1f + ((BackOvershoot + 1f) * MathF.Pow(t - 1f, 3f)) + (BackOvershoot * Square(t - 1f));
+        1f + ((BackOvershoot + 1f) * Cube(t - 1f)) + (BackOvershoot * Square(t - 1f));
 
     public static float InOutBack(float t) => t < 0.5f
         ? Square(2f * t) * (((BackInOutOvershoot + 1f) * 2f * t) - BackInOutOvershoot) / 2f
@@ -177,4 +177,6 @@ public static class Ease
         : (1f + OutBounce((2f * t) - 1f)) / 2f;
 
     private static float Square(float x) => x * x;
+
+    private static float Cube(float x) => x * x * x;
 }

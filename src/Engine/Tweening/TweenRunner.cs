@@ -23,8 +23,6 @@ public sealed class TweenRunner
     /// <summary>Tweens started and not yet completed or killed, delayed ones included.</summary>
     public int Count { get; private set; }
 
-    internal Game Game => _game;
-
     /// <summary>Tweens <paramref name="property"/> of <paramref name="target"/> to <paramref name="to"/>.</summary>
     public Tween To<TTarget, TValue>(TTarget target, TweenProperty<TTarget, TValue> property, TValue to, float duration)
         where TTarget : class
