@@ -204,4 +204,59 @@ public sealed class ContactTests
         Assert.Equal(2, game.Physics.BodyCount);
         Assert.Equal(3, game.Physics.AllocatedBodyCount);
     }
+
+    [Fact]
+    public void Handlers_may_destroy_and_spawn_bodies()
+    {
+        GameObject? template = null;
+        ContactProbe? floor = null;
+        Game game = PhysicsScene.Build(s =>
+        {
+            floor = PhysicsScene.StaticBox(s, "Floor", Vector2.Zero, new Vector2(20f, 1f)).AddComponent<ContactProbe>();
+            PhysicsScene.Ball(s, "Ball", new Vector2(0f, 2f), 0.5f, new Vector2(0f, -4f));
+        });
+        template = game.CreateTemplate("Ball");
+        template.AddComponent<Rigidbody>().Velocity = new Vector2(0f, -4f);
+        template.AddComponent<CircleCollider>().radius = 0.5f;
+        floor!.onCollision = p =>
+        {
+            GameObject other = p.collisions[^1].GameObject;
+            p.Game.Destroy(other);
+            if (p.collisions.Count < 3)
+            {
+                p.Game.Spawn(template, new Vector3(0f, 2f, 0f));
+            }
+        };
+
+        PhysicsScene.Run(game, 100);
+
+        Assert.Equal(["collision Ball", "collision Ball", "collision Ball"], floor.events);
+        Assert.Equal(1, game.Physics.BodyCount);
+        Assert.Equal(1, game.Physics.AllocatedBodyCount);
+    }
+
+    [Fact]
+    public void Disabled_collider_leaves_the_simulation_while_its_body_stays()
+    {
+        Rigidbody? ball = null;
+        Game game = PhysicsScene.Build(s =>
+        {
+            PhysicsScene.StaticBox(s, "Upper", new Vector2(0f, 0f), new Vector2(20f, 0.5f));
+            PhysicsScene.StaticBox(s, "Lower", new Vector2(0f, -6f), new Vector2(20f, 0.5f));
+            ball = PhysicsScene.Ball(s, "Ball", new Vector2(0f, 2f), 0.5f);
+        });
+        game.Physics.Gravity = new Vector2(0f, -10f);
+        CircleCollider shape = ball!.GetComponent<CircleCollider>()!;
+
+        PhysicsScene.Run(game, 50);
+        Assert.InRange(ball.Position.Y, 0.7f, 0.8f);
+
+        shape.Enabled = false;
+        PhysicsScene.Run(game, 30);
+        Assert.True(ball.Position.Y < -1f, $"did not fall through: {ball.Position}");
+
+        shape.Enabled = true;
+        PhysicsScene.Run(game, 60);
+        Assert.InRange(ball.Position.Y, -5.3f, -5.2f);
+    }
 }
