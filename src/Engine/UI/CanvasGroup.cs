@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Tweening;
 
 namespace Engine.UI;
 
@@ -7,7 +8,7 @@ namespace Engine.UI;
 /// the subtree; clearing <see cref="Interactable"/> makes the buttons below act and look not
 /// interactable; clearing <see cref="BlocksRaycasts"/> lets the pointer pass through the subtree.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     private float _alpha = 1f;
 

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Tweening;
 using Engine.UI.Drawing;
 
 namespace Engine.UI;
@@ -8,11 +9,18 @@ namespace Engine.UI;
 /// Something a canvas draws in its object's rectangle: a colour with alpha, and whether it is a
 /// raycast target, one the pointer can hit. Group alpha and a button's tint multiply into the colour.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IAlphaTarget
 {
     private RectTransform? _rect;
 
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>The colour's alpha; red, green and blue stay.</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
 
     /// <summary>Whether pointer events and the over-UI query can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
