@@ -42,7 +42,7 @@ public sealed class Canvas : Component
     internal void ValidateLayout()
     {
         LayoutFrame frame = new(FullRect, Matrix3x2.Identity, this, 0);
-        if (GameObject.GetComponent<RectTransform>() is { } own)
+        if (UINode.RectOf(GameObject) is { } own)
         {
             own.AnchorMin = Vector2.Zero;
             own.AnchorMax = Vector2.Zero;
@@ -66,12 +66,12 @@ public sealed class Canvas : Component
         for (int i = 0; i < children.Count; i++)
         {
             GameObject child = children[i];
-            if (!child.ActiveSelf || child.GetComponent<Canvas>() is not null)
+            if (!child.ActiveSelf || UINode.IsCanvasRoot(child))
             {
                 continue;
             }
 
-            if (child.GetComponent<RectTransform>() is { } rect)
+            if (UINode.RectOf(child) is { } rect)
             {
                 rect.Validate(frame);
                 LayoutChildren(child, new LayoutFrame(rect.LocalRect, rect.ToCanvasMatrix, rect, rect.LayoutVersion));

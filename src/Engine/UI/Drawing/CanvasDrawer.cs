@@ -7,6 +7,7 @@ namespace Engine.UI.Drawing;
 /// <summary>
 /// Draws the canvases in order: each object's graphics, then its children in sibling order, so the
 /// last sibling is on top. Inactive objects, disabled graphics and subtrees at zero group alpha are skipped.
+/// The walk enters only active objects below a live canvas, so a component's own flag tells whether it is live.
 /// </summary>
 internal sealed class CanvasDrawer
 {
@@ -28,7 +29,7 @@ internal sealed class CanvasDrawer
         IReadOnlyList<Component> components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } group)
+            if (components[i] is CanvasGroup { Enabled: true } group)
             {
                 alpha *= group.Alpha;
                 interactable &= group.Interactable;
@@ -42,10 +43,10 @@ internal sealed class CanvasDrawer
 
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic && graphic.RectTransform is { } rect)
+            if (components[i] is Graphic { Enabled: true } graphic && graphic.RectTransform is { } rect)
             {
                 Color color = graphic.Color;
-                if (graphic.Tinter is { IsActiveAndEnabled: true } button)
+                if (graphic.Tinter is { Enabled: true } button)
                 {
                     color *= button.CurrentTint(interactable);
                 }
@@ -58,7 +59,7 @@ internal sealed class CanvasDrawer
         for (int i = 0; i < children.Count; i++)
         {
             GameObject child = children[i];
-            if (child.ActiveSelf && child.GetComponent<Canvas>() is null)
+            if (child.ActiveSelf && !UINode.IsCanvasRoot(child))
             {
                 DrawObject(child, alpha, interactable);
             }

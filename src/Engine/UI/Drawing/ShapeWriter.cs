@@ -24,9 +24,9 @@ internal static class ShapeWriter
         }
 
         Matrix3x2 m = rect.ToCanvasMatrix;
-        float sx = new Vector2(m.M11, m.M12).Length();
-        float sy = new Vector2(m.M21, m.M22).Length();
-        float rotation = MathF.Atan2(m.M12, m.M11) * RadToDeg;
+        float sx = m.M12 == 0f ? MathF.Abs(m.M11) : new Vector2(m.M11, m.M12).Length();
+        float sy = m.M21 == 0f ? MathF.Abs(m.M22) : new Vector2(m.M21, m.M22).Length();
+        float rotation = m.M12 == 0f && m.M11 > 0f ? 0f : MathF.Atan2(m.M12, m.M11) * RadToDeg;
         bool whole = fill == ImageFill.None || amount >= 1f;
         if (fill == ImageFill.Radial && !whole)
         {

@@ -2,7 +2,11 @@ using Engine.Core;
 
 namespace Engine.UI.Events;
 
-/// <summary>Finds the object that handles an event, from a target up its ancestors, and sends the event to it.</summary>
+/// <summary>
+/// Finds the object that handles an event, from a target up its ancestors, and sends the event to it.
+/// Lookups start at a live raycast target, so its ancestors are active and a component's own flag tells
+/// whether it is live.
+/// </summary>
 internal static class PointerDispatch
 {
     /// <summary>The target or its nearest ancestor with a live component that handles the event.</summary>
@@ -13,7 +17,7 @@ internal static class PointerDispatch
             IReadOnlyList<Component> components = go.Components;
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i].IsActiveAndEnabled && Handles(components[i], kind))
+                if (components[i].Enabled && Handles(components[i], kind))
                 {
                     return go;
                 }
@@ -31,7 +35,7 @@ internal static class PointerDispatch
             IReadOnlyList<Component> components = go.Components;
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i].IsActiveAndEnabled && components[i] is IPointerEnterHandler or IPointerExitHandler)
+                if (components[i].Enabled && components[i] is IPointerEnterHandler or IPointerExitHandler)
                 {
                     return go;
                 }

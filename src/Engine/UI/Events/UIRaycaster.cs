@@ -6,7 +6,8 @@ namespace Engine.UI.Events;
 /// <summary>
 /// The topmost raycast target under a canvas point: canvases from the top down, and within one the
 /// last target in drawing order. Inactive objects, disabled graphics and subtrees under a group that
-/// does not block raycasts are passed over.
+/// does not block raycasts are passed over. The walk enters only active objects below a live canvas, so a
+/// component's own flag tells whether it is live.
 /// </summary>
 internal static class UIRaycaster
 {
@@ -32,7 +33,7 @@ internal static class UIRaycaster
         IReadOnlyList<Component> components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false })
+            if (components[i] is CanvasGroup { Enabled: true, BlocksRaycasts: false })
             {
                 return;
             }
@@ -40,7 +41,7 @@ internal static class UIRaycaster
 
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic
+            if (components[i] is Graphic { Enabled: true, RaycastTarget: true } graphic
                 && graphic.RectTransform is { } rect
                 && rect.ContainsRaw(point))
             {
@@ -52,7 +53,7 @@ internal static class UIRaycaster
         for (int i = 0; i < children.Count; i++)
         {
             GameObject child = children[i];
-            if (child.ActiveSelf && child.GetComponent<Canvas>() is null)
+            if (child.ActiveSelf && !UINode.IsCanvasRoot(child))
             {
                 Walk(child, point, ref hit);
             }
