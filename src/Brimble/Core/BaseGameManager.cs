@@ -107,6 +107,9 @@ public abstract class BaseGameManager : Component
         if (_hapticSettingsBoolValue is not null)
         {
             _hapticSettingsBoolValue.ONValue += OnHapticChanged;
+
+            // Applied once here too, or haptics switched off in an earlier session would pulse again.
+            OnHapticChanged(_hapticSettingsBoolValue.CurrentValue);
         }
     }
 

@@ -22,6 +22,9 @@ public class GameManager : BaseGameManager
         Game.Scenes.KeepAcrossLoads(GameObject);
     }
 
+    /// <summary>Switches the feedback player's haptics; logs nothing.</summary>
+    protected override void OnHapticChanged(bool allow) => Game.Haptics.Enabled = allow;
+
     public override void LoseGame()
     {
         base.LoseGame();

@@ -93,7 +93,7 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void Base_manager_logs_haptic_changes_after_its_first_frame()
+    public void Base_manager_logs_the_haptic_setting_from_its_first_frame_on()
     {
         var kit = KitFixture.Create(addManager: go => go.AddComponent<PlainManager>());
         SettingsBoolValue haptic = kit.Root.GetComponent<SettingsManager>()!.GetSettingsBoolValue(SettingsValueType.Haptic)!;
@@ -101,9 +101,25 @@ public sealed class SettingsTests
         Assert.False(kit.Logged("Haptic False"));
 
         kit.Step();
+        Assert.True(kit.Logged("Haptic False"));
         haptic.Toggle();
 
         Assert.True(kit.Logged("Haptic True"));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Game_manager_haptics_follow_the_stored_setting_and_every_change(int stored, bool enabled)
+    {
+        var kit = KitFixture.Create(store: new MemorySettingsStore { Values = { ["SettingsValueHaptic"] = stored } });
+        kit.Step();
+        Assert.Equal(enabled, kit.Game.Haptics.Enabled);
+
+        kit.Manager.SettingsManager.GetSettingsBoolValue(SettingsValueType.Haptic)!.Toggle();
+
+        Assert.Equal(!enabled, kit.Game.Haptics.Enabled);
+        Assert.DoesNotContain(kit.Log.Entries, e => e.Text.StartsWith("Haptic", StringComparison.Ordinal));
     }
 
     private sealed class PlainManager : BaseGameManager;
