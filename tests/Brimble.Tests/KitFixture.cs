@@ -1,5 +1,6 @@
 using Brimble.Core;
 using Brimble.Shop;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
@@ -73,6 +74,14 @@ internal sealed class KitFixture
         manager.wallet = go.AddComponent<Wallet>();
         manager.settingsManager = go.AddComponent<SettingsManager>();
         manager.soundManager = go.AddComponent<SoundManager>();
+        manager.soundManager.sfxAudioSource = go.AddComponent<AudioSource>();
+        manager.soundManager.ambientAudioSource = go.AddComponent<AudioSource>();
+        manager.soundManager.ambientClip = Clip("Ambient");
+        foreach (SfxType type in Enum.GetValues<SfxType>())
+        {
+            manager.soundManager.sfxSounds.Add(new SfxSound { type = type, clip = Clip(type.ToString()) });
+        }
+
         manager.appInfo = go.AddComponent<AppInfo>();
         manager.levelSystem = go.AddComponent<LevelSystem>();
         manager.shopsManager = go.AddComponent<ShopsManager>();
@@ -81,6 +90,13 @@ internal sealed class KitFixture
         author?.Invoke(go);
         return go;
     }
+
+    /// <summary>What the recording audio device has heard, by clip name.</summary>
+    public RecordingAudioDevice Audio => (RecordingAudioDevice)Game.Audio;
+
+    public List<string> Heard() => Audio.Plays.Select(p => p.Clip.Name).ToList();
+
+    public static AudioClip Clip(string name) => new(name, 1000, new float[100]);
 
     /// <summary>One frame of 1/60 s: first-frame steps, updates, routines and loads.</summary>
     public void Step(int frames = 1)

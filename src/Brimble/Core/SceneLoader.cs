@@ -1,6 +1,8 @@
 using System.Collections;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Scenes;
+using Engine.UI;
 
 namespace Brimble.Core;
 
@@ -14,13 +16,14 @@ public class SceneLoader : Component
 {
     private const float LoadedProgress = 0.9f;
 
+    /// <summary>The progress bar; its fill shows the load's progress from 0 to 1.</summary>
+    public Image? fillImage;
+
     private int _levelIndexToLoad;
     private string? _levelNameToLoad;
+    private Animator? _animator;
 
     public event Action? ONSceneLoaded;
-
-    /// <summary>The fill the progress bar shows, from 0 to 1.</summary>
-    public float Fill { get; private set; }
 
     public int GetActiveSceneIndex => Game.Scenes.ActiveSceneBuildIndex;
 
@@ -28,12 +31,19 @@ public class SceneLoader : Component
     {
         _levelNameToLoad = levelName;
         _levelIndexToLoad = -1;
+        _animator?.SetTrigger(GameConstants.ATrigger);
     }
 
-    public void RestartLevel() => _levelIndexToLoad = Game.Scenes.ActiveSceneBuildIndex;
+    public void RestartLevel()
+    {
+        _levelIndexToLoad = Game.Scenes.ActiveSceneBuildIndex;
+        _animator?.SetTrigger(GameConstants.ATrigger);
+    }
 
     /// <summary>Starts loading the requested scene; called by the transition animation once the screen is covered.</summary>
     public void LoadTime() => StartRoutine(Load());
+
+    protected override void Awake() => _animator = GetComponent<Animator>();
 
     protected override void OnEnable() => Game.Scenes.SceneLoaded += OnEngineSceneLoaded;
 
@@ -41,14 +51,24 @@ public class SceneLoader : Component
 
     private IEnumerator Load()
     {
-        Fill = 0f;
+        SetFill(0f);
         SceneLoadOperation operation = _levelIndexToLoad < 0
             ? Game.Scenes.LoadAsync(_levelNameToLoad ?? string.Empty)
             : Game.Scenes.LoadAsync(_levelIndexToLoad);
         while (!operation.IsDone)
         {
-            Fill = Math.Clamp(operation.Progress / LoadedProgress, 0f, 1f);
+            SetFill(Math.Clamp(operation.Progress / LoadedProgress, 0f, 1f));
             yield return null;
+        }
+
+        _animator?.SetTrigger(GameConstants.ALoaded);
+    }
+
+    private void SetFill(float amount)
+    {
+        if (fillImage is not null)
+        {
+            fillImage.FillAmount = amount;
         }
     }
 

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 
 namespace Brimble.Core;
@@ -8,7 +9,10 @@ namespace Brimble.Core;
 /// </summary>
 public class SoundManager : Component
 {
+    public AudioSource sfxAudioSource = null!;
+    public AudioSource ambientAudioSource = null!;
     public List<SfxSound> sfxSounds = [];
+    public AudioClip? ambientClip;
 
     private readonly Dictionary<SfxType, SfxSound> _sfxSoundsDictionary = [];
     private SettingsBoolValue? _soundSfxSettingsBoolValue;
@@ -21,20 +25,22 @@ public class SoundManager : Component
     /// <summary>Plays the effect of that kind unless effects are off; a kind without a record plays nothing.</summary>
     public void PlaySfx(SfxType sfxType)
     {
-        if (!CanSfx || !_sfxSoundsDictionary.TryGetValue(sfxType, out SfxSound? sound))
+        if (CanSfx && _sfxSoundsDictionary.TryGetValue(sfxType, out SfxSound? sound))
         {
-            return;
+            sound.Play(sfxAudioSource);
         }
-
-        _ = sound;
     }
 
+    /// <summary>The first record of a kind serves it; a later one of the same kind is ignored.</summary>
     protected override void Awake()
     {
         foreach (SfxSound sound in sfxSounds)
         {
             _sfxSoundsDictionary.TryAdd(sound.Type, sound);
         }
+
+        ambientAudioSource.Loop = true;
+        ambientAudioSource.Clip = ambientClip;
     }
 
     protected override void Start()
@@ -68,5 +74,17 @@ public class SoundManager : Component
 
     private void OnSoundSfxBoolValueChanged(bool value) => CanSfx = value;
 
-    private void OnSoundAmbientBoolValueChanged(bool value) => CanAmbient = value;
+    /// <summary>On starts the loop from its beginning, also while it plays; off stops it at once.</summary>
+    private void OnSoundAmbientBoolValueChanged(bool value)
+    {
+        CanAmbient = value;
+        if (value)
+        {
+            ambientAudioSource.Play();
+        }
+        else
+        {
+            ambientAudioSource.Stop();
+        }
+    }
 }
