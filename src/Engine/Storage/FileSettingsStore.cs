@@ -16,8 +16,9 @@ namespace Engine.Storage;
 /// read gives its default.</para>
 /// <para>Every change is written at once and atomically: the whole object goes to a temporary file in the
 /// same folder, which is flushed to disk and then renamed over the old file, so a crash or a kill at any
-/// moment leaves either the old or the new file. Setting a key to the value it already holds changes
-/// nothing and writes nothing.</para>
+/// moment leaves either the old or the new file. Setting a key to the value it already holds writes
+/// nothing: the file already says so. Callers that announce every set (the settings values do) announce
+/// it themselves.</para>
 /// <para>A folder that cannot be written costs one warning; the store then goes on from memory, keeps
 /// trying at later changes (a full disk may be freed) and writes everything it holds once it can.</para>
 /// </remarks>
@@ -34,7 +35,6 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly string _tempPath;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private readonly Utf8JsonWriter _writer;
-    private bool _folderExists;
     private bool _warned;
 
     /// <summary>Whether changes reach the disk; false after a file that could not be read was left in place.</summary>
@@ -82,7 +82,6 @@ public sealed class FileSettingsStore : ISettingsStore
             }
 
             bytes = File.ReadAllBytes(FilePath);
-            _folderExists = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -170,19 +169,16 @@ public sealed class FileSettingsStore : ISettingsStore
 
         try
         {
-            if (!_folderExists)
+            try
             {
+                WriteFile();
+            }
+            catch (DirectoryNotFoundException)
+            {
+                // Made at the first change, and again if it was deleted while the game ran.
                 Directory.CreateDirectory(_folder);
-                _folderExists = true;
+                WriteFile();
             }
-
-            using (SafeFileHandle file = File.OpenHandle(_tempPath, FileMode.Create, FileAccess.Write))
-            {
-                RandomAccess.Write(file, _buffer.WrittenSpan, 0);
-                RandomAccess.FlushToDisk(file);
-            }
-
-            File.Move(_tempPath, FilePath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -192,5 +188,16 @@ public sealed class FileSettingsStore : ISettingsStore
                 _log.Warning($"{FileName} could not be written in {_folder} ({e.Message}); the settings are kept in memory");
             }
         }
+    }
+
+    private void WriteFile()
+    {
+        using (SafeFileHandle file = File.OpenHandle(_tempPath, FileMode.Create, FileAccess.Write))
+        {
+            RandomAccess.Write(file, _buffer.WrittenSpan, 0);
+            RandomAccess.FlushToDisk(file);
+        }
+
+        File.Move(_tempPath, FilePath, overwrite: true);
     }
 }

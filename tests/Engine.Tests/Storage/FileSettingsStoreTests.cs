@@ -253,4 +253,19 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(8, reloaded.GetInt("BestScore"));
         Assert.Single(Warnings);
     }
+
+    [Fact]
+    public void A_folder_deleted_while_running_is_made_again()
+    {
+        var store = new FileSettingsStore(_temp.Path, _log);
+        store.SetInt("BestScore", 3);
+        Directory.Delete(_temp.Path, recursive: true);
+
+        store.SetInt("WalletCoins", 4);
+
+        var reloaded = new FileSettingsStore(_temp.Path, _log);
+        Assert.Equal(3, reloaded.GetInt("BestScore"));
+        Assert.Equal(4, reloaded.GetInt("WalletCoins"));
+        Assert.Empty(_lines.Entries);
+    }
 }

@@ -24,11 +24,19 @@ public sealed class StorageCrashTests : IDisposable
         for (int kill = 0; kill < Kills; kill++)
         {
             using Process child = StartWriter(writer);
-            string? first = child.StandardOutput.ReadLine();
+            string? first;
+            try
+            {
+                first = child.StandardOutput.ReadLine();
+                Thread.Sleep(random.Next(0, 25));
+            }
+            finally
+            {
+                child.Kill();
+                child.WaitForExit();
+            }
+
             Assert.Equal("writing", first);
-            Thread.Sleep(random.Next(0, 25));
-            child.Kill();
-            child.WaitForExit();
 
             var log = new Log();
             var lines = new MemoryLogSink();
