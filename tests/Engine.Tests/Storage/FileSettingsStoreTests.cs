@@ -180,6 +180,23 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(["first", "second", "third"], contents);
     }
 
+    [Theory]
+    [InlineData("settings.json")]
+    [InlineData("elsewhere.json")]
+    public void A_file_that_cannot_be_read_is_left_alone(string linkTarget)
+    {
+        // A link to itself or to nothing: it exists, and not even root can read it.
+        File.CreateSymbolicLink(SettingsPath, _temp.File(linkTarget));
+        var store = new FileSettingsStore(_temp.Path, _log);
+
+        store.SetInt("BestScore", 5);
+
+        Assert.Equal(5, store.GetInt("BestScore"));
+        Assert.Single(Warnings);
+        Assert.Equal(_temp.File(linkTarget), new FileInfo(SettingsPath).LinkTarget);
+        Assert.Equal([SettingsPath], Directory.GetFileSystemEntries(_temp.Path));
+    }
+
     public enum Blocker
     {
         FolderUnderARegularFile,
