@@ -8,5 +8,6 @@ internal static class BuildList
     public static void Register(Game game)
     {
         game.Scenes.Register(SplashScene.Name, SplashScene.Build);
+        game.Scenes.Register(UiTestScene.Name, UiTestScene.Build);
     }
 }

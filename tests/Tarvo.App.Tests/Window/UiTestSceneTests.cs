@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Tarvo.App.Scenes;
+
+namespace Tarvo.App.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class UiTestSceneTests(XvfbFixture xvfb)
+{
+    // 540 x 960 shows the view at half size with no bars: a window pixel is two reference pixels.
+    private const float Scale = 0.5f;
+
+    private static (byte R, byte G, byte B) Bytes(Color c) =>
+        ((byte)MathF.Round(c.R * 255f), (byte)MathF.Round(c.G * 255f), (byte)MathF.Round(c.B * 255f));
+
+    private static bool Near((byte R, byte G, byte B, byte A) pixel, (byte R, byte G, byte B) color, int tolerance = 10) =>
+        Math.Abs(pixel.R - color.R) <= tolerance && Math.Abs(pixel.G - color.G) <= tolerance && Math.Abs(pixel.B - color.B) <= tolerance;
+
+    /// <summary>Pixels of a reference-space rectangle (x, y, width, height) that are near a colour.</summary>
+    private static int CountNear(PngImage image, Vector4 rect, (byte R, byte G, byte B) color)
+    {
+        int count = 0;
+        for (int y = (int)(rect.Y * Scale); y < (int)((rect.Y + rect.W) * Scale); y++)
+        {
+            for (int x = (int)(rect.X * Scale); x < (int)((rect.X + rect.Z) * Scale); x++)
+            {
+                if (Near(image[x, y], color))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    [Fact]
+    public void The_UI_test_canvas_shows_its_bar_filled_to_one_half_and_its_title()
+    {
+        (_, PngImage image) = xvfb.Screenshot(10, "--window", "540x960", "--scene", UiTestScene.Name);
+
+        Vector4 bar = UiTestScene.Bar;
+        Vector4 filledHalf = bar with { Z = bar.Z / 2f };
+        Vector4 emptyHalf = bar with { X = bar.X + (bar.Z / 2f), Z = bar.Z / 2f };
+        int halfPixels = (int)(bar.Z / 2f * Scale * bar.W * Scale);
+        Assert.InRange(CountNear(image, filledHalf, Bytes(UiTestScene.BarFill)), halfPixels * 0.95, halfPixels);
+        Assert.InRange(CountNear(image, emptyHalf, Bytes(UiTestScene.BarBack)), halfPixels * 0.95, halfPixels);
+        Assert.Equal(0, CountNear(image, emptyHalf, Bytes(UiTestScene.BarFill)));
+
+        // The title's white glyphs cover a good part of its box, and only the box around them is backdrop.
+        Vector4 title = UiTestScene.Title;
+        int titlePixels = (int)(title.Z * Scale * title.W * Scale);
+        int ink = titlePixels - CountNear(image, title, Bytes(UiTestScene.Backdrop));
+        Assert.InRange(ink, titlePixels / 20, titlePixels / 2);
+        Assert.True(CountNear(image, title, (255, 255, 255)) > titlePixels / 40);
+
+        // The button is drawn in its own colour, with its caption on it.
+        Vector4 button = new(290, 760, 500, 160);
+        Assert.True(CountNear(image, button, Bytes(UiTestScene.ButtonColor)) > (int)(500 * 160 * Scale * Scale * 0.6));
+        Assert.True(CountNear(image, button, (255, 255, 255)) > 100);
+    }
+}
