@@ -26,6 +26,9 @@ internal sealed class BodyHandle
     /// <summary>The transform's placement as last exchanged with the body; a difference means someone moved the object.</summary>
     public Pose2 Synced { get; set; }
 
+    /// <summary>The transform chain's version at the last exchange; unchanged means nothing moved the object.</summary>
+    public int ChainVersion { get; set; } = -1;
+
     /// <summary>Listed among the bodies that are synced and stepped.</summary>
     public bool Listed { get; set; }
 

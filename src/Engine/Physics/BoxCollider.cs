@@ -10,9 +10,25 @@ public sealed class BoxCollider : Collider
 
     internal override Shape? CreateShape(Pose2 toBody, Vector2 scale, float density)
     {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Corners(corners);
+        return PolygonPoints.Create(corners, offset, scale, toBody, density);
+    }
+
+    internal override void Reshape(Shape shape, Pose2 toBody, Vector2 scale)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Corners(corners);
+        PolygonPoints.Reshape((PolygonShape)shape, corners, offset, scale, toBody);
+    }
+
+    private void Corners(Span<Vector2> into)
+    {
         float hx = MathF.Max(MathF.Abs(size.X) * 0.5f, 1e-4f);
         float hy = MathF.Max(MathF.Abs(size.Y) * 0.5f, 1e-4f);
-        ReadOnlySpan<Vector2> corners = [new(-hx, -hy), new(hx, -hy), new(hx, hy), new(-hx, hy)];
-        return PolygonPoints.Create(corners, offset, scale, toBody, density);
+        into[0] = new Vector2(-hx, -hy);
+        into[1] = new Vector2(hx, -hy);
+        into[2] = new Vector2(hx, hy);
+        into[3] = new Vector2(-hx, hy);
     }
 }

@@ -13,6 +13,13 @@ public sealed class CircleCollider : Collider
         return new CircleShape(ScaledRadius(scale), density) { Position = toBody.Apply(offset * scale).ToAether() };
     }
 
+    internal override void Reshape(Shape shape, Pose2 toBody, Vector2 scale)
+    {
+        var circle = (CircleShape)shape;
+        circle.Radius = ScaledRadius(scale);
+        circle.Position = toBody.Apply(offset * scale).ToAether();
+    }
+
     internal override Vector2 ClosestLocalPoint(Vector2 local, Vector2 scale)
     {
         Vector2 centre = offset * scale;

@@ -8,9 +8,9 @@ namespace Engine.Physics;
 /// <summary>
 /// A shape attached to a body, solid or a trigger. The body is the nearest <see cref="Rigidbody"/> on
 /// this object or an ancestor; without one the collider gets a static body of its own that follows
-/// this object's transform. The shape is built, in the object's lossy scale, when the collider enters
-/// the simulation; a collider on a child of its body's object keeps the place it had relative to the
-/// body then. Authored values are read at that moment too.
+/// this object's transform. The shape follows the object's lossy scale and, on a child of the body's
+/// object, its place relative to the body. Authored values (size, offset, friction, trigger) are read
+/// when the collider enters the simulation.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -58,6 +58,9 @@ public abstract class Collider : Component
     /// <summary>The shape in its body's frame: <paramref name="toBody"/> places this object in it.</summary>
     internal abstract Shape? CreateShape(Pose2 toBody, Vector2 scale, float density);
 
+    /// <summary>Rewrites a shape made by <see cref="CreateShape"/> in place for a new placement or scale.</summary>
+    internal abstract void Reshape(Shape shape, Pose2 toBody, Vector2 scale);
+
     /// <summary>The closest point in the object's own (unscaled, unturned) frame.</summary>
     internal virtual Vector2 ClosestLocalPoint(Vector2 local, Vector2 scale)
     {
@@ -81,9 +84,9 @@ public abstract class Collider : Component
         return new Vector2(s.X, s.Y);
     }
 
-    internal Fixture? NewFixture(Pose2 toBody, bool countsForMass)
+    internal Fixture? NewFixture(Pose2 toBody, Vector2 scale, bool countsForMass)
     {
-        Shape? shape = CreateShape(toBody, LossyScale2D(), countsForMass && !isTrigger ? 1f : 0f);
+        Shape? shape = CreateShape(toBody, scale, countsForMass && !isTrigger ? 1f : 0f);
         if (shape is null)
         {
             return null;

@@ -18,8 +18,16 @@ public sealed class PhysicsWorld
     private readonly Game _game;
     private readonly World _world = new(AVec.Zero);
     private readonly List<BodyHandle> _bodies = [];
+    private readonly List<ColliderLink> _links = [];
     private readonly List<Component> _dirty = [];
     private readonly ContactRecorder _contacts;
+
+    static PhysicsWorld()
+    {
+        // Keep polygon vertices in the order given so that reshaping can rewrite them in place;
+        // colliders check convexity themselves.
+        nkast.Aether.Physics2D.Settings.UseConvexHullPolygons = false;
+    }
 
     internal PhysicsWorld(Game game)
     {
@@ -56,6 +64,7 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         Flush();
+        RefreshShapes();
         PushPlacements();
         _contacts.Recording = true;
         try
@@ -162,35 +171,36 @@ public sealed class PhysicsWorld
 
     private ColliderLink? Build(Collider collider, Rigidbody? owner)
     {
-        BodyHandle body;
-        Fixture? fixture;
-        if (owner is null)
+        Pose2 placement = owner is null ? Pose2.Identity : PlacementOf(collider, owner.GameObject);
+        Vector2 scale = collider.LossyScale2D();
+        Fixture? fixture = collider.NewFixture(placement, scale, countsForMass: owner is not null);
+        if (fixture is null)
         {
-            fixture = collider.NewFixture(Pose2.Identity, countsForMass: false);
-            if (fixture is null)
-            {
-                return null;
-            }
-
-            body = NewHandle(collider.GameObject, null, BodyType.Static);
-        }
-        else
-        {
-            body = HandleFor(owner);
-            Pose2 bodyPose = Pose2.Of(owner.Transform);
-            fixture = collider.NewFixture(bodyPose.Relative(Pose2.Of(collider.Transform)), countsForMass: true);
-            if (fixture is null)
-            {
-                return null;
-            }
+            return null;
         }
 
-        return new ColliderLink(collider, fixture, body);
+        BodyHandle body = owner is null ? NewHandle(collider.GameObject, null, BodyType.Static) : HandleFor(owner);
+        return new ColliderLink(collider, fixture, body, placement, scale)
+        {
+            ChainVersion = TransformChain.Version(collider.Transform),
+        };
     }
+
+    /// <summary>Where a collider's object sits in the frame of its body's object.</summary>
+    private static Pose2 PlacementOf(Collider collider, GameObject bodyObject) =>
+        collider.GameObject == bodyObject
+            ? Pose2.Identity
+            : Pose2.Of(bodyObject.Transform).Relative(Pose2.Of(collider.Transform));
 
     private void Attach(ColliderLink link)
     {
         BodyHandle body = link.Body;
+        if (!link.Listed)
+        {
+            _links.Add(link);
+            link.Listed = true;
+        }
+
         if (!link.IsAttached)
         {
             body.Body.Add(link.Fixture);
@@ -206,6 +216,12 @@ public sealed class PhysicsWorld
     private void Detach(ColliderLink link)
     {
         BodyHandle body = link.Body;
+        if (link.Listed)
+        {
+            _links.Remove(link);
+            link.Listed = false;
+        }
+
         if (link.IsImplicit)
         {
             SetEnabled(body, false);
@@ -221,6 +237,12 @@ public sealed class PhysicsWorld
     {
         if (link.IsImplicit)
         {
+            if (link.Listed)
+            {
+                _links.Remove(link);
+                link.Listed = false;
+            }
+
             Remove(link.Body);
         }
         else
@@ -296,17 +318,58 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Reshapes, in place, the colliders whose scale or place on their body changed since the last step,
+    /// so that a collider on a tweened child or with a tweened scale follows it without new fixtures.
+    /// </summary>
+    private void RefreshShapes()
+    {
+        for (int i = 0; i < _links.Count; i++)
+        {
+            ColliderLink link = _links[i];
+            Collider collider = link.Collider;
+            int version = TransformChain.Version(collider.Transform);
+            if (version == link.ChainVersion)
+            {
+                continue;
+            }
+
+            link.ChainVersion = version;
+            Pose2 placement = link.IsImplicit ? Pose2.Identity : PlacementOf(collider, link.Body.GameObject);
+            Vector2 scale = collider.LossyScale2D();
+            if (placement.IsNear(link.Placement, 1e-5f) && Vector2.DistanceSquared(scale, link.Scale) <= 1e-10f)
+            {
+                continue;
+            }
+
+            link.Placement = placement;
+            link.Scale = scale;
+            collider.Reshape(link.Fixture.Shape, placement, scale);
+            Body body = link.Body.Body;
+            link.Rigidbody?.ApplyMass(body);
+
+            // Moving a body in place refreshes its fixtures' bounds and finds new overlaps.
+            body.SetTransform(body.Position, body.Rotation);
+        }
+    }
+
     private void PushPlacements()
     {
         bool gravity = Gravity != Vector2.Zero;
         for (int i = 0; i < _bodies.Count; i++)
         {
             BodyHandle h = _bodies[i];
-            Pose2 pose = Pose2.Of(h.GameObject.Transform);
-            if (pose != h.Synced)
+            Transform t = h.GameObject.Transform;
+            int version = TransformChain.Version(t);
+            if (version != h.ChainVersion)
             {
-                h.Body.SetTransform(pose.Position.ToAether(), pose.Angle);
-                h.Synced = pose;
+                h.ChainVersion = version;
+                Pose2 pose = Pose2.Of(t);
+                if (pose != h.Synced)
+                {
+                    h.Body.SetTransform(pose.Position.ToAether(), pose.Angle);
+                    h.Synced = pose;
+                }
             }
 
             if (gravity && h.Rigidbody is { BodyType: RigidbodyType.Dynamic, GravityScale: not 0f } rb)
@@ -335,6 +398,7 @@ public sealed class PhysicsWorld
             t.Position = new Vector3(p.X, p.Y, t.Position.Z);
             t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, body.Rotation);
             h.Synced = Pose2.Of(t);
+            h.ChainVersion = TransformChain.Version(t);
         }
     }
 }

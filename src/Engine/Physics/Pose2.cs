@@ -36,6 +36,10 @@ internal readonly struct Pose2 : IEquatable<Pose2>
     /// <summary>Where <paramref name="world"/> sits in this placement's frame.</summary>
     public Pose2 Relative(Pose2 world) => new(InverseApply(world.Position), world.Angle - Angle);
 
+    /// <summary>Equal within float noise, for comparing placements computed along different paths.</summary>
+    public bool IsNear(Pose2 other, float tolerance) =>
+        Vector2.DistanceSquared(Position, other.Position) <= tolerance * tolerance && MathF.Abs(MathF.IEEERemainder(Angle - other.Angle, MathF.Tau)) <= tolerance;
+
     public bool Equals(Pose2 other) => Position == other.Position && Angle == other.Angle;
 
     public override bool Equals(object? obj) => obj is Pose2 other && Equals(other);

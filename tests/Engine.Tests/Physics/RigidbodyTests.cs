@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Physics;
 
 namespace Engine.Tests.Physics;
@@ -194,5 +195,90 @@ public sealed class RigidbodyTests
         Assert.Equal(-10f, full!.Velocity.Y, 1);
         Assert.Equal(-5f, half!.Velocity.Y, 1);
         Assert.InRange(dragged!.Velocity.Y, -6f, -3f);
+    }
+
+    [Fact]
+    public void Collider_sliding_on_a_child_of_its_body_moves_in_the_simulation()
+    {
+        GameObject? blade = null;
+        ContactProbe? probe = null;
+        Game game = PhysicsScene.Build(s =>
+        {
+            GameObject spike = s.Create("Spike");
+            spike.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
+            blade = spike.CreateChild("Blade");
+            blade.Tag = "Spike";
+            blade.AddComponent<PolygonCollider>().points = [new(-0.3f, 0f), new(0.3f, 0f), new(0f, 0.8f)];
+            Rigidbody ball = PhysicsScene.Ball(s, "Ball", new Vector2(0f, 1.5f), 0.3f);
+            probe = ball.GameObject.AddComponent<ContactProbe>();
+        });
+
+        PhysicsScene.Run(game, 3);
+        Assert.Empty(probe!.events);
+        for (int i = 1; i <= 20; i++)
+        {
+            blade!.Transform.LocalPosition = new Vector3(0f, i * 0.05f, 0f);
+            game.Step(PhysicsScene.Step);
+        }
+
+        Assert.Equal(["collision Spike"], probe.events);
+    }
+
+    [Fact]
+    public void Collider_follows_its_object_scale()
+    {
+        GameObject? gate = null;
+        ContactProbe? probe = null;
+        CircleCollider? rim = null;
+        Rigidbody? ball = null;
+        Game game = PhysicsScene.Build(s =>
+        {
+            gate = PhysicsScene.StaticBox(s, "Gate", new Vector2(-5f, 0f), new Vector2(1f, 1f), trigger: true);
+            gate.Transform.LocalScale = Vector3.Zero;
+            probe = gate.AddComponent<ContactProbe>();
+            PhysicsScene.Ball(s, "Player", new Vector2(-3.5f, 0f), 0.3f);
+            rim = PhysicsScene.StaticCircle(s, "World", new Vector2(5f, 0f), 1f).GetComponent<CircleCollider>();
+            ball = PhysicsScene.Ball(s, "Ball", new Vector2(5f, 1.6f), 0.5f);
+        });
+
+        PhysicsScene.Run(game, 3);
+        Assert.Empty(probe!.events);
+        for (int i = 1; i <= 10; i++)
+        {
+            gate!.Transform.LocalScale = new Vector3(i * 0.4f, i * 0.4f, 1f);
+            game.Step(PhysicsScene.Step);
+        }
+
+        // Reshaping keeps the overlap: one enter however often the trigger grows around the player.
+        Assert.Equal(["enter Player"], probe.events);
+        gate!.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        PhysicsScene.Run(game, 2);
+        Assert.Equal(["enter Player", "exit Player"], probe.events);
+
+        // A growing solid circle pushes a resting body out to its new rim.
+        rim!.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        PhysicsScene.Run(game, 30);
+        Assert.True(ball!.Position.Y > 2.4f, $"ball at {ball.Position}");
+    }
+
+    public static TheoryData<Vector2[]> BadPolygons => new()
+    {
+        new Vector2[] { new(0f, 0f), new(1f, 0f) },
+        new Vector2[] { new(0f, 0f), new(2f, 0f), new(1f, 0.2f), new(2f, 2f), new(0f, 2f) },
+        new Vector2[] { new(0f, 0f), new(1f, 0f), new(2f, 0f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPolygons))]
+    public void Polygon_that_is_not_convex_is_reported_and_left_out(Vector2[] points)
+    {
+        Game game = PhysicsScene.Build(s => s.Create("Bad").AddComponent<PolygonCollider>().points = points);
+        var log = new MemoryLogSink();
+        game.Log.AddSink(log);
+
+        game.Step(PhysicsScene.Step);
+
+        Assert.Equal(0, game.Physics.BodyCount);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("'Bad'", StringComparison.Ordinal));
     }
 }
