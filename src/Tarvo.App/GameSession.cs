@@ -104,6 +104,7 @@ internal sealed class GameSession : IDisposable
         };
         using var window = new RaylibWindow(_game, settings);
         _game.UrlOpener = new SystemBrowser(_game.Log);
+        _game.UI.TextMeasurer = window.TextMeasurer;
         _game.Scenes.LoadNow(_startScene);
         RunLoop(window);
         if (_screenshot is not null && !window.SaveScreenshot(_game, _screenshot))

@@ -11,7 +11,7 @@ internal sealed class Utf8Scratch
     private byte[] _bytes = new byte[256];
 
     /// <summary>Encodes <paramref name="text"/>; the returned array stays valid until the next call.</summary>
-    public byte[] Encode(string text)
+    public byte[] Encode(ReadOnlySpan<char> text)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (needed > _bytes.Length)

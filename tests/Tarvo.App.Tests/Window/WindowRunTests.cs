@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Tarvo.App.Tests.Support;
 
 namespace Tarvo.App.Tests.Window;
@@ -5,6 +7,8 @@ namespace Tarvo.App.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class WindowRunTests(XvfbFixture xvfb)
 {
+    private const int SigInt = 2;
+
     /// <summary>The letterbox bars' colour, as the window draws them.</summary>
     private static readonly (byte, byte, byte) Bars = (18, 18, 20);
 
@@ -53,4 +57,31 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
             Directory.Delete(data, recursive: true);
         }
     }
+
+    [Fact]
+    public async Task Sigint_closes_the_window_through_the_quit_step_with_exit_0()
+    {
+        using var temp = new TempFolder();
+        ProcessStartInfo start = AppProcess.StartInfo(["--frames", "100000", "--window", "270x480", "--data-dir", temp.Combine("data")]);
+        start.Environment["DISPLAY"] = xvfb.Display;
+        using Process process = Process.Start(start)!;
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        Assert.StartsWith("Tarvo: data folder", await process.StandardOutput.ReadLineAsync(), StringComparison.Ordinal);
+
+        Assert.Equal(0, Kill(process.Id, SigInt));
+        Task<string> rest = process.StandardOutput.ReadToEndAsync();
+        bool ended = process.WaitForExit(TimeSpan.FromSeconds(30));
+        if (!ended)
+        {
+            process.Kill();
+        }
+
+        Assert.True(ended, "SIGINT did not close the window");
+        Assert.Equal(0, process.ExitCode);
+        Assert.Matches(@"Tarvo: quit after \d+ frames", await rest);
+        Assert.Equal("", await error);
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
 }
