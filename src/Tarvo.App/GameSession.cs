@@ -5,6 +5,7 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
+using Engine.Raylib.Audio;
 using Engine.Raylib.Window;
 using Engine.Storage;
 using Tarvo.App.Cli;
@@ -88,7 +89,7 @@ internal sealed class GameSession : IDisposable
     private int RunHeadless()
     {
         _game.Scenes.LoadNow(_startScene);
-        RunLoop(new HeadlessPlatform());
+        RunLoop(new HeadlessPlatform(), null);
         return 0;
     }
 
@@ -103,10 +104,12 @@ internal sealed class GameSession : IDisposable
             FontPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", FontFileName),
         };
         using var window = new RaylibWindow(_game, settings);
+        using var audio = new RaylibAudioDevice(_game.Log);
+        _game.Audio = audio;
         _game.UrlOpener = new SystemBrowser(_game.Log);
         _game.UI.TextMeasurer = window.TextMeasurer;
         _game.Scenes.LoadNow(_startScene);
-        RunLoop(window);
+        RunLoop(window, audio.Update);
         if (_screenshot is not null && !window.SaveScreenshot(_game, _screenshot))
         {
             _game.Log.Error($"Could not write the screenshot to {_screenshot}.");
@@ -116,9 +119,14 @@ internal sealed class GameSession : IDisposable
         return 0;
     }
 
-    private void RunLoop(IHostPlatform platform)
+    private void RunLoop(IHostPlatform platform, Action? afterFrame)
     {
         var loop = new FrameLoop(_game, platform) { MaxFrames = _options.Frames };
+        if (afterFrame is not null)
+        {
+            loop.FrameDone += _ => afterFrame();
+        }
+
         if (_script is not null)
         {
             loop.AddInput(new ScriptedInputSource(_script));
