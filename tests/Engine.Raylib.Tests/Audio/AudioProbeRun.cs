@@ -50,6 +50,10 @@ internal sealed class AudioProbeRun : IDisposable
         }
 
         start.Environment["HOME"] = home;
+
+        // Keep a desktop's sound server out of it, so the device falls through to ALSA and the sink.
+        start.Environment["XDG_RUNTIME_DIR"] = home;
+        start.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(home, "no-server");
         using Process process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
