@@ -1,4 +1,5 @@
 using Engine.Core;
+using Tarvo.App.Scenes.Levels;
 
 namespace Tarvo.App.Scenes;
 
@@ -8,6 +9,12 @@ internal static class BuildList
     public static void Register(Game game)
     {
         game.Scenes.Register(SplashScene.Name, SplashScene.Build);
+        foreach (LevelDesign level in LevelDesigns.All)
+        {
+            game.Scenes.Register(level.SceneName, LevelScene.For(level));
+        }
+
+        game.Scenes.Register(ArcTestScene.Name, ArcTestScene.Build);
         game.Scenes.Register(UiTestScene.Name, UiTestScene.Build);
     }
 }

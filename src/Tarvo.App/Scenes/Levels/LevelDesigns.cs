@@ -1,0 +1,52 @@
+namespace Tarvo.App.Scenes.Levels;
+
+/// <summary>
+/// The five levels. Each palette walks from calm to warm as the stages rise; later levels start with
+/// more spikes, finish stages sooner and pull a little harder.
+/// </summary>
+internal static class LevelDesigns
+{
+    public static readonly LevelDesign[] All =
+    [
+        new(1,
+        [
+            new(6, 1, 0xDFF3EC, 0x2F8F83),
+            new(8, 2, 0xE4EEFB, 0x3F6FB5),
+            new(10, 3, 0xF1E8FA, 0x7A52B3),
+            new(12, 4, 0xFBEDE2, 0xD9733B),
+            new(99, 5, 0xFBE4E6, 0xC8435A),
+        ]),
+        new(2,
+        [
+            new(6, 2, 0xFFF4DC, 0xC9892A),
+            new(8, 3, 0xFDE9DA, 0xD1653A),
+            new(10, 4, 0xF9E1E6, 0xB9405E),
+            new(12, 5, 0xEDE2F6, 0x7046A8),
+            new(99, 6, 0xDEE6F7, 0x34539C),
+        ], Pull: -23f),
+        new(3,
+        [
+            new(6, 2, 0xE2F4F8, 0x2C86A0),
+            new(7, 3, 0xE0F2E6, 0x2F8A55),
+            new(9, 4, 0xF2F2DC, 0x8C8A24),
+            new(11, 5, 0xFBE9DC, 0xC2602F),
+            new(99, 6, 0xFBE1E1, 0xB23A3A),
+        ], SpikesPerRing: 18, Pull: -24f),
+        new(4,
+        [
+            new(5, 3, 0xEFE6FA, 0x6D4BB0),
+            new(7, 4, 0xF8E3F0, 0xA83F86),
+            new(9, 5, 0xFCE5DD, 0xC9532F),
+            new(11, 6, 0xFDF0D8, 0xB98118),
+            new(99, 7, 0xE5F1E0, 0x3D7F3A),
+        ], SpikesPerRing: 18, Pull: -25f),
+        new(5,
+        [
+            new(5, 3, 0x23263A, 0xF2B544),
+            new(6, 4, 0x1F2B36, 0x4FC3B4),
+            new(8, 5, 0x2B2138, 0xE0669B),
+            new(10, 6, 0x20283F, 0x7DA7F2),
+            new(99, 7, 0x2E1F24, 0xF0704F),
+        ], SpikesPerRing: 20, Pull: -26f),
+    ];
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Effects;
+using Engine.Physics;
+
+namespace Tarvo.Core;
+
+/// <summary>
+/// The player's body and input: still until the run starts, then a leap on every tap that is not over
+/// the interface, a dive on the secondary button, bounces on the rim and death on a spike.
+/// </summary>
+public sealed class PlayerController : Component
+{
+    private const float BounceForce = 5f;
+
+    public CircleWorld? circleWorld;
+    public PlayerBody? playerBody;
+    public Rigidbody? rb;
+
+    /// <summary>x: leap speed along the player's right; y: along its up, and the dive's speed.</summary>
+    public Vector2 jumpForce = new(5f, 5f);
+
+    /// <summary>Template spawned where the player dies.</summary>
+    public GameObject? dieEffect;
+
+    public ParticleEmitter? bounceEffect;
+    public FloatingNumberSpawner? scoreNumber;
+    public Feedbacks? dieFeedbacks;
+    public Feedbacks? jumpFeedbacks;
+    public Feedbacks? collectPointFeedbacks;
+    public Feedbacks? collideFeedbacks;
+
+    private bool _gameStarted;
+    private Action<LevelStage>? _onStageChanged;
+
+    public Rigidbody Rb => rb!;
+
+    public void StartGame()
+    {
+        _gameStarted = true;
+        rb!.IsKinematic = false;
+        Jump();
+    }
+
+    /// <summary>The feedback of a clean pass through <paramref name="point"/>; the gate adds the points.</summary>
+    public void CollectScore(Point point)
+    {
+        scoreNumber?.Show(2, point.Transform.Position);
+        collectPointFeedbacks?.Play();
+        LevelManager.Instance!.CurrentLevelStage.Add();
+    }
+
+    protected override void Awake()
+    {
+        rb!.IsKinematic = true;
+        _onStageChanged = OnStageChanged;
+    }
+
+    protected override void Start() => LevelManager.Instance!.OnLevelStageChanged += _onStageChanged;
+
+    protected override void OnDisable()
+    {
+        if (LevelManager.Instance is { } manager)
+        {
+            manager.OnLevelStageChanged -= _onStageChanged;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!_gameStarted)
+        {
+            return;
+        }
+
+        if (Game.Input.PrimaryPressed && !Game.UI.IsPointerOverElement())
+        {
+            Jump();
+            return;
+        }
+
+        if (Game.Input.SecondaryPressed)
+        {
+            Vector3 up = Transform.Up;
+            rb!.Velocity = -(new Vector2(up.X, up.Y) * jumpForce.Y);
+        }
+    }
+
+    protected override void FixedUpdate() => circleWorld!.Attract(rb!);
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.GameObject.CompareTag(Tags.Spike))
+        {
+            Die();
+            return;
+        }
+
+        if (!collision.GameObject.CompareTag(Tags.Ground))
+        {
+            return;
+        }
+
+        Vector2 contact = collision.Collider.ClosestPoint(rb!.Position);
+        if (bounceEffect is not null)
+        {
+            bounceEffect.Transform.Position = new Vector3(contact.X, contact.Y, 0f);
+            bounceEffect.Play();
+        }
+
+        Vector3 up = Transform.Up;
+        rb.AddForce(new Vector2(up.X, up.Y) * BounceForce);
+        collideFeedbacks?.Play();
+        playerBody!.Jump();
+        LevelManager.Instance!.CurrentLevelStage.Add();
+    }
+
+    private void Jump()
+    {
+        Vector3 right = Transform.Right;
+        Vector3 up = Transform.Up;
+        rb!.Velocity = (new Vector2(right.X, right.Y) * jumpForce.X) + (new Vector2(up.X, up.Y) * jumpForce.Y);
+        playerBody!.Jump();
+        jumpFeedbacks?.Play();
+    }
+
+    private void Die()
+    {
+        GameObject.SetActive(false);
+        GameManagerAccess.Manager.LoseGame();
+        Vector3 position = Transform.Position;
+        if (dieEffect is not null)
+        {
+            Game.Spawn(dieEffect, position, Quaternion.Identity);
+        }
+
+        if (dieFeedbacks is not null)
+        {
+            dieFeedbacks.GameObject.SetParent(null);
+            dieFeedbacks.Play();
+        }
+
+        circleWorld!.Shake(Vector3.Normalize(circleWorld.Transform.Position - position));
+    }
+
+    private void OnStageChanged(LevelStage obj)
+    {
+        if (bounceEffect is not null)
+        {
+            bounceEffect.startColor = obj.mainColor;
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Tarvo.Core;
+
+/// <summary>
+/// The score gate: a clean pass through its trigger from one side to the other scores two and sends
+/// the gate to a new angle around the world. It turns its parent, a pivot at the world's centre.
+/// </summary>
+public sealed class Point : Component
+{
+    private const float ShrinkSeconds = 0.2f;
+    private const float GrowDelay = 0.1f;
+
+    public SpriteRenderer[] sprites = [];
+
+    private bool _enterFromRight;
+    private bool _hasEnter;
+    private Action? _onShrunk;
+    private Action<LevelStage>? _onStageChanged;
+
+    protected override void Awake()
+    {
+        _onShrunk = () =>
+        {
+            Transform.Parent!.EulerAngles = new Vector3(0f, 0f, Game.Random.Range(0, 360));
+            Game.Tweens.LocalScale(Transform, Vector3.One, ShrinkSeconds).SetDelay(GrowDelay);
+        };
+        _onStageChanged = OnStageChanged;
+    }
+
+    protected override void Start() => LevelManager.Instance!.OnLevelStageChanged += _onStageChanged;
+
+    protected override void OnDisable()
+    {
+        if (LevelManager.Instance is { } manager)
+        {
+            manager.OnLevelStageChanged -= _onStageChanged;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag(Tags.Player))
+        {
+            return;
+        }
+
+        _enterFromRight = IsOnRight(other);
+        _hasEnter = true;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!_hasEnter || !other.GameObject.CompareTag(Tags.Player))
+        {
+            return;
+        }
+
+        if (IsOnRight(other) == _enterFromRight)
+        {
+            return;
+        }
+
+        other.GameObject.GetComponent<PlayerController>()!.CollectScore(this);
+        _hasEnter = false;
+        GameManagerAccess.Score.AddScore(2);
+        Game.Tweens.LocalScale(Transform, Vector3.Zero, ShrinkSeconds).OnComplete(_onShrunk!);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.GameObject.CompareTag(Tags.Player))
+        {
+            Game.Tweens.PunchLocalPosition(Transform, new Vector3(0.2f, 0.2f, 0.2f), 0.1f, 10, 1f);
+        }
+    }
+
+    private bool IsOnRight(Collider other) => Transform.InverseTransformPoint(other.Transform.Position).X > 0f;
+
+    private void OnStageChanged(LevelStage stage)
+    {
+        Color color = stage.mainColor;
+        foreach (SpriteRenderer sprite in sprites)
+        {
+            sprite.color = color;
+        }
+    }
+}
