@@ -43,13 +43,6 @@ public sealed class RecordingAudioDevice(GameTime clock) : IAudioDevice
         }
     }
 
-    /// <summary>Forgets the history; voices keep sounding.</summary>
-    public void Clear()
-    {
-        _plays.Clear();
-        _stops.Clear();
-    }
-
     public void PlayOneShot(AudioClip clip, float pitch, float volume) =>
         Record(new AudioPlay(clip, pitch, volume, false, true, default, clock.FrameCount, clock.Time));
 

@@ -11,7 +11,7 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     public static Envelope Pluck => new(0.004f, 0.12f, 0.25f, 0.08f);
 
     /// <summary>A soft swell for pads: slow rise, held, slow fall.</summary>
-    public static Envelope Pad => new(0.6f, 0.4f, 0.8f, 0.9f);
+    public static Envelope Pad => new(0.7f, 0.5f, 0.8f, 1.0f);
 
     /// <summary>Gain at <paramref name="t"/> seconds into a note of <paramref name="duration"/> seconds.</summary>
     public float Gain(float t, float duration)

@@ -139,13 +139,12 @@ public static class SoundPresets
         float seconds = chords.Length * chordSeconds;
         var pads = new SynthBuffer(AmbientSampleRate, seconds, looping: true);
         var arpeggio = new SynthBuffer(AmbientSampleRate, seconds, looping: true);
-        var padShape = new Envelope(0.7f, 0.5f, 0.8f, 1.0f);
         for (int c = 0; c < chords.Length; c++)
         {
             float start = (c * chordSeconds) - 0.4f;
             foreach (int note in chords[c])
             {
-                pads.Add(new Tone(start, chordSeconds + 0.9f, Notes.Frequency(note)) { Waveform = Waveform.Triangle, Amplitude = 0.35f, Cutoff = 900f, Envelope = padShape });
+                pads.Add(new Tone(start, chordSeconds + 0.9f, Notes.Frequency(note)) { Waveform = Waveform.Triangle, Amplitude = 0.35f, Cutoff = 900f, Envelope = Envelope.Pad });
             }
 
             pads.Add(new Tone(start, chordSeconds + 0.6f, Notes.Frequency(roots[c])) { Amplitude = 0.6f, Envelope = new(0.4f, 0.6f, 0.7f, 0.8f) });
