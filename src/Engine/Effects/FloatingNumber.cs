@@ -6,6 +6,9 @@ namespace Engine.Effects;
 internal struct FloatingNumber
 {
     public string Text;
+
+    /// <summary>Width of the text in reference pixels, measured when shown.</summary>
+    public float Width;
     public Vector3 Origin;
     public float Age;
 }

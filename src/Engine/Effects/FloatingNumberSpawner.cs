@@ -12,9 +12,6 @@ namespace Engine.Effects;
 /// </summary>
 public sealed class FloatingNumberSpawner : Component
 {
-    // Digits of a rounded sans font are about this wide for their size; the engine has no glyph metrics.
-    private const float DigitWidth = 0.58f;
-
     /// <summary>Text height in reference pixels.</summary>
     public float fontSize = 96f;
 
@@ -50,7 +47,14 @@ public sealed class FloatingNumberSpawner : Component
             _count--;
         }
 
-        _slots[_count++] = new FloatingNumber { Text = NumberText.Of(number), Origin = position, Age = 0f };
+        string text = NumberText.Of(number);
+        _slots[_count++] = new FloatingNumber
+        {
+            Text = text,
+            Width = Game.UI.TextMeasurer.MeasureWidth(text, fontSize),
+            Origin = position,
+            Age = 0f,
+        };
     }
 
     /// <summary>Where a number shown at <paramref name="origin"/> stands after <paramref name="age"/> seconds, and its alpha.</summary>
@@ -94,7 +98,7 @@ public sealed class FloatingNumberSpawner : Component
             ref FloatingNumber n = ref _slots[i];
             (Vector3 position, float alpha) = StateAt(n.Origin, n.Age);
             Vector2 centre = Vector2.Transform(new Vector2(position.X, position.Y), toView);
-            var half = new Vector2(n.Text.Length * DigitWidth * fontSize / 2f, fontSize / 2f);
+            var half = new Vector2(n.Width / 2f, fontSize / 2f);
             list.Text(n.Text, centre - half, fontSize, color.WithAlpha(alpha));
         }
     }

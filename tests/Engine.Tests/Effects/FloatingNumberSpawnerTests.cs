@@ -4,6 +4,7 @@ using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.UI.Typography;
 
 namespace Engine.Tests.Effects;
 
@@ -106,5 +107,23 @@ public sealed class FloatingNumberSpawnerTests
         game.Render();
 
         Assert.Equal([DrawShape.Polygon, DrawShape.Text], game.DrawList.Commands.ToArray().Select(c => c.Shape));
+    }
+
+    private sealed class FixedMeasurer : ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => text.Length * fontSize * 0.5f;
+    }
+
+    [Fact]
+    public void A_number_is_centred_on_its_position_by_its_measured_width()
+    {
+        (Game game, FloatingNumberSpawner spawner) = Load();
+        game.UI.TextMeasurer = new FixedMeasurer();
+
+        spawner.Show(123, new Vector3(-1f, 0f, 0f));
+        DrawCommand text = OnlyText(game);
+
+        float centre = game.MainCamera!.WorldToView(new Vector3(-1f, 0f, 0f)).X;
+        Assert.Equal(centre - (3 * spawner.fontSize * 0.5f / 2f), text.A.X, 3);
     }
 }
