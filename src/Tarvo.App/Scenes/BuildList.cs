@@ -16,5 +16,6 @@ internal static class BuildList
 
         game.Scenes.Register(ArcTestScene.Name, ArcTestScene.Build);
         game.Scenes.Register(UiTestScene.Name, UiTestScene.Build);
+        game.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
     }
 }

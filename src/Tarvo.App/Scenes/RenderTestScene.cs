@@ -1,0 +1,61 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Effects;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Tarvo.App.Scenes;
+
+/// <summary>
+/// A still picture of the world renderers for the window's screenshot test: a circle in the middle,
+/// three turned triangles below it and a slow particle burst above it, on a dark blue background.
+/// </summary>
+internal static class RenderTestScene
+{
+    public const string Name = "Render Test";
+
+    public static readonly Color Background = new(20 / 255f, 40 / 255f, 90 / 255f);
+    public static readonly Color CircleColor = new(1f, 140 / 255f, 26 / 255f);
+    public static readonly Color TriangleColor = new(51 / 255f, 204 / 255f, 77 / 255f);
+    public static readonly Color ParticleColor = new(1f, 242 / 255f, 51 / 255f);
+
+    public static void Build(Scene scene)
+    {
+        GameObject camera = scene.Create("Camera");
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        Camera view = camera.AddComponent<Camera>();
+        view.orthographicSize = 5f;
+        view.backgroundColor = Background;
+
+        SpriteRenderer circle = scene.Create("Circle").AddComponent<SpriteRenderer>();
+        circle.shape = SpriteShape.Circle;
+        circle.size = new Vector2(3f, 3f);
+        circle.color = CircleColor;
+
+        float[] turns = [0f, 30f, -30f];
+        for (int i = 0; i < turns.Length; i++)
+        {
+            GameObject triangle = scene.Create("Triangle " + i);
+            triangle.Transform.Position = new Vector3(-2f + (2f * i), -3.5f, 0f);
+            triangle.Transform.LocalRotation = Rotations.FromZ(turns[i]);
+            SpriteRenderer sprite = triangle.AddComponent<SpriteRenderer>();
+            sprite.shape = SpriteShape.Triangle;
+            sprite.size = new Vector2(1f, 1.2f);
+            sprite.color = TriangleColor;
+        }
+
+        GameObject sparks = scene.Create("Sparks");
+        sparks.Transform.Position = new Vector3(0f, 3f, 0f);
+        ParticleEmitter burst = sparks.AddComponent<ParticleEmitter>();
+        burst.burstCount = 40;
+        burst.startColor = ParticleColor;
+        burst.startSpeedMin = 0.2f;
+        burst.startSpeedMax = 0.6f;
+        burst.lifetimeMin = 100f;
+        burst.lifetimeMax = 100f;
+        burst.startSize = 0.25f;
+        burst.endSize = 0.25f;
+        burst.sortingOrder = 1;
+    }
+}
