@@ -50,8 +50,6 @@ internal sealed class ContactRecorder
         _delivering.Clear();
     }
 
-    public void Clear() => _recorded.Clear();
-
     private static bool InSimulation(Collider c) => c.IsActiveAndEnabled && !c.GameObject.IsDestroyPending;
 
     /// <summary>To the components of the collider's object and, once only, of its body's object.</summary>

@@ -30,9 +30,6 @@ internal readonly struct Pose2 : IEquatable<Pose2>
 
     public Vector2 InverseApply(Vector2 world) => Rotate(world - Position, -Angle);
 
-    /// <summary><paramref name="inner"/> expressed in this placement's frame turned into world terms.</summary>
-    public Pose2 Then(Pose2 inner) => new(Apply(inner.Position), Angle + inner.Angle);
-
     /// <summary>Where <paramref name="world"/> sits in this placement's frame.</summary>
     public Pose2 Relative(Pose2 world) => new(InverseApply(world.Position), world.Angle - Angle);
 
