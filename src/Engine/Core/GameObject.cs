@@ -47,6 +47,11 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The lists themselves, for engine walks that run every frame: indexing them directly avoids interface calls.</summary>
+    internal List<GameObject> ChildList => _children;
+
+    internal List<Component> ComponentList => _components;
+
     /// <summary>True once the end-of-frame destroy step has removed the object.</summary>
     public bool IsDestroyed { get; internal set; }
 
