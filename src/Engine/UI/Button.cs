@@ -42,7 +42,7 @@ public sealed class Button : Component, IPointerEnterHandler, IPointerExitHandle
 
         for (GameObject? go = GameObject; go is not null; go = go.Parent)
         {
-            IReadOnlyList<Component> components = go.Components;
+            List<Component> components = go.ComponentList;
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is CanvasGroup { IsActiveAndEnabled: true, Interactable: false })

@@ -62,7 +62,7 @@ public sealed class Canvas : Component
 
     private static void LayoutChildren(GameObject parent, in LayoutFrame frame)
     {
-        IReadOnlyList<GameObject> children = parent.Children;
+        List<GameObject> children = parent.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             GameObject child = children[i];

@@ -10,7 +10,7 @@ internal static class UINode
 {
     public static RectTransform? RectOf(GameObject go)
     {
-        IReadOnlyList<Component> components = go.Components;
+        List<Component> components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is RectTransform rect)
@@ -25,7 +25,7 @@ internal static class UINode
     /// <summary>A child with its own canvas is drawn and hit by that canvas, not by its parent's.</summary>
     public static bool IsCanvasRoot(GameObject go)
     {
-        IReadOnlyList<Component> components = go.Components;
+        List<Component> components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Canvas)

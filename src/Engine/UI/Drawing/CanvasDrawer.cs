@@ -26,7 +26,7 @@ internal sealed class CanvasDrawer
 
     private void DrawObject(GameObject go, float alpha, bool interactable)
     {
-        IReadOnlyList<Component> components = go.Components;
+        List<Component> components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is CanvasGroup { Enabled: true } group)
@@ -55,7 +55,7 @@ internal sealed class CanvasDrawer
             }
         }
 
-        IReadOnlyList<GameObject> children = go.Children;
+        List<GameObject> children = go.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             GameObject child = children[i];

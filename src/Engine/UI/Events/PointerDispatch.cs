@@ -14,7 +14,7 @@ internal static class PointerDispatch
     {
         for (GameObject? go = start; go is not null; go = go.Parent)
         {
-            IReadOnlyList<Component> components = go.Components;
+            List<Component> components = go.ComponentList;
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i].Enabled && Handles(components[i], kind))
@@ -32,7 +32,7 @@ internal static class PointerDispatch
     {
         for (GameObject? go = start; go is not null; go = go.Parent)
         {
-            IReadOnlyList<Component> components = go.Components;
+            List<Component> components = go.ComponentList;
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i].Enabled && components[i] is IPointerEnterHandler or IPointerExitHandler)
@@ -53,7 +53,7 @@ internal static class PointerDispatch
             return;
         }
 
-        IReadOnlyList<Component> components = target.Components;
+        List<Component> components = target.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             Component c = components[i];

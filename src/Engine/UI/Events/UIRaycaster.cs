@@ -30,7 +30,7 @@ internal static class UIRaycaster
 
     private static void Walk(GameObject go, Vector2 point, ref Graphic? hit)
     {
-        IReadOnlyList<Component> components = go.Components;
+        List<Component> components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is CanvasGroup { Enabled: true, BlocksRaycasts: false })
@@ -49,7 +49,7 @@ internal static class UIRaycaster
             }
         }
 
-        IReadOnlyList<GameObject> children = go.Children;
+        List<GameObject> children = go.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             GameObject child = children[i];
