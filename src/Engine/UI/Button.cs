@@ -22,7 +22,7 @@ public sealed class Button : Component, IPointerEnterHandler, IPointerExitHandle
     public Graphic? TargetGraphic { get; set; }
 
     /// <summary>The authored click callbacks, run in order on each click.</summary>
-    public List<Action> OnClick { get; private set; } = [];
+    public List<Action> OnClick { get; } = [];
 
     public Color NormalTint { get; set; } = Color.White;
 

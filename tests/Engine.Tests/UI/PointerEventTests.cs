@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -157,6 +159,27 @@ public sealed class PointerEventTests
 
         Assert.True(normal > hover && hover > pressed, $"{normal} {hover} {pressed}");
         Assert.True(disabledAlpha < 1f);
+    }
+
+    [Fact]
+    public void Scripted_taps_through_the_frame_loop_click_the_button_they_land_on()
+    {
+        var ui = new UIFixture();
+        Button button = UIFixture.Box(ui.Root, "Button", 100, 100, 200, 200).GameObject.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick.Add(() => clicks++);
+        var loop = new FrameLoop(ui.Game, new HeadlessPlatform()) { MaxFrames = 6 };
+        loop.AddInput(new ScriptedInputSource(new InputScript(
+        [
+            new InputEvent(1, InputEventKind.Tap, OnTarget),
+            new InputEvent(2, InputEventKind.Tap, new Vector2(700, 700)),
+            new InputEvent(3, InputEventKind.Press, OnTarget),
+            new InputEvent(4, InputEventKind.Release, OnTarget),
+        ])));
+
+        loop.Run();
+
+        Assert.Equal(2, clicks);
     }
 
     private sealed class FrameProbe : Component
