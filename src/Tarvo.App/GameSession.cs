@@ -78,11 +78,6 @@ internal sealed class GameSession : IDisposable
         _analytics = new FileAnalyticsSink(_dataDir, _game.Log);
         _game.Analytics = new AnalyticsService(_analytics);
         _game.Log.Info($"Tarvo: data folder {_dataDir}, seed {_seed}, {(_options.Headless ? "headless" : "window")}");
-        if (_options.Autoplay)
-        {
-            _game.Log.Warning("--autoplay: this build has no built-in player yet; the game runs without one.");
-        }
-
         return _options.Headless ? RunHeadless() : RunWindow();
     }
 
@@ -130,6 +125,12 @@ internal sealed class GameSession : IDisposable
         if (_script is not null)
         {
             loop.AddInput(new ScriptedInputSource(_script));
+        }
+
+        // The built-in player will be one more input source here.
+        if (_options.Autoplay)
+        {
+            _game.Log.Warning("--autoplay: this build has no built-in player yet; the game runs without one.");
         }
 
         _loop = loop;

@@ -34,14 +34,21 @@ public sealed class PngImage
     }
 
     /// <summary>How many pixels differ from <paramref name="color"/> in any of red, green and blue by more than <paramref name="tolerance"/>.</summary>
-    public int CountUnlike((byte R, byte G, byte B) color, int tolerance = 8)
+    public int CountUnlike((byte R, byte G, byte B) color, int tolerance = 8) => CountUnlike(0, 0, Width, Height, color, tolerance);
+
+    /// <summary>The same, within the rectangle at (<paramref name="left"/>, <paramref name="top"/>) of the given size.</summary>
+    public int CountUnlike(int left, int top, int width, int height, (byte R, byte G, byte B) color, int tolerance = 8)
     {
         int count = 0;
-        for (int i = 0; i < _rgba.Length; i += 4)
+        for (int y = top; y < top + height; y++)
         {
-            if (Math.Abs(_rgba[i] - color.R) > tolerance || Math.Abs(_rgba[i + 1] - color.G) > tolerance || Math.Abs(_rgba[i + 2] - color.B) > tolerance)
+            for (int x = left; x < left + width; x++)
             {
-                count++;
+                int i = ((y * Width) + x) * 4;
+                if (Math.Abs(_rgba[i] - color.R) > tolerance || Math.Abs(_rgba[i + 1] - color.G) > tolerance || Math.Abs(_rgba[i + 2] - color.B) > tolerance)
+                {
+                    count++;
+                }
             }
         }
 

@@ -15,17 +15,15 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
     [Fact]
     public void A_window_run_exits_0_and_its_screenshot_is_the_window_with_the_view_letterboxed()
     {
-        // 600x800 is wider than 9:16: the view is 450x800 in the middle, with 75-pixel bars left and right.
+        // 600x800 is wider than 9:16: the view is 450x800 in the middle, with 75-pixel bars left and
+        // right. Whatever the first scene draws, nothing reaches the bars.
         (AppRun run, PngImage image) = xvfb.Screenshot(60, "--window", "600x800");
 
         Assert.Contains("Tarvo: quit after 60 frames", run.Output, StringComparison.Ordinal);
         Assert.Equal((600, 800), (image.Width, image.Height));
-        Assert.Equal((18, 18, 20, 255), image[10, 400]);
-        Assert.Equal((18, 18, 20, 255), image[590, 10]);
-        Assert.Equal((0, 0, 0, 255), image[300, 400]);
-        Assert.Equal((0, 0, 0, 255), image[80, 5]);
-        Assert.Equal(2 * 75 * 800, image.CountUnlike((0, 0, 0), tolerance: 0));
-        Assert.Equal(450 * 800, image.CountUnlike(Bars, tolerance: 0));
+        Assert.Equal(0, image.CountUnlike(0, 0, 75, 800, Bars, tolerance: 0));
+        Assert.Equal(0, image.CountUnlike(525, 0, 75, 800, Bars, tolerance: 0));
+        Assert.True(image.CountUnlike(75, 0, 450, 800, Bars, tolerance: 0) > 450 * 800 * 9 / 10, "the view was drawn as bars");
     }
 
     [Fact]
@@ -35,6 +33,18 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
 
         Assert.InRange(image.Height, 400, 1024);
         Assert.InRange(image.Width / (double)image.Height, (9.0 / 16.0) - 0.01, (9.0 / 16.0) + 0.01);
+    }
+
+    [Fact]
+    public void Full_screen_covers_the_screen_with_the_view_letterboxed_in_the_middle()
+    {
+        (_, PngImage image) = xvfb.Screenshot(10, "--fullscreen", "--window", "270x480");
+
+        Assert.Equal((XvfbFixture.ScreenWidth, XvfbFixture.ScreenHeight), (image.Width, image.Height));
+        // The view is 576x1024 in the middle of the 1280x1024 screen.
+        Assert.Equal(0, image.CountUnlike(0, 0, 352, 1024, Bars, tolerance: 0));
+        Assert.Equal(0, image.CountUnlike(928, 0, 352, 1024, Bars, tolerance: 0));
+        Assert.True(image.CountUnlike(352, 0, 576, 1024, Bars, tolerance: 0) > 576 * 1024 * 9 / 10, "the view was drawn as bars");
     }
 
     [Fact]

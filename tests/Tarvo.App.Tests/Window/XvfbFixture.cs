@@ -12,6 +12,11 @@ namespace Tarvo.App.Tests.Window;
 /// </summary>
 public sealed class XvfbFixture : IDisposable
 {
+    /// <summary>The size of the server's one screen.</summary>
+    public const int ScreenWidth = 1280;
+
+    public const int ScreenHeight = 1024;
+
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
 
     private readonly Process _server;
@@ -26,7 +31,7 @@ public sealed class XvfbFixture : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string arg in (string[])["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset"])
+        foreach (string arg in (string[])["-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp", "-noreset"])
         {
             start.ArgumentList.Add(arg);
         }
