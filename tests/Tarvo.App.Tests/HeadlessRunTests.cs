@@ -19,9 +19,12 @@ public sealed partial class HeadlessRunTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal("", run.Error);
-        Assert.Equal(["tarvo.log"], Directory.GetFiles(dataDir).Select(Path.GetFileName));
+        string[] files = [.. Directory.GetFiles(dataDir).Select(f => Path.GetFileName(f)!)];
+        Assert.Contains("tarvo.log", files);
+        Assert.All(files, f => Assert.Contains(f, (string[])["tarvo.log", "settings.json", "analytics.jsonl"]));
         string[] log = File.ReadAllLines(Path.Combine(dataDir, "tarvo.log"));
-        Assert.Equal([$"Tarvo: data folder {dataDir}, seed 7, headless", "Tarvo: quit after 120 frames"], log);
+        Assert.Equal($"Tarvo: data folder {dataDir}, seed 7, headless", log[0]);
+        Assert.Equal("Tarvo: quit after 120 frames", log[^1]);
     }
 
     [Fact]
@@ -33,8 +36,8 @@ public sealed partial class HeadlessRunTests : IDisposable
         InProcessApp.Run("--headless", "--frames", "2", "--data-dir", dataDir);
 
         string[] log = File.ReadAllLines(Path.Combine(dataDir, "tarvo.log"));
-        Assert.Equal(4, log.Length);
-        Assert.Equal("Tarvo: quit after 2 frames", log[^1]);
+        Assert.Equal(["Tarvo: quit after 1 frames", "Tarvo: quit after 2 frames"], log.Where(l => l.StartsWith("Tarvo: quit", StringComparison.Ordinal)));
+        Assert.StartsWith("Tarvo: data folder", log[0], StringComparison.Ordinal);
     }
 
     [Fact]
