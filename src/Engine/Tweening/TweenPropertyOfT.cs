@@ -1,11 +1,12 @@
 using System.Numerics;
+using Engine.Tweening.Properties;
 
 namespace Engine.Tweening;
 
 /// <summary>
 /// A property of <typeparamref name="TTarget"/> that tweens and animator tracks can drive: a stateless
 /// singleton with a getter and a setter. <typeparamref name="TValue"/> is float, Vector2, Vector3,
-/// Quaternion or Color. Another layer adds a property in a few lines:
+/// Quaternion (turned along the shortest arc) or Color. Another layer adds a property in a few lines:
 /// <code>
 /// public sealed class GroupAlphaProperty : TweenProperty&lt;UiGroup, float&gt;
 /// {
@@ -37,4 +38,8 @@ public abstract class TweenProperty<TTarget, TValue> : TweenProperty
     internal sealed override Vector4 Read(object target) => TweenValue<TValue>.Pack(Get((TTarget)target));
 
     internal sealed override void Write(object target, Vector4 value) => Set((TTarget)target, TweenValue<TValue>.Unpack(value));
+
+    /// <summary>Rotations turn along the shortest arc; every other value kind moves in a straight line.</summary>
+    internal override Vector4 Interpolate(Vector4 from, Vector4 to, float t) =>
+        typeof(TValue) == typeof(Quaternion) ? QuaternionArc.Interpolate(from, to, t) : base.Interpolate(from, to, t);
 }

@@ -15,6 +15,4 @@ public sealed class LocalRotationProperty : TweenProperty<Transform, Quaternion>
     public override Quaternion Get(Transform target) => target.LocalRotation;
 
     public override void Set(Transform target, Quaternion value) => target.LocalRotation = value;
-
-    internal override Vector4 Interpolate(Vector4 from, Vector4 to, float t) => QuaternionArc.Interpolate(from, to, t);
 }

@@ -15,6 +15,4 @@ public sealed class RotationProperty : TweenProperty<Transform, Quaternion>
     public override Quaternion Get(Transform target) => target.Rotation;
 
     public override void Set(Transform target, Quaternion value) => target.Rotation = value;
-
-    internal override Vector4 Interpolate(Vector4 from, Vector4 to, float t) => QuaternionArc.Interpolate(from, to, t);
 }
