@@ -118,7 +118,7 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>The first enabled canvas on this object or its ancestors, looked up at each call.</summary>
+    /// <summary>The nearest canvas on this object or its ancestors, looked up at each call.</summary>
     public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
 
     /// <summary>A point of the object's own space (origin at the pivot) in canvas space.</summary>

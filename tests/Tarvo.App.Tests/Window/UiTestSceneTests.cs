@@ -59,4 +59,24 @@ public sealed class UiTestSceneTests(XvfbFixture xvfb)
         Assert.True(CountNear(image, button, Bytes(UiTestScene.ButtonColor)) > (int)(500 * 160 * Scale * Scale * 0.6));
         Assert.True(CountNear(image, button, (255, 255, 255)) > 100);
     }
+
+    [Fact]
+    public void A_scripted_tap_in_the_window_clicks_the_button_and_its_caption_grows()
+    {
+        Vector4 button = new(290, 760, 500, 160);
+        (_, PngImage before) = xvfb.Screenshot(10, "--window", "540x960", "--scene", UiTestScene.Name);
+        string script = Path.Combine(Path.GetTempPath(), "tarvo-ui-tap-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(script, "3 tap 540 840\n");
+        try
+        {
+            (_, PngImage after) = xvfb.Screenshot(10, "--window", "540x960", "--scene", UiTestScene.Name, "--input", script);
+
+            // "Tapped 1" has more ink than "Tap me".
+            Assert.True(CountNear(after, button, (255, 255, 255)) > CountNear(before, button, (255, 255, 255)) * 1.2);
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+    }
 }
