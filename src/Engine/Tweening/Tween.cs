@@ -95,6 +95,9 @@ public sealed class Tween
         int vibrato, float elasticity, long frame)
     {
         Begin(target, owner, property, duration, frame);
+        // The oscillation carries its own shape; easing its clock by default would make the first
+        // swing go against the punch vector.
+        _ease = EaseType.Linear;
         _isPunch = true;
         _end = punch;
         _vibrato = Math.Max(1, vibrato);

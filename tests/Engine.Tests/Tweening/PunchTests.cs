@@ -32,7 +32,7 @@ public sealed class PunchTests
         var punch = new Vector3(0.25f, 0.5f, 0f);
         bool completed = false;
         Tween tween = stage.Tweens.PunchLocalPosition(stage.Transform, punch, 0.5f, vibrato: 10, elasticity: 1f)
-            .SetEase(EaseType.Linear).OnComplete(() => completed = true);
+            .OnComplete(() => completed = true);
 
         List<float> along = Trace(stage, () => stage.Transform.LocalPosition, start, punch, tween, 0.5f);
 
