@@ -42,9 +42,14 @@ public sealed class Point : Component
         }
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Enter(other.GameObject);
+
+    protected override void OnTriggerExit(Collider other) => Exit(other.GameObject);
+
+    /// <summary>Something entered the trigger: a player's side of entry is remembered.</summary>
+    internal void Enter(GameObject other)
     {
-        if (!other.GameObject.CompareTag(Tags.Player))
+        if (!other.CompareTag(Tags.Player))
         {
             return;
         }
@@ -53,9 +58,10 @@ public sealed class Point : Component
         _hasEnter = true;
     }
 
-    protected override void OnTriggerExit(Collider other)
+    /// <summary>Something left the trigger: a player leaving on the other side has passed.</summary>
+    internal void Exit(GameObject other)
     {
-        if (!_hasEnter || !other.GameObject.CompareTag(Tags.Player))
+        if (!_hasEnter || !other.CompareTag(Tags.Player))
         {
             return;
         }
@@ -65,7 +71,7 @@ public sealed class Point : Component
             return;
         }
 
-        other.GameObject.GetComponent<PlayerController>()!.CollectScore(this);
+        other.GetComponent<PlayerController>()!.CollectScore(this);
         _hasEnter = false;
         GameManagerAccess.Score.AddScore(2);
         Game.Tweens.LocalScale(Transform, Vector3.Zero, ShrinkSeconds).OnComplete(_onShrunk!);
@@ -79,7 +85,7 @@ public sealed class Point : Component
         }
     }
 
-    private bool IsOnRight(Collider other) => Transform.InverseTransformPoint(other.Transform.Position).X > 0f;
+    private bool IsOnRight(GameObject other) => Transform.InverseTransformPoint(other.Transform.Position).X > 0f;
 
     private void OnStageChanged(LevelStage stage)
     {
