@@ -259,4 +259,45 @@ public sealed class ContactTests
         PhysicsScene.Run(game, 60);
         Assert.InRange(ball.Position.Y, -5.3f, -5.2f);
     }
+
+    private sealed class OrderProbe : Component
+    {
+        public List<string> log = [];
+
+        protected internal override void FixedUpdate() => log.Add("fixed");
+
+        protected internal override void Update() => log.Add("update");
+
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            log.Add("collision");
+            Rigidbody rb = GetComponent<Rigidbody>()!;
+            rb.IsKinematic = true;
+            rb.Velocity = Vector2.Zero;
+        }
+    }
+
+    [Fact]
+    public void Contacts_arrive_after_the_fixed_step_before_the_update_and_may_change_the_body_type()
+    {
+        Rigidbody? ball = null;
+        OrderProbe? probe = null;
+        Game game = PhysicsScene.Build(s =>
+        {
+            PhysicsScene.StaticBox(s, "Floor", Vector2.Zero, new Vector2(20f, 1f));
+            ball = PhysicsScene.Ball(s, "Ball", new Vector2(0f, 1.5f), 0.5f, new Vector2(0f, -5f));
+            probe = ball.GameObject.AddComponent<OrderProbe>();
+        });
+
+        PhysicsScene.Run(game, 10);
+        Vector2 stopped = ball!.Position;
+        PhysicsScene.Run(game, 10);
+
+        int at = probe!.log.IndexOf("collision");
+        Assert.True(at > 0, "no contact");
+        Assert.Equal(["fixed", "collision", "update"], probe.log.GetRange(at - 1, 3));
+        Assert.Single(probe.log, e => e == "collision");
+        Assert.True(ball.IsKinematic);
+        Assert.Equal(stopped, ball.Position);
+    }
 }
