@@ -1,40 +1,69 @@
+using System.Numerics;
 using Brimble.Core;
 using Brimble.Shop;
+using Brimble.UpgradeSystem;
+using Engine.Animation;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Scenes;
+using Engine.Tweening;
+using Engine.Tweening.Properties;
+using Engine.UI;
 using Tarvo.App.Assets;
 using UpgradeRegistry = Brimble.UpgradeSystem.UpgradeSystem;
 
 namespace Tarvo.App.Scenes;
 
-/// <summary>The game manager and the services it holds, on one object, as every scene that can start alone authors them.</summary>
+/// <summary>
+/// The game manager and the services it holds on one object, with the scene loader's transition
+/// screen below it, as every scene that can start alone authors them. Opened from the splash, a
+/// later scene's rig steps aside for the first one.
+/// </summary>
 internal static class ManagerRig
 {
+    private const string PrivacyPolicy = "https://example.com/tarvo/privacy-policy";
+    private const float CoverSeconds = 0.35f;
+    private const float UncoverSeconds = 0.35f;
+
+    private static readonly Color Curtain = Color.FromHex(0x141C27);
+    private static readonly Color BarTrack = Color.FromHex(0x2F3E52);
+    private static readonly Color BarFill = Color.FromHex(0xFFC857);
+
     public static GameManager Build(Scene scene)
     {
-        GameObject go = scene.Create("Game Manager");
-        GameManager manager = go.AddComponent<GameManager>();
-        manager.scoreManager = go.AddComponent<ScoreManager>();
-        manager.coinsWallet = go.AddComponent<CoinsWallet>();
-        manager.wallet = go.AddComponent<Wallet>();
-        manager.settingsManager = go.AddComponent<SettingsManager>();
-        manager.soundManager = BuildSound(go);
-        AppInfo info = go.AddComponent<AppInfo>();
-        info.appName = "Tarvo";
-        manager.appInfo = info;
-        manager.levelSystem = go.AddComponent<LevelSystem>();
-        manager.shopsManager = go.AddComponent<ShopsManager>();
-        manager.upgradeSystem = go.AddComponent<UpgradeRegistry>();
-        manager.sceneLoader = go.AddComponent<SceneLoader>();
+        GameObject root = scene.Create("Game Manager");
+        GameManager manager = root.AddComponent<GameManager>();
+        manager.scoreManager = root.AddComponent<ScoreManager>();
+        manager.coinsWallet = root.AddComponent<CoinsWallet>();
+        manager.wallet = root.AddComponent<Wallet>();
+        manager.settingsManager = root.AddComponent<SettingsManager>();
+        manager.soundManager = AddSound(root);
+        manager.appInfo = root.AddComponent<AppInfo>();
+        manager.appInfo.appName = "Tarvo";
+        manager.appInfo.privacyPolicy = PrivacyPolicy;
+        manager.appInfo.facebook = PrivacyPolicy;
+        manager.appInfo.instagram = PrivacyPolicy;
+        manager.levelSystem = root.AddComponent<LevelSystem>();
+        manager.shopsManager = root.AddComponent<ShopsManager>();
+        manager.shopsManager.shops = [SkinShop(), WeaponShop(scene.Game)];
+        manager.upgradeSystem = root.AddComponent<UpgradeRegistry>();
+        manager.upgradeSystem.items =
+        [
+            new UpgradeItem { itemType = UpgradeItemType.Speed, startAmount = 20, minAmount = 10, maxAmount = 100, upgradeAmount = 10, costPerUpgrade = 5 },
+            new UpgradeItem { itemType = UpgradeItemType.Health, startAmount = 100, minAmount = 100, maxAmount = 200, upgradeAmount = 20, costPerUpgrade = 10 },
+        ];
+        manager.sceneLoader = root.AddComponent<SceneLoader>();
+        BuildTransition(root, manager.sceneLoader);
         return manager;
     }
 
-    private static SoundManager BuildSound(GameObject go)
+    private static SoundManager AddSound(GameObject root)
     {
-        SoundManager sound = go.AddComponent<SoundManager>();
-        sound.sfxAudioSource = go.AddComponent<AudioSource>();
-        AudioSource ambient = go.AddComponent<AudioSource>();
+        SoundManager sound = root.AddComponent<SoundManager>();
+        sound.sfxAudioSource = root.AddComponent<AudioSource>();
+        AudioSource ambient = root.AddComponent<AudioSource>();
         ambient.Volume = 0.45f;
         sound.ambientAudioSource = ambient;
         sound.ambientClip = SoundBank.Ambient;
@@ -50,5 +79,116 @@ internal static class ManagerRig
         }
 
         return sound;
+    }
+
+    private static BaseShop SkinShop() => new()
+    {
+        shopType = ShopType.PlayerSkin,
+        items =
+        [
+            new PlayerSkinShopItem("Snow") { isFree = true, skinColor = Color.White },
+            new PlayerSkinShopItem("Mint") { cost = 20, skinColor = Color.FromHex(0x7FE0B5) },
+            new PlayerSkinShopItem("Coral") { cost = 30, skinColor = Color.FromHex(0xFF7F6E) },
+            new PlayerSkinShopItem("Night") { cost = 50, skinColor = Color.FromHex(0x5B5FC7) },
+        ],
+    };
+
+    private static BaseShop WeaponShop(Game game) => new()
+    {
+        shopType = ShopType.PlayerWeapon,
+        items =
+        [
+            new PlayerWeaponItem("Stick") { isFree = true, weapon = WeaponTemplate(game, "Stick", new Vector2(0.08f, 0.6f), Color.FromHex(0xA0703C)) },
+            new PlayerWeaponItem("Sword") { cost = 40, weapon = WeaponTemplate(game, "Sword", new Vector2(0.1f, 0.9f), Color.FromHex(0xC9D3DD)) },
+            new PlayerWeaponItem("Hammer") { cost = 60, weapon = WeaponTemplate(game, "Hammer", new Vector2(0.35f, 0.35f), Color.FromHex(0x6D7580)) },
+        ],
+    };
+
+    private static GameObject WeaponTemplate(Game game, string name, Vector2 size, Color color)
+    {
+        GameObject template = game.CreateTemplate(name);
+        SpriteRenderer sprite = template.AddComponent<SpriteRenderer>();
+        sprite.shape = SpriteShape.RoundedBox;
+        sprite.size = size;
+        sprite.cornerRadius = 0.03f;
+        sprite.color = color;
+        sprite.sortingOrder = 5;
+        return template;
+    }
+
+    /// <summary>
+    /// A curtain over everything with a progress bar: "Trigger" fades it in and, once it covers the
+    /// screen, asks the loader to load; "Loaded" fades it out. It runs on real time so that it also
+    /// plays while the game is frozen, and it never takes a tap.
+    /// </summary>
+    private static void BuildTransition(GameObject root, SceneLoader loader)
+    {
+        GameObject screen = root.CreateChild("Transition");
+        screen.AddComponent<Canvas>().SortOrder = 1000;
+        CanvasGroup group = screen.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+
+        Image curtain = Stretch(screen, "Curtain").GameObject.AddComponent<Image>();
+        curtain.Color = Curtain;
+        curtain.RaycastTarget = false;
+
+        RectTransform track = Centred(screen, "Bar", new Vector2(0f, 240f), new Vector2(640f, 36f));
+        Image trackImage = track.GameObject.AddComponent<Image>();
+        trackImage.Color = BarTrack;
+        trackImage.CornerRadius = 18f;
+        trackImage.RaycastTarget = false;
+
+        Image fill = Stretch(track.GameObject, "Fill").GameObject.AddComponent<Image>();
+        fill.Color = BarFill;
+        fill.CornerRadius = 18f;
+        fill.Fill = ImageFill.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        loader.fillImage = fill;
+
+        Animator animator = root.AddComponent<Animator>();
+        animator.unscaledTime = true;
+        animator.defaultState = "Idle";
+        animator.states.Add(new AnimatorState { name = "Idle", tracks = [Fade(group, 0f, 0f, 0f)] });
+        animator.states.Add(new AnimatorState
+        {
+            name = "Cover",
+            length = CoverSeconds,
+            tracks = [Fade(group, 0f, 1f, CoverSeconds)],
+            events = [new AnimatorEvent { time = CoverSeconds, action = loader.LoadTime }],
+        });
+        animator.states.Add(new AnimatorState
+        {
+            name = "Uncover",
+            length = UncoverSeconds,
+            next = "Idle",
+            tracks = [Fade(group, 1f, 0f, UncoverSeconds)],
+        });
+        animator.transitions.Add(new AnimatorTransition { trigger = GameConstants.ATrigger, to = "Cover" });
+        animator.transitions.Add(new AnimatorTransition { trigger = GameConstants.ALoaded, to = "Uncover" });
+    }
+
+    private static PropertyTrack<IAlphaTarget, float> Fade(CanvasGroup group, float from, float to, float seconds) =>
+        new PropertyTrack<IAlphaTarget, float>(group, AlphaProperty.Instance).Key(0f, from).Key(seconds, to, EaseType.InOutSine);
+
+    /// <summary>A rectangle that fills its parent.</summary>
+    private static RectTransform Stretch(GameObject parent, string name)
+    {
+        RectTransform rect = parent.CreateChild(name).AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        return rect;
+    }
+
+    /// <summary>A rectangle of a fixed size, centred on its parent's centre plus an offset.</summary>
+    private static RectTransform Centred(GameObject parent, string name, Vector2 offset, Vector2 size)
+    {
+        RectTransform rect = parent.CreateChild(name).AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = offset;
+        rect.SizeDelta = size;
+        return rect;
     }
 }

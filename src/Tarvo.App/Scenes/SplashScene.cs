@@ -1,194 +1,28 @@
 using System.Numerics;
 using Brimble.Core;
-using Brimble.Shop;
-using Brimble.UpgradeSystem;
-using Engine.Animation;
-using Engine.Audio;
-using Engine.Audio.Synthesis;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
-using Engine.Tweening;
-using Engine.Tweening.Properties;
 using Engine.UI;
-using UpgradeRegistry = Brimble.UpgradeSystem.UpgradeSystem;
 
 namespace Tarvo.App.Scenes;
 
 /// <summary>
-/// Build index 0: the game manager and its services on one object kept across loads, the scene
-/// loader's transition screen below it, and the splash that names the game and opens the current level.
+/// Build index 0: the game manager and its services (kept across loads, with the transition screen),
+/// and the splash that names the game and opens the current level.
 /// </summary>
 internal static class SplashScene
 {
     public const string Name = "Splash";
 
-    private const string PrivacyPolicy = "https://example.com/tarvo/privacy-policy";
-    private const float CoverSeconds = 0.35f;
-    private const float UncoverSeconds = 0.35f;
-
     private static readonly Color Background = Color.FromHex(0x1E2A3A);
-    private static readonly Color Curtain = Color.FromHex(0x141C27);
-    private static readonly Color BarTrack = Color.FromHex(0x2F3E52);
-    private static readonly Color BarFill = Color.FromHex(0xFFC857);
 
     public static void Build(Scene scene)
     {
-        BuildManagers(scene);
+        ManagerRig.Build(scene);
         scene.Create("Main Camera").AddComponent<Camera>().backgroundColor = Background;
         BuildSplash(scene);
-    }
-
-    private static void BuildManagers(Scene scene)
-    {
-        GameObject root = scene.Create("Game Manager");
-        GameManager manager = root.AddComponent<GameManager>();
-        manager.scoreManager = root.AddComponent<ScoreManager>();
-        manager.coinsWallet = root.AddComponent<CoinsWallet>();
-        manager.wallet = root.AddComponent<Wallet>();
-        manager.settingsManager = root.AddComponent<SettingsManager>();
-        manager.soundManager = AddSound(root);
-        manager.appInfo = root.AddComponent<AppInfo>();
-        manager.appInfo.appName = "Tarvo";
-        manager.appInfo.privacyPolicy = PrivacyPolicy;
-        manager.appInfo.facebook = PrivacyPolicy;
-        manager.appInfo.instagram = PrivacyPolicy;
-        manager.levelSystem = root.AddComponent<LevelSystem>();
-        manager.shopsManager = root.AddComponent<ShopsManager>();
-        manager.shopsManager.shops = [SkinShop(), WeaponShop(scene.Game)];
-        manager.upgradeSystem = root.AddComponent<UpgradeRegistry>();
-        manager.upgradeSystem.items =
-        [
-            new UpgradeItem { itemType = UpgradeItemType.Speed, startAmount = 20, minAmount = 10, maxAmount = 100, upgradeAmount = 10, costPerUpgrade = 5 },
-            new UpgradeItem { itemType = UpgradeItemType.Health, startAmount = 100, minAmount = 100, maxAmount = 200, upgradeAmount = 20, costPerUpgrade = 10 },
-        ];
-        manager.sceneLoader = root.AddComponent<SceneLoader>();
-        BuildTransition(root, manager.sceneLoader);
-    }
-
-    private static SoundManager AddSound(GameObject root)
-    {
-        SoundManager sound = root.AddComponent<SoundManager>();
-        sound.sfxAudioSource = root.AddComponent<AudioSource>();
-        sound.ambientAudioSource = root.AddComponent<AudioSource>();
-        sound.ambientAudioSource.Volume = 0.6f;
-        sound.ambientClip = SoundPresets.Ambient();
-        foreach (SfxType type in Enum.GetValues<SfxType>())
-        {
-            sound.sfxSounds.Add(new SfxSound
-            {
-                type = type,
-                clip = Effect(type),
-                // Coins and points repeat quickly; a narrower band keeps them recognisable.
-                pitchOffset = type is SfxType.Score or SfxType.Coin ? 0.1f : 0.25f,
-                randomPitch = type is not (SfxType.Win or SfxType.Lose),
-            });
-        }
-
-        return sound;
-    }
-
-    private static AudioClip Effect(SfxType type) => type switch
-    {
-        SfxType.Click => SoundPresets.Click(),
-        SfxType.Win => SoundPresets.Win(),
-        SfxType.Lose => SoundPresets.Lose(),
-        SfxType.StartGame => SoundPresets.StartGame(),
-        SfxType.Coin => SoundPresets.Coin(),
-        SfxType.Score => SoundPresets.Score(),
-        SfxType.TakeHostage => SoundPresets.TakeHostage(),
-        SfxType.TakeKey => SoundPresets.TakeKey(),
-        SfxType.OpenDoor => SoundPresets.OpenDoor(),
-        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "No synthesized effect for this kind."),
-    };
-
-    private static BaseShop SkinShop() => new()
-    {
-        shopType = ShopType.PlayerSkin,
-        items =
-        [
-            new PlayerSkinShopItem("Snow") { isFree = true, skinColor = Color.White },
-            new PlayerSkinShopItem("Mint") { cost = 20, skinColor = Color.FromHex(0x7FE0B5) },
-            new PlayerSkinShopItem("Coral") { cost = 30, skinColor = Color.FromHex(0xFF7F6E) },
-            new PlayerSkinShopItem("Night") { cost = 50, skinColor = Color.FromHex(0x5B5FC7) },
-        ],
-    };
-
-    private static BaseShop WeaponShop(Game game) => new()
-    {
-        shopType = ShopType.PlayerWeapon,
-        items =
-        [
-            new PlayerWeaponItem("Stick") { isFree = true, weapon = WeaponTemplate(game, "Stick", new Vector2(0.08f, 0.6f), Color.FromHex(0xA0703C)) },
-            new PlayerWeaponItem("Sword") { cost = 40, weapon = WeaponTemplate(game, "Sword", new Vector2(0.1f, 0.9f), Color.FromHex(0xC9D3DD)) },
-            new PlayerWeaponItem("Hammer") { cost = 60, weapon = WeaponTemplate(game, "Hammer", new Vector2(0.35f, 0.35f), Color.FromHex(0x6D7580)) },
-        ],
-    };
-
-    private static GameObject WeaponTemplate(Game game, string name, Vector2 size, Color color)
-    {
-        GameObject template = game.CreateTemplate(name);
-        SpriteRenderer sprite = template.AddComponent<SpriteRenderer>();
-        sprite.shape = SpriteShape.RoundedBox;
-        sprite.size = size;
-        sprite.cornerRadius = 0.03f;
-        sprite.color = color;
-        sprite.sortingOrder = 5;
-        return template;
-    }
-
-    /// <summary>
-    /// A curtain over everything with a progress bar: "Trigger" fades it in and, once it covers the
-    /// screen, asks the loader to load; "Loaded" fades it out. It runs on real time so that it also
-    /// plays while the game is frozen, and it never takes a tap.
-    /// </summary>
-    private static void BuildTransition(GameObject root, SceneLoader loader)
-    {
-        GameObject screen = root.CreateChild("Transition");
-        screen.AddComponent<Canvas>().SortOrder = 1000;
-        CanvasGroup group = screen.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.BlocksRaycasts = false;
-
-        Image curtain = Stretch(screen, "Curtain").GameObject.AddComponent<Image>();
-        curtain.Color = Curtain;
-        curtain.RaycastTarget = false;
-
-        RectTransform track = Centred(screen, "Bar", new Vector2(0f, 240f), new Vector2(640f, 36f));
-        Image trackImage = track.GameObject.AddComponent<Image>();
-        trackImage.Color = BarTrack;
-        trackImage.CornerRadius = 18f;
-        trackImage.RaycastTarget = false;
-
-        Image fill = Stretch(track.GameObject, "Fill").GameObject.AddComponent<Image>();
-        fill.Color = BarFill;
-        fill.CornerRadius = 18f;
-        fill.Fill = ImageFill.Horizontal;
-        fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
-        loader.fillImage = fill;
-
-        Animator animator = root.AddComponent<Animator>();
-        animator.unscaledTime = true;
-        animator.defaultState = "Idle";
-        animator.states.Add(new AnimatorState { name = "Idle", tracks = [Fade(group, 0f, 0f, 0f)] });
-        animator.states.Add(new AnimatorState
-        {
-            name = "Cover",
-            length = CoverSeconds,
-            tracks = [Fade(group, 0f, 1f, CoverSeconds)],
-            events = [new AnimatorEvent { time = CoverSeconds, action = loader.LoadTime }],
-        });
-        animator.states.Add(new AnimatorState
-        {
-            name = "Uncover",
-            length = UncoverSeconds,
-            next = "Idle",
-            tracks = [Fade(group, 1f, 0f, UncoverSeconds)],
-        });
-        animator.transitions.Add(new AnimatorTransition { trigger = GameConstants.ATrigger, to = "Cover" });
-        animator.transitions.Add(new AnimatorTransition { trigger = GameConstants.ALoaded, to = "Uncover" });
     }
 
     private static void BuildSplash(Scene scene)
@@ -202,19 +36,6 @@ internal static class SplashScene
         title.Color = Color.White;
         title.HorizontalAlignment = HorizontalAlignment.Center;
         title.VerticalAlignment = VerticalAlignment.Middle;
-    }
-
-    private static PropertyTrack<IAlphaTarget, float> Fade(CanvasGroup group, float from, float to, float seconds) =>
-        new PropertyTrack<IAlphaTarget, float>(group, AlphaProperty.Instance).Key(0f, from).Key(seconds, to, EaseType.InOutSine);
-
-    /// <summary>A rectangle that fills its parent.</summary>
-    private static RectTransform Stretch(GameObject parent, string name)
-    {
-        RectTransform rect = parent.CreateChild(name).AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        return rect;
     }
 
     /// <summary>A rectangle of a fixed size, centred on its parent's centre plus an offset.</summary>
