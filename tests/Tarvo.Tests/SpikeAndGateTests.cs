@@ -1,0 +1,136 @@
+using System.Numerics;
+using Engine.Core;
+using Tarvo.Core;
+
+namespace Tarvo.Tests;
+
+public sealed class SpikeAndGateTests
+{
+    [Theory]
+    [InlineData(3, 4)]
+    [InlineData(0, 1)]
+    [InlineData(7, 8)]
+    [InlineData(12, 8)]
+    public void A_raised_ring_of_eight_shows_one_more_than_the_count(int spikeCount, int raised)
+    {
+        LevelFixture f = LevelFixture.Create();
+        SpikeRound ring = f.World.spikeRound1!;
+        ring.spikes.RemoveRange(8, ring.spikes.Count - 8);
+
+        ring.SetActive(true, spikeCount, withAnimation: false);
+
+        Assert.Equal(raised, LevelFixture.Raised(ring));
+    }
+
+    [Fact]
+    public void Lowering_keeps_the_order_and_raising_reshuffles()
+    {
+        LevelFixture f = LevelFixture.Create();
+        SpikeRound ring = f.World.spikeRound1!;
+        ring.SetActive(true, 3, withAnimation: false);
+        Spike[] raisedOrder = [.. ring.spikes];
+        ring.SetActive(false, 3, withAnimation: false);
+        Assert.Equal(raisedOrder, ring.spikes);
+        Assert.Equal(0, LevelFixture.Raised(ring));
+        ring.SetActive(true, 3, withAnimation: false);
+        Assert.NotEqual(raisedOrder, ring.spikes);
+    }
+
+    [Fact]
+    public void A_slide_reversed_half_way_goes_back_from_where_it_was()
+    {
+        LevelFixture f = LevelFixture.Create();
+        Spike spike = f.World.spikeRound1!.spikes[0];
+        Transform body = spike.body!.Transform;
+        float hide = spike.hidePoint!.Transform.LocalPosition.Y;
+        float active = spike.activePoint!.Transform.LocalPosition.Y;
+
+        spike.SetActive(true, withAnimation: true);
+        f.StepSeconds(0.2f);
+        float midway = body.LocalPosition.Y;
+        Assert.InRange(midway, hide + 0.05f, active - 0.05f);
+
+        spike.SetActive(false, withAnimation: true);
+        f.Step();
+        Assert.True(spike.body.GameObject.ActiveSelf, "a lowering spike stays solid until its slide ends");
+        Assert.True(body.LocalPosition.Y < midway && body.LocalPosition.Y > hide);
+        f.StepSeconds(0.45f);
+        Assert.False(spike.body.GameObject.ActiveSelf);
+        Assert.Equal(hide, body.LocalPosition.Y);
+
+        spike.SetActive(true, withAnimation: true);
+        f.StepSeconds(0.2f);
+        spike.SetActive(false, withAnimation: true);
+        spike.SetActive(true, withAnimation: true);
+        f.StepSeconds(0.45f);
+        Assert.True(spike.body.GameObject.ActiveSelf);
+        Assert.Equal(active, body.LocalPosition.Y);
+    }
+
+    [Theory]
+    [InlineData(0.3f, -0.3f, 2)]
+    [InlineData(-0.3f, 0.3f, 2)]
+    [InlineData(0.3f, 0.2f, 0)]
+    [InlineData(0f, -0.3f, 0)]
+    [InlineData(0f, 0.3f, 2)]
+    [InlineData(0.3f, 0f, 2)]
+    public void A_clean_pass_scores_two_and_a_turn_back_nothing(float enterX, float exitX, int points)
+    {
+        LevelFixture f = LevelFixture.Create();
+        Point gate = f.Gate;
+        // Square to the world's axes, so that a local x of exactly 0 is exact.
+        gate.Transform.Parent!.Rotation = Quaternion.Identity;
+        gate.GameObject.SetActive(true);
+        f.Step();
+        int before = f.Score;
+        int counted = f.Levels.CurrentLevelStage.CurrentJumpAmount;
+
+        PlaceInGateFrame(f, enterX);
+        gate.Enter(f.Player.GameObject);
+        PlaceInGateFrame(f, exitX);
+        gate.Exit(f.Player.GameObject);
+
+        Assert.Equal(before + points, f.Score);
+        Assert.Equal(counted + (points > 0 ? 1 : 0), f.Levels.levelStages[0].CurrentJumpAmount);
+        Assert.Equal(points > 0 ? 1 : 0, f.Player.scoreNumber!.ActiveCount);
+    }
+
+    [Fact]
+    public void After_a_pass_the_gate_shrinks_jumps_to_a_whole_degree_and_regrows_to_full_size()
+    {
+        LevelFixture f = LevelFixture.Create();
+        Point gate = f.Gate;
+        gate.GameObject.SetActive(true);
+        gate.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+        PlaceInGateFrame(f, 0.3f);
+        gate.Enter(f.Player.GameObject);
+        PlaceInGateFrame(f, -0.3f);
+        gate.Exit(f.Player.GameObject);
+
+        f.StepSeconds(0.2f);
+        Assert.True(gate.Transform.LocalScale.X < 0.05f);
+        f.StepSeconds(0.6f);
+        Assert.Equal(Vector3.One, gate.Transform.LocalScale);
+        float angle = gate.Transform.Parent!.EulerAngles.Z;
+        Assert.Equal(MathF.Round(angle), angle, 2);
+    }
+
+    [Fact]
+    public void Other_objects_crossing_the_gate_are_ignored()
+    {
+        LevelFixture f = LevelFixture.Create();
+        Point gate = f.Gate;
+        GameObject stranger = f.Game.Scenes.ActiveScene!.Create("Stranger");
+        stranger.Transform.Position = gate.Transform.TransformPoint(new Vector3(0.3f, 0f, 0f));
+        gate.Enter(stranger);
+        stranger.Transform.Position = gate.Transform.TransformPoint(new Vector3(-0.3f, 0f, 0f));
+        gate.Exit(stranger);
+        Assert.Equal(0, f.Score);
+    }
+
+    private static void PlaceInGateFrame(LevelFixture f, float localX)
+    {
+        Vector3 world = f.Gate.Transform.TransformPoint(new Vector3(localX, 0f, 0f));
+        f.Player.Transform.Position = world;
+    }
+}
