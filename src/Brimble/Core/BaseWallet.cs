@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.UI;
 
 namespace Brimble.Core;
 
@@ -12,6 +13,9 @@ public abstract class BaseWallet : Component
     public const string Key = "Wallet";
 
     public int defaultValue = 20;
+
+    /// <summary>The currency's icon, for displays that show it.</summary>
+    public UISprite? sprite;
 
     public event Action<int>? ONValue;
 

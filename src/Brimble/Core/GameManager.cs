@@ -12,7 +12,8 @@ public class GameManager : BaseGameManager
     protected override void Awake()
     {
         base.Awake();
-        if (Instance is { } first && first.GameObject.Exists)
+        // A manager left over from another game in this process (tests, a restarted host) does not count.
+        if (Instance is { } first && first.Game == Game && first.GameObject.Exists)
         {
             Game.Destroy(GameObject);
             return;
@@ -20,6 +21,14 @@ public class GameManager : BaseGameManager
 
         Instance = this;
         Game.Scenes.KeepAcrossLoads(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 
     /// <summary>Switches the feedback player's haptics; logs nothing.</summary>

@@ -1,5 +1,6 @@
 using Brimble.Core;
 using Engine.Storage;
+using Engine.UI;
 
 namespace Brimble.Shop;
 
@@ -12,6 +13,8 @@ public abstract class BaseShopItem
     public const int Owned = 1;
     public const int NotOwned = 0;
 
+    /// <summary>The picture shown in the item's slot on the shop screen.</summary>
+    public UISprite? itemImage;
     public int cost = 20;
     public bool isFree;
     public ItemBuyOption buyOption = ItemBuyOption.Wallet;
@@ -29,6 +32,8 @@ public abstract class BaseShopItem
     }
 
     public string Name { get; }
+
+    public UISprite? ItemImage => itemImage;
 
     public int Cost => cost;
 

@@ -37,6 +37,7 @@ internal static class ManagerRig
         GameManager manager = root.AddComponent<GameManager>();
         manager.scoreManager = root.AddComponent<ScoreManager>();
         manager.coinsWallet = root.AddComponent<CoinsWallet>();
+        manager.coinsWallet.sprite = UISprite.Circle(Color.FromHex(0xFFC857));
         manager.wallet = root.AddComponent<Wallet>();
         manager.settingsManager = root.AddComponent<SettingsManager>();
         manager.soundManager = AddSound(root);
@@ -86,10 +87,10 @@ internal static class ManagerRig
         shopType = ShopType.PlayerSkin,
         items =
         [
-            new PlayerSkinShopItem("Snow") { isFree = true, skinColor = Color.White },
-            new PlayerSkinShopItem("Mint") { cost = 20, skinColor = Color.FromHex(0x7FE0B5) },
-            new PlayerSkinShopItem("Coral") { cost = 30, skinColor = Color.FromHex(0xFF7F6E) },
-            new PlayerSkinShopItem("Night") { cost = 50, skinColor = Color.FromHex(0x5B5FC7) },
+            Skin("Snow", 0, Color.White),
+            Skin("Mint", 20, Color.FromHex(0x7FE0B5)),
+            Skin("Coral", 30, Color.FromHex(0xFF7F6E)),
+            Skin("Night", 50, Color.FromHex(0x5B5FC7)),
         ],
     };
 
@@ -98,10 +99,28 @@ internal static class ManagerRig
         shopType = ShopType.PlayerWeapon,
         items =
         [
-            new PlayerWeaponItem("Stick") { isFree = true, weapon = WeaponTemplate(game, "Stick", new Vector2(0.08f, 0.6f), Color.FromHex(0xA0703C)) },
-            new PlayerWeaponItem("Sword") { cost = 40, weapon = WeaponTemplate(game, "Sword", new Vector2(0.1f, 0.9f), Color.FromHex(0xC9D3DD)) },
-            new PlayerWeaponItem("Hammer") { cost = 60, weapon = WeaponTemplate(game, "Hammer", new Vector2(0.35f, 0.35f), Color.FromHex(0x6D7580)) },
+            Weapon(game, "Stick", 0, new Vector2(0.08f, 0.6f), Color.FromHex(0xA0703C)),
+            Weapon(game, "Sword", 40, new Vector2(0.1f, 0.9f), Color.FromHex(0xC9D3DD)),
+            Weapon(game, "Hammer", 60, new Vector2(0.35f, 0.35f), Color.FromHex(0x6D7580)),
         ],
+    };
+
+    /// <summary>A skin; a cost of 0 makes it free.</summary>
+    private static PlayerSkinShopItem Skin(string name, int cost, Color color) => new(name)
+    {
+        cost = cost,
+        isFree = cost == 0,
+        skinColor = color,
+        itemImage = UISprite.Circle(color),
+    };
+
+    /// <summary>A weapon with its template; a cost of 0 makes it free.</summary>
+    private static PlayerWeaponItem Weapon(Game game, string name, int cost, Vector2 size, Color color) => new(name)
+    {
+        cost = cost,
+        isFree = cost == 0,
+        weapon = WeaponTemplate(game, name, size, color),
+        itemImage = UISprite.RoundedBox(color, 12f),
     };
 
     private static GameObject WeaponTemplate(Game game, string name, Vector2 size, Color color)

@@ -313,6 +313,35 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void Manager_of_an_earlier_game_gives_way_to_the_first_manager_of_a_new_one()
+    {
+        var first = KitFixture.Create();
+        var second = new Game();
+        second.Scenes.Register("Boot", s => KitFixture.BuildManagers(s));
+        second.Scenes.LoadNow("Boot");
+
+        Assert.NotSame(first.Manager, GameManager.Instance);
+        Assert.Same(second, GameManager.Instance!.Game);
+        Assert.False(GameManager.Instance.GameObject.IsDestroyPending);
+    }
+
+    [Fact]
+    public void Destroying_the_instance_clears_it_for_the_next_manager()
+    {
+        var kit = KitFixture.Create();
+        kit.Game.Destroy(kit.Manager.GameObject);
+        kit.Step();
+        Assert.Null(GameManager.Instance);
+
+        kit.Game.Scenes.Register("Again", s => KitFixture.BuildManagers(s));
+        kit.Game.Scenes.Load("Again");
+        kit.Step();
+
+        Assert.NotNull(GameManager.Instance);
+        Assert.True(GameManager.Instance.GameObject.Exists);
+    }
+
+    [Fact]
     public void Get_wallet_forwards_to_the_registry()
     {
         var kit = KitFixture.Create();
