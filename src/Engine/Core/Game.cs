@@ -115,7 +115,12 @@ public sealed class Game
     }
 
     /// <summary>Builds <see cref="DrawList"/> from the live scenes; the host draws it.</summary>
-    public void Render() => Renderer.Build(DrawList);
+    public void Render()
+    {
+        Physics.BeginInterpolation(Time.FixedAccumulator / Time.FixedDeltaTime);
+        Renderer.Build(DrawList);
+        Physics.EndInterpolation();
+    }
 
     private void RunFixedSteps()
     {

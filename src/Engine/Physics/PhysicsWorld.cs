@@ -66,6 +66,7 @@ public sealed class PhysicsWorld
         Flush();
         RefreshShapes();
         PushPlacements();
+        RememberPlacements();
         _contacts.Recording = true;
         try
         {
@@ -376,6 +377,61 @@ public sealed class PhysicsWorld
             {
                 Body body = h.Body;
                 body.ApplyForce((Gravity * (rb.GravityScale * body.Mass)).ToAether(), body.WorldCenter);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Shows interpolated bodies at <paramref name="alpha"/> (0 to 1) of the way from their placement
+    /// before the last step to the one after it; <see cref="EndInterpolation"/> puts them back exactly.
+    /// </summary>
+    internal void BeginInterpolation(float alpha)
+    {
+        alpha = Math.Clamp(alpha, 0f, 1f);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            BodyHandle h = _bodies[i];
+            if (!Interpolates(h))
+            {
+                continue;
+            }
+
+            Transform t = h.GameObject.Transform;
+            h.Held = (t.LocalPosition, t.LocalRotation);
+            Pose2 from = h.BeforeStep;
+            Pose2 to = h.Synced;
+            Vector2 position = Vector2.Lerp(from.Position, to.Position, alpha);
+            float angle = from.Angle + (MathF.IEEERemainder(to.Angle - from.Angle, MathF.Tau) * alpha);
+            t.Position = new Vector3(position, t.Position.Z);
+            t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        }
+    }
+
+    internal void EndInterpolation()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            BodyHandle h = _bodies[i];
+            if (Interpolates(h))
+            {
+                Transform t = h.GameObject.Transform;
+                t.LocalPosition = h.Held.Position;
+                t.LocalRotation = h.Held.Rotation;
+            }
+        }
+    }
+
+    private static bool Interpolates(BodyHandle h) =>
+        h.Rigidbody is { Interpolate: true, BodyType: RigidbodyType.Dynamic } && !h.IsRemoved;
+
+    private void RememberPlacements()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            BodyHandle h = _bodies[i];
+            if (Interpolates(h))
+            {
+                h.BeforeStep = h.Synced;
             }
         }
     }

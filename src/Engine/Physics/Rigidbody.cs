@@ -33,6 +33,12 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Draw a moving body between its last two fixed-step placements, so that it glides at any frame
+    /// rate; the simulation and the game code see only the stepped placement.
+    /// </summary>
+    public bool Interpolate { get; set; }
+
     /// <summary>Kinematic when true, dynamic when false.</summary>
     public bool IsKinematic
     {

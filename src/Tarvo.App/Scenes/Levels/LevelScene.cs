@@ -180,6 +180,7 @@ internal static class LevelScene
         playerObject.Transform.LocalPosition = new Vector3(0f, WorldRadius + PlayerRadius, 0f);
         Rigidbody rb = playerObject.AddComponent<Rigidbody>();
         rb.Mass = 1f;
+        rb.Interpolate = true;
         CircleCollider collider = playerObject.AddComponent<CircleCollider>();
         collider.radius = PlayerRadius;
         collider.restitution = 0.55f;
