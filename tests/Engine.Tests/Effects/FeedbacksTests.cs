@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Effects;
@@ -23,6 +24,9 @@ public sealed class FeedbacksTests
         public ParticleEmitter Emitter = null!;
         public Feedbacks Set = null!;
         public HapticFeedback Haptic = null!;
+        public AudioClip Clip = new("Bounce", 8000, new float[800]);
+
+        public RecordingAudioDevice Audio => (RecordingAudioDevice)Game.Audio;
 
         public void Step(float seconds)
         {
@@ -71,6 +75,10 @@ public sealed class FeedbacksTests
             screen.color = Red;
             screen.duration = 0.4f;
             set.AddComponent<ParticleBurstFeedback>().emitter = rig.Emitter;
+            SoundFeedback sound = set.AddComponent<SoundFeedback>();
+            sound.source = s.Create("Speaker").AddComponent<AudioSource>();
+            sound.clip = rig.Clip;
+            sound.volume = 0.5f;
             rig.Haptic = set.AddComponent<HapticFeedback>();
             rig.Haptic.delay = hapticDelay;
         });
@@ -98,6 +106,10 @@ public sealed class FeedbacksTests
         Assert.Equal(6, rig.Emitter.AliveCount);
         Assert.Equal(1, rig.Game.Haptics.PulseCount);
         Assert.Equal(Color.White, rig.Sprite.DrawnColor);
+        AudioPlay play = Assert.Single(rig.Audio.Plays);
+        Assert.Same(rig.Clip, play.Clip);
+        Assert.True(play.OneShot);
+        Assert.Equal(0.5f, play.Volume);
         rig.Step(0.05f);
 
         Assert.True(rig.Camera.Transform.Position.X > 0.01f);
