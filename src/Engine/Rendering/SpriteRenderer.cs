@@ -14,6 +14,10 @@ public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
     private const int EllipseSegments = 32;
     private const int CornerSegments = 6;
 
+    // Unit circle points, made once: sines and cosines per frame would cost more than the rest of a sprite.
+    private static readonly Vector2[] Ring = UnitArc(EllipseSegments, MathF.Tau / EllipseSegments);
+    private static readonly Vector2[] QuarterArc = UnitArc(CornerSegments + 1, MathF.PI / 2f / CornerSegments);
+
     public SpriteShape shape = SpriteShape.Rectangle;
 
     /// <summary>Width and height of the shape's box, in local units.</summary>
@@ -140,8 +144,7 @@ public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
         Span<Vector2> ring = list.Polygon(EllipseSegments, color);
         for (int i = 0; i < EllipseSegments; i++)
         {
-            float a = i * (MathF.Tau / EllipseSegments);
-            ring[i] = Vector2.Transform(new Vector2(MathF.Cos(a) * half.X, MathF.Sin(a) * half.Y), local);
+            ring[i] = Vector2.Transform(Ring[i] * half, local);
         }
     }
 
@@ -153,14 +156,31 @@ public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
         for (int corner = 0; corner < 4; corner++)
         {
             // Corners counter-clockwise from the bottom right, each a quarter arc about its centre.
-            float cx = corner is 0 or 1 ? half.X - r : -(half.X - r);
-            float cy = corner is 1 or 2 ? half.Y - r : -(half.Y - r);
-            float start = (corner - 1) * (MathF.PI / 2f);
+            var centre = new Vector2(corner is 0 or 1 ? half.X - r : -(half.X - r), corner is 1 or 2 ? half.Y - r : -(half.Y - r));
             for (int s = 0; s <= CornerSegments; s++)
             {
-                float a = start + (s * (MathF.PI / 2f / CornerSegments));
-                outline[n++] = Vector2.Transform(new Vector2(cx + (MathF.Cos(a) * r), cy + (MathF.Sin(a) * r)), local);
+                // The arc from angle 0 turned by (corner - 1) quarters: (x, y) -> (y, -x) for the first.
+                Vector2 u = QuarterArc[s];
+                Vector2 turned = corner switch
+                {
+                    0 => new Vector2(u.Y, -u.X),
+                    1 => u,
+                    2 => new Vector2(-u.Y, u.X),
+                    _ => -u,
+                };
+                outline[n++] = Vector2.Transform(centre + (turned * r), local);
             }
         }
+    }
+
+    private static Vector2[] UnitArc(int count, float step)
+    {
+        var points = new Vector2[count];
+        for (int i = 0; i < count; i++)
+        {
+            points[i] = new Vector2(MathF.Cos(i * step), MathF.Sin(i * step));
+        }
+
+        return points;
     }
 }
