@@ -48,6 +48,7 @@ internal sealed class KitFixture
         params string[] extraScenes)
     {
         GameManager.Instance = null;
+        Brimble.UI.UIManager.Instance = null;
         store ??= new MemorySettingsStore();
         var game = new Game(store);
         var log = new MemoryLogSink();

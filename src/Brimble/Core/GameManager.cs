@@ -1,3 +1,6 @@
+using System.Globalization;
+using Brimble.UI;
+
 namespace Brimble.Core;
 
 /// <summary>
@@ -45,5 +48,55 @@ public class GameManager : BaseGameManager
         base.WinGame();
         soundManager.PlaySfx(SfxType.Win);
         levelSystem.WinCurrentLevel();
+    }
+
+    /// <summary>Asks a yes/no question on the UI manager's ask popup; <paramref name="callback"/> hears the answer.</summary>
+    public void Ask(string q, string yes, string no, Action<bool>? callback) =>
+        AskOnPopup(new AskPopupQuestion(q, yes, no, answer => callback?.Invoke(answer)));
+
+    /// <summary>Offers <paramref name="amount"/> coins: a yes adds them before <paramref name="answerCallback"/> hears it.</summary>
+    public void AskForExtraMoney(int amount, Action<bool>? answerCallback)
+    {
+        string question = string.Format(CultureInfo.InvariantCulture, "Do you want to have extra {0}?", amount);
+        AskOnPopup(new AskPopupQuestion(question, "YES", "NO.", answer =>
+        {
+            if (answer)
+            {
+                coinsWallet.Add(amount);
+            }
+
+            answerCallback?.Invoke(answer);
+        }));
+    }
+
+    public void TestAsk() =>
+        AskOnPopup(new AskPopupQuestion("This is a test Ask?", "YES", "NO.",
+            answer => Game.Log.Info("Answer for test is " + answer.ToString())));
+
+    public void Alert(string text)
+    {
+        if (UIManager.Instance is { } ui)
+        {
+            ui.AlertPopup.Alert(text);
+        }
+        else
+        {
+            Game.Log.Warning("No UI manager to show the alert: " + text);
+        }
+    }
+
+    public void TestAlert() => Alert("NO MONEY ENOUGH! -_-");
+
+    // Without the menu scene there is no popup: the question is logged rather than thrown over.
+    private void AskOnPopup(AskPopupQuestion question)
+    {
+        if (UIManager.Instance is { } ui)
+        {
+            ui.AskPopup.Ask(question);
+        }
+        else
+        {
+            Game.Log.Warning("No UI manager to ask: " + question.MainText);
+        }
     }
 }

@@ -11,6 +11,13 @@ public class BaseShop
 {
     public const string SelectedKeyPrefix = "Current_";
 
+    /// <summary>What a yes to the question for more currency grants.</summary>
+    public const int ExtraMoneyAmount = 20;
+
+    public const string ExtraMoneyQuestion = "Do you want to have extra 20? {0}";
+
+    public const string NoMoneyAlert = "No Money";
+
     public ShopType shopType = ShopType.PlayerSkin;
     public List<BaseShopItem> items = [];
 
@@ -67,7 +74,16 @@ public class BaseShop
                 return false;
             }
 
-            if (walletToBuyFrom.CurrentValue >= itemToSelect.Cost)
+            if (walletToBuyFrom.CurrentValue < itemToSelect.Cost)
+            {
+                // Asked and not awaited: the selection stays, and the player taps the item again once granted.
+                GameManager.Instance!.Ask(
+                    ExtraMoneyQuestion.Replace("{0}", itemToSelect.WalletType.ToString(), StringComparison.Ordinal),
+                    "YES",
+                    "NO.",
+                    answer => OnExtraMoneyAnswer(walletToBuyFrom, answer));
+            }
+            else
             {
                 walletToBuyFrom.Remove(itemToSelect.Cost);
                 SelectedItem = itemToSelect;
@@ -81,4 +97,16 @@ public class BaseShop
     }
 
     internal void Attach(ISettingsStore store) => _store = store;
+
+    private static void OnExtraMoneyAnswer(BaseWallet walletToBuyFrom, bool answer)
+    {
+        if (answer)
+        {
+            walletToBuyFrom.Add(ExtraMoneyAmount);
+        }
+        else
+        {
+            GameManager.Instance!.Alert(NoMoneyAlert);
+        }
+    }
 }

@@ -15,6 +15,9 @@ public class UpgradeUI : Component, IPointerClickHandler
     public static readonly Color CannotAfford = new(1f, 0f, 0f, 1f);
     public static readonly Color CanAfford = new(1f, 1f, 1f, 1f);
 
+    /// <summary>The alert when the coins do not cover a step; it ends with one blank.</summary>
+    public const string NoMoneyAlert = "No Money ";
+
     public UpgradeItemType upgradeItemType = UpgradeItemType.Speed;
     public Label? text;
 
@@ -24,9 +27,14 @@ public class UpgradeUI : Component, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (_upgradeItem is null || _coinsWallet is null || _upgradeItem.CurrentAmount >= _upgradeItem.MAXAmount
-            || !_coinsWallet.HasValue(_upgradeItem.CostPerUpgrade))
+        if (_upgradeItem is null || _coinsWallet is null || _upgradeItem.CurrentAmount >= _upgradeItem.MAXAmount)
         {
+            return;
+        }
+
+        if (!_coinsWallet.HasValue(_upgradeItem.CostPerUpgrade))
+        {
+            GameManager.Instance?.Alert(NoMoneyAlert);
             return;
         }
 

@@ -9,6 +9,7 @@ internal static class BuildList
     public static void Register(Game game)
     {
         game.Scenes.Register(SplashScene.Name, SplashScene.Build);
+        game.Scenes.Register(MenuScene.Name, MenuScene.Build);
         foreach (LevelDesign level in LevelDesigns.All)
         {
             game.Scenes.Register(level.SceneName, LevelScene.For(level));
@@ -17,5 +18,6 @@ internal static class BuildList
         game.Scenes.Register(ArcTestScene.Name, ArcTestScene.Build);
         game.Scenes.Register(UiTestScene.Name, UiTestScene.Build);
         game.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
+        game.Scenes.Register(MenuPreviewScene.Name, MenuPreviewScene.Build);
     }
 }

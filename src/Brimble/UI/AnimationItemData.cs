@@ -1,0 +1,43 @@
+using System.Numerics;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Brimble.UI;
+
+/// <summary>
+/// One authored tween of an animation: one property of one UI element, from a start to an end value,
+/// with its own length, delay and easing. A new record holds zeros.
+/// </summary>
+public struct AnimationItemData
+{
+    public AnimationItemType animationItemType;
+    public RectTransform target;
+
+    /// <summary>Start value; a <see cref="AnimationItemType.Fade"/> uses the first component only.</summary>
+    public Vector3 from;
+
+    /// <summary>End value; a <see cref="AnimationItemType.Fade"/> uses the first component only.</summary>
+    public Vector3 end;
+    public EaseType ease;
+    public float duration;
+    public float delay;
+
+    /// <summary>Which property of the target an item tweens.</summary>
+    public enum AnimationItemType
+    {
+        /// <summary>The local scale.</summary>
+        Scale = 0,
+
+        /// <summary>The rotation, as Euler angles in degrees.</summary>
+        Rotate = 1,
+
+        /// <summary>The anchored position.</summary>
+        Move = 2,
+
+        /// <summary>The alpha of the target's canvas group, which fades all its children with it.</summary>
+        Fade = 3,
+    }
+
+    /// <summary>The item's length from the start of its animation: delay plus duration.</summary>
+    public readonly float Length => duration + delay;
+}

@@ -1,0 +1,63 @@
+using Brimble.Core;
+using Engine.Animation;
+using Engine.Core;
+using Engine.UI;
+
+namespace Brimble.UI;
+
+/// <summary>
+/// Shows a yes/no question on top of everything and freezes the game while it is up. An answer lets
+/// time run again before the question's callback hears it, then fires the animator's "Close" trigger;
+/// the authored close animation ends by calling <see cref="Close"/>.
+/// </summary>
+public class AskPopup : Component
+{
+    public const string CloseTrigger = "Close";
+
+    public Label mainText = null!;
+    public Label conformText = null!;
+    public Label denyText = null!;
+
+    private AskPopupQuestion? _askPopupQuestion;
+    private Animator? _animator;
+
+    /// <summary>The question shown last; it stays after its answer until the next one.</summary>
+    public AskPopupQuestion? Question => _askPopupQuestion;
+
+    public void Ask(AskPopupQuestion askPopupQuestion)
+    {
+        GameManager.Instance?.FreezeTime();
+        _askPopupQuestion = askPopupQuestion;
+        Setup();
+        SetActive(true);
+    }
+
+    /// <summary>Called by the answer controls: true for the confirming, false for the denying answer.</summary>
+    public void Answer(bool value)
+    {
+        GameManager.Instance?.ResetTimeScale();
+        _askPopupQuestion?.Answer(value);
+        _animator?.SetTrigger(CloseTrigger);
+    }
+
+    public void SetActive(bool value)
+    {
+        GameObject.SetActive(value);
+        if (value)
+        {
+            GameObject.SetAsLastSibling();
+        }
+    }
+
+    /// <summary>Hides the popup; the end of its close animation calls it.</summary>
+    public void Close() => SetActive(false);
+
+    protected override void Awake() => _animator = GetComponent<Animator>();
+
+    private void Setup()
+    {
+        conformText.Text = _askPopupQuestion!.ConformText;
+        denyText.Text = _askPopupQuestion.DenyText;
+        mainText.Text = _askPopupQuestion.MainText;
+    }
+}

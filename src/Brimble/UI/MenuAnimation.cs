@@ -1,0 +1,116 @@
+using System.Collections;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Tweening;
+using Engine.UI;
+using Engine.UI.Tweening;
+using static Brimble.UI.AnimationItemData;
+
+namespace Brimble.UI;
+
+/// <summary>
+/// Plays a menu's open or close animation: every item of the list starts at once, each jumping to its
+/// start value, and the animation is over when the longest item (duration plus delay) has had time to
+/// finish, counted in scaled time by a timer rather than by the tweens.
+/// </summary>
+public class MenuAnimation : Component
+{
+    public AnimationItemData[] openItems = [];
+    public AnimationItemData[] closeItems = [];
+
+    private Action? _onComplete;
+
+    public bool IsAnimating { get; private set; }
+
+    public float GetOpenAnimationLength => LengthOf(openItems);
+
+    public float GetCloseAnimationLength => LengthOf(closeItems);
+
+    public bool HasOpenAnimation => openItems.Length > 0;
+
+    public bool HasCloseAnimation => closeItems.Length > 0;
+
+    /// <summary>
+    /// Plays the open (true) or close (false) list and calls <paramref name="callback"/> once at its
+    /// end, before returning when the list is empty.
+    /// </summary>
+    public MenuAnimation Activate(bool value, Action? callback)
+    {
+        _onComplete = callback;
+        IsAnimating = true;
+        AnimationItemData[] items = value ? openItems : closeItems;
+        float length = value ? GetOpenAnimationLength : GetCloseAnimationLength;
+
+        // A hidden object runs no timer: with nothing on screen to animate, it is over at once.
+        if (items.Length == 0 || !IsActiveAndEnabled)
+        {
+            Complete();
+            return this;
+        }
+
+        foreach (AnimationItemData item in items)
+        {
+            Play(item);
+        }
+
+        StartRoutine(StartCounting(length));
+        return this;
+    }
+
+    /// <summary>Replaces the callback that the running (or next) animation calls at its end.</summary>
+    public void OnComplete(Action? callback) => _onComplete = callback;
+
+    // The timer stops with the object; ending the animation here keeps the menu from waiting forever.
+    // A destroyed menu has nobody left to tell.
+    protected override void OnDisable()
+    {
+        if (!IsAnimating)
+        {
+            return;
+        }
+
+        if (GameObject.Exists)
+        {
+            Complete();
+        }
+        else
+        {
+            IsAnimating = false;
+        }
+    }
+
+    private static float LengthOf(AnimationItemData[] items)
+    {
+        float length = 0f;
+        foreach (AnimationItemData item in items)
+        {
+            length = MathF.Max(length, item.Length);
+        }
+
+        return length;
+    }
+
+    private void Play(in AnimationItemData item)
+    {
+        Tween tween = item.animationItemType switch
+        {
+            AnimationItemType.Scale => Game.Tweens.LocalScale(item.target, item.end, item.duration).From(item.from),
+            AnimationItemType.Rotate => Game.Tweens.LocalRotation(item.target, item.end, item.duration).From(Rotations.FromEuler(item.from)),
+            AnimationItemType.Move => Game.Tweens.AnchoredPosition(item.target, item.end, item.duration).From(item.from),
+            _ => Game.Tweens.Alpha(item.target.GetComponent<CanvasGroup>()!, item.end.X, item.duration).From(item.from.X),
+        };
+        tween.SetDelay(item.delay).SetEase(item.ease);
+    }
+
+    private IEnumerator StartCounting(float dur)
+    {
+        yield return new WaitSeconds(dur);
+        Complete();
+    }
+
+    private void Complete()
+    {
+        IsAnimating = false;
+        _onComplete?.Invoke();
+    }
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Numerics;
+using Brimble.Core;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Tweening;
+
+namespace Brimble.UI;
+
+/// <summary>
+/// A text label bound to a live value: score, best score and wallet displays follow their value's
+/// change event while enabled, written as at least two digits after <see cref="prefix"/>, and can
+/// punch their scale on each change; level-name displays write the name when enabled. The label may
+/// be an interface label or a world text sprite.
+/// </summary>
+public class TextDisplay : Component
+{
+    public const float PunchDuration = 0.2f;
+    public const int PunchVibrato = 10;
+    public const float PunchElasticity = 1f;
+
+    public ITextLabel? text;
+    public TextType textType = TextType.Score;
+    public WalletType walletType = WalletType.Coins;
+    public string prefix = "";
+    public bool animate;
+    public Vector3 vector = Vector3.One;
+    public EaseType ease = EaseType.OutBack;
+
+    private GameManager? _gameManager;
+    private BaseWallet? _wallet;
+    private Vector3 _startScale;
+    private Action? _restoreScale;
+
+    protected override void Awake()
+    {
+        text ??= GetComponentInChildren<ITextLabel>();
+        if (animate)
+        {
+            _startScale = Transform.LocalScale;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        _gameManager = GameManager.Instance;
+        if (_gameManager is null)
+        {
+            return;
+        }
+
+        switch (textType)
+        {
+            case TextType.Score:
+                _gameManager.ScoreManager.ONScoreChanged += OnIntChangedAnimate;
+                OnIntChanged(_gameManager.ScoreManager.CurrentScore);
+                break;
+            case TextType.BestScore:
+                _gameManager.ScoreManager.ONBestScoreChanged += OnIntChangedAnimate;
+                OnIntChanged(_gameManager.ScoreManager.BestScore);
+                break;
+            case TextType.Wallet:
+                _wallet = _gameManager.GetWallet(walletType);
+                if (_wallet is null)
+                {
+                    GameObject.SetActive(false);
+                    return;
+                }
+
+                _wallet.ONValue += OnIntChangedAnimate;
+                OnIntChangedAnimate(_wallet.CurrentValue);
+                break;
+            case TextType.CurrentLevelName:
+                WriteText(prefix + _gameManager.LevelSystem.CurrentLevelName);
+                break;
+            case TextType.CurrentContinuesLevelName:
+                WriteText(prefix + _gameManager.LevelSystem.CurrentLevelContinuesName);
+                break;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        _gameManager = GameManager.Instance;
+        if (_gameManager is null)
+        {
+            return;
+        }
+
+        switch (textType)
+        {
+            case TextType.Score:
+                _gameManager.ScoreManager.ONScoreChanged -= OnIntChangedAnimate;
+                break;
+            case TextType.BestScore:
+                _gameManager.ScoreManager.ONBestScoreChanged -= OnIntChangedAnimate;
+                break;
+            case TextType.Wallet when _wallet is not null:
+                _wallet.ONValue -= OnIntChangedAnimate;
+                break;
+        }
+    }
+
+    private void OnIntChanged(int value) => WriteText(prefix + value.ToString("00", CultureInfo.InvariantCulture));
+
+    private void OnIntChangedAnimate(int value)
+    {
+        OnIntChanged(value);
+        if (animate)
+        {
+            _restoreScale ??= RestoreScale;
+            Game.Tweens.PunchLocalScale(Transform, vector, PunchDuration, PunchVibrato, PunchElasticity)
+                .SetEase(ease)
+                .OnComplete(_restoreScale);
+        }
+    }
+
+    private void RestoreScale() => Transform.LocalScale = _startScale;
+
+    private void WriteText(string value)
+    {
+        if (text is not null)
+        {
+            text.Text = value;
+        }
+    }
+}

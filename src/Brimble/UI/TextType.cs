@@ -1,0 +1,14 @@
+namespace Brimble.UI;
+
+/// <summary>The live value a <see cref="TextDisplay"/> shows.</summary>
+public enum TextType
+{
+    Score = 0,
+    BestScore = 1,
+    Wallet = 2,
+    CurrentLevelName = 3,
+    CurrentContinuesLevelName = 4,
+
+    /// <summary>Nothing: the label keeps its own text.</summary>
+    CurrentWord = 5,
+}
