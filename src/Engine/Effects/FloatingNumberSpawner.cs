@@ -65,7 +65,12 @@ public sealed class FloatingNumberSpawner : Component
         return (origin + new Vector3(0f, riseDistance * rise, 0f), color.A * (1f - t));
     }
 
-    protected internal override void Awake() => _slots = new FloatingNumber[Math.Max(0, poolSize)];
+    // A copy spawned from a live spawner starts empty, with a pool of its own.
+    protected internal override void Awake()
+    {
+        _slots = new FloatingNumber[Math.Max(0, poolSize)];
+        _count = 0;
+    }
 
     protected internal override void OnEnable() => Game.Renderer.AddNumbers(this);
 

@@ -97,7 +97,14 @@ public sealed class ParticleEmitter : WorldRenderer
     /// <summary>Removes every live particle.</summary>
     public void Clear() => _alive = 0;
 
-    protected internal override void Awake() => _particles = new Particle[Math.Max(0, maxParticles)];
+    // A copy spawned from a live emitter starts empty, with a pool of its own.
+    protected internal override void Awake()
+    {
+        _particles = new Particle[Math.Max(0, maxParticles)];
+        _alive = 0;
+        _emitting = false;
+        _running = false;
+    }
 
     protected internal override void OnEnable()
     {

@@ -248,4 +248,22 @@ public sealed class ParticleEmitterTests
 
         Assert.Equal(4, emitter.AliveCount);
     }
+
+    [Fact]
+    public void A_copy_of_a_live_emitter_gets_its_own_pool()
+    {
+        (Game game, ParticleEmitter emitter) = Load(e =>
+        {
+            e.burstCount = 5;
+            e.playOnEnable = true;
+        });
+
+        GameObject copy = game.Spawn(emitter.GameObject, new Vector3(3f, 0f, 0f));
+        ParticleEmitter twin = copy.GetComponent<ParticleEmitter>()!;
+        Run(game, 0.1f);
+        emitter.Clear();
+
+        Assert.Equal(5, twin.AliveCount);
+        Assert.Equal(0, emitter.AliveCount);
+    }
 }
