@@ -36,8 +36,6 @@ internal sealed class SceneRenderer
     /// </summary>
     public RandomSource EffectsRandom { get; } = new(0x5EED);
 
-    public int RendererCount => _renderers.Count;
-
     public void Build(DrawList list)
     {
         Camera? camera = MainCamera;

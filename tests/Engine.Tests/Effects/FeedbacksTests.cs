@@ -155,6 +155,7 @@ public sealed class FeedbacksTests
 
         rig.Set.Play();
         Assert.Equal(0, rig.Game.Haptics.PulseCount);
+        Assert.Equal(1, rig.Set.WaitingCount);
         Assert.Equal(6, rig.Emitter.AliveCount);
         rig.Game.Time.Scale = 0f;
         rig.Step(1f);
@@ -168,6 +169,7 @@ public sealed class FeedbacksTests
         rig.Set.Play();
         rig.Set.GameObject.SetActive(false);
         rig.Set.GameObject.SetActive(true);
+        Assert.Equal(0, rig.Set.WaitingCount);
         rig.Step(0.5f);
         Assert.Equal(1, rig.Game.Haptics.PulseCount);
     }

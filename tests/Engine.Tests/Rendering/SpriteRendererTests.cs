@@ -304,4 +304,25 @@ public sealed class SpriteRendererTests
         Assert.Equal(0f, sprite.Alpha);
         Assert.Equal([], DrawnReds(game));
     }
+
+    [Fact]
+    public void Kept_objects_draw_first_then_scenes_in_load_order()
+    {
+        var game = new Game();
+        GameObject? kept = null;
+        game.Scenes.Register("Main", s =>
+        {
+            s.Create("Camera").AddComponent<Camera>();
+            Sprite(s.Create("Main sprite"), 0.2f);
+            kept = s.Create("Kept");
+            Sprite(kept, 0.1f);
+        });
+        game.Scenes.Register("Overlay", s => Sprite(s.Create("Overlay sprite"), 0.3f));
+        game.Scenes.LoadNow("Main");
+        game.Scenes.KeepAcrossLoads(kept!);
+        game.Scenes.LoadAdditive("Overlay");
+        game.Step(0.01f);
+
+        Assert.Equal([0.1f, 0.2f, 0.3f], DrawnReds(game));
+    }
 }
