@@ -196,6 +196,15 @@ public sealed class SceneManager
             }
         }
 
+        // Objects the builder itself kept left the scene before it went live; refreshing is a no-op for the rest.
+        if (_kept is not null)
+        {
+            foreach (GameObject root in _kept.Roots.ToArray())
+            {
+                _game.Lifecycle.RefreshSubtree(root);
+            }
+        }
+
         if (load.Operation is { } op)
         {
             op.Progress = 1f;

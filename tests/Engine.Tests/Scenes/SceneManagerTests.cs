@@ -172,4 +172,21 @@ public sealed class SceneManagerTests
         game.Scenes.LoadNow("Main");
         Assert.Equal(1, later!.awakes);
     }
+
+    [Fact]
+    public void An_object_kept_while_its_scene_is_built_is_still_created()
+    {
+        var game = new Game();
+        Marker? kept = null;
+        game.Scenes.Register("Main", s =>
+        {
+            GameObject go = s.Create("kept");
+            kept = go.AddComponent<Marker>();
+            game.Scenes.KeepAcrossLoads(go);
+        });
+        game.Scenes.LoadNow("Main");
+        game.Scenes.LoadNow("Main");
+        Assert.Equal(1, kept!.awakes);
+        Assert.True(kept.GameObject.ActiveInHierarchy);
+    }
 }
