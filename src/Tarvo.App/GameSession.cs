@@ -98,7 +98,12 @@ internal sealed class GameSession : IDisposable
             Fullscreen = _options.Fullscreen,
             FontPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", FontFileName),
         };
-        using var window = new RaylibWindow(_game, settings);
+        using RaylibWindow? window = OpenWindow(settings);
+        if (window is null)
+        {
+            return 1;
+        }
+
         using var audio = new RaylibAudioDevice(_game.Log);
         _game.Audio = audio;
         _game.UrlOpener = new SystemBrowser(_game.Log);
@@ -112,6 +117,19 @@ internal sealed class GameSession : IDisposable
         }
 
         return 0;
+    }
+
+    private RaylibWindow? OpenWindow(WindowSettings settings)
+    {
+        try
+        {
+            return new RaylibWindow(_game, settings);
+        }
+        catch (InvalidOperationException e)
+        {
+            _game.Log.Error(e.Message);
+            return null;
+        }
     }
 
     private void RunLoop(IHostPlatform platform, Action? afterFrame)

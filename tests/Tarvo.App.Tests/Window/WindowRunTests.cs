@@ -94,4 +94,40 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
+
+    [Fact]
+    public void Mouse_clicks_reach_the_game_in_reference_pixels_through_the_letterbox()
+    {
+        // Full screen on 1280x1024: the view is scaled by 1024/1920 and starts 352 pixels from the left.
+        // The UI test scene's button is centred at reference (540, 840); its caption changes on a click.
+        const float scale = 1024f / 1920f;
+        int x = 352 + (int)(540 * scale);
+        int y = (int)(840 * scale);
+        string[] args = ["--fullscreen", "--scene", Scenes.UiTestScene.Name];
+
+        (_, PngImage untouched) = xvfb.Screenshot(150, args);
+        (_, PngImage clicked) = xvfb.ScreenshotWhileClicking(150, x, y, args);
+
+        // Only the caption's text may differ: inside the button, which is 500x160 reference pixels.
+        int left = 352 + (int)(290 * scale), top = (int)(760 * scale), width = (int)(500 * scale), height = (int)(160 * scale);
+        Assert.True(CountDifferent(untouched, clicked, left, top, width, height) > 100, "the clicks did not change the button's caption");
+        Assert.Equal(0, CountDifferent(untouched, clicked, 0, 0, XvfbFixture.ScreenWidth, top - 2));
+    }
+
+    private static int CountDifferent(PngImage a, PngImage b, int left, int top, int width, int height)
+    {
+        int count = 0;
+        for (int y = top; y < top + height; y++)
+        {
+            for (int x = left; x < left + width; x++)
+            {
+                if (a[x, y] != b[x, y])
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
 }

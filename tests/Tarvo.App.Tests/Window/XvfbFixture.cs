@@ -60,9 +60,20 @@ public sealed class XvfbFixture : IDisposable
     /// <summary>The X display of the server, for the DISPLAY variable.</summary>
     public string Display { get; }
 
-    /// <summary>Runs the built app in a window on this server.</summary>
-    public AppRun RunApp(IEnumerable<string> args, TimeSpan? timeout = null) =>
-        AppProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = Display, ["WAYLAND_DISPLAY"] = null }, timeout);
+    /// <summary>
+    /// Runs the built app in a window on this server. The pointer is first parked in the screen's
+    /// bottom-right corner, outside any window that is not full screen, so no run sees where an
+    /// earlier test left it.
+    /// </summary>
+    public AppRun RunApp(IEnumerable<string> args, TimeSpan? timeout = null)
+    {
+        using (var pointer = new XTestPointer(Display))
+        {
+            pointer.MoveTo(ScreenWidth - 1, ScreenHeight - 1);
+        }
+
+        return AppProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = Display, ["WAYLAND_DISPLAY"] = null }, timeout);
+    }
 
     /// <summary>
     /// Runs the app for <paramref name="frames"/> frames with the extra arguments, and returns the
@@ -78,6 +89,34 @@ public sealed class XvfbFixture : IDisposable
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.True(File.Exists(png), $"no screenshot was written\n{result}");
         return (result, PngImage.Load(png));
+    }
+
+    /// <summary>
+    /// Like <see cref="Screenshot"/>, and meanwhile clicks the left button at a screen point every
+    /// 100 ms until the app ends; a click before its window is up lands on the bare screen and does
+    /// nothing. Use it with <c>--fullscreen</c>, where window and screen pixels are the same.
+    /// </summary>
+    public (AppRun Run, PngImage Image) ScreenshotWhileClicking(int frames, int x, int y, params string[] extraArgs)
+    {
+        using var pointer = new XTestPointer(Display);
+        using var done = new CancellationTokenSource();
+        Task clicking = Task.Run(async () =>
+        {
+            while (!done.IsCancellationRequested)
+            {
+                pointer.Click(x, y);
+                await Task.Delay(100).ConfigureAwait(false);
+            }
+        });
+        try
+        {
+            return Screenshot(frames, extraArgs);
+        }
+        finally
+        {
+            done.Cancel();
+            clicking.Wait();
+        }
     }
 
     public void Dispose()
