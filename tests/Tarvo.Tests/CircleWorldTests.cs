@@ -102,6 +102,17 @@ public sealed class CircleWorldTests
     }
 
     [Fact]
+    public void The_label_on_the_world_follows_the_score()
+    {
+        LevelFixture f = LevelFixture.Create();
+        Assert.Equal("00", f.World.worldScoreText!.Text);
+        f.Manager.ScoreManager.AddScore(7);
+        Assert.Equal("07", f.World.worldScoreText.Text);
+        f.Manager.ScoreManager.AddScore(5);
+        Assert.Equal("12", f.World.worldScoreText.Text);
+    }
+
+    [Fact]
     public void Stage_colours_reach_the_label_the_face_and_the_spikes()
     {
         LevelFixture f = LevelFixture.Create();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brimble.UI;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Mathematics;
@@ -82,8 +83,11 @@ internal static class LevelScene
         TextSprite score = label.AddComponent<TextSprite>();
         score.fontSize = 1.9f;
         score.Color = first.BackgroundColor;
-        score.Text = "0";
+        score.Text = "00";
         score.sortingOrder = 11;
+        TextDisplay display = label.AddComponent<TextDisplay>();
+        display.text = score;
+        display.textType = TextType.Score;
         world.worldScoreText = score;
         world.scoreTextFeedbacks = Feedback(scene, "Score Feedbacks", go =>
         {
