@@ -100,6 +100,8 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
     /// <summary>Draws the game's current draw list once more and writes that frame to a PNG file.</summary>
     public bool SaveScreenshot(Game game, string path)
     {
+        // A resize may have arrived with the last frame's events.
+        game.View.WindowSize = new Vector2(GetScreenWidth(), GetScreenHeight());
         BeginDrawing();
         _painter.Paint(game.DrawList, game.View);
         // The batch is still queued until EndDrawing; read the pixels only once it is drawn.

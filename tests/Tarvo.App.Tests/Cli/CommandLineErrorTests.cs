@@ -27,6 +27,8 @@ public sealed class CommandLineErrorTests : IDisposable
         { ["--headless", "--frames", "3", "--input", "{temp}"], "--input: cannot read" },
         { ["--headless", "--frames", "3", "--input", "{bad-input}"], "line 3: unknown event 'jump'" },
         { ["--headless", "--frames", "3", "--data-dir", "{file}"], "is a file, not a folder" },
+        { ["--headless", "--frames", "3", "--data-dir", ""], "--data-dir: '' is not a usable path" },
+        { ["--headless", "--frames", "3", "--input", ""], "--input: cannot read ''" },
         { ["--headless", "--frames", "3", "--data-dir", "{file}/below"], "--data-dir: cannot create" },
         { ["--frames", "3", "--screenshot", "{temp}/no-such-folder/shot.png"], "the folder of" },
         { ["--frames", "3", "--screenshot", "{temp}/shot.bmp"], "must end in .png" },

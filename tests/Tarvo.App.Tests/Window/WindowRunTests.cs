@@ -96,6 +96,18 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
     private static extern int Kill(int pid, int signal);
 
     [Fact]
+    public void A_resized_window_letterboxes_the_view_into_its_new_size()
+    {
+        // Resized from 540x960 to 900x600: the view is 337.5x600 in the middle, bars of 281 pixels.
+        (AppRun run, PngImage image) = xvfb.ScreenshotWhile(120, x11 => x11.ResizeTopLevelWindows(900, 600), "--window", "540x960");
+
+        Assert.Equal((900, 600), (image.Width, image.Height));
+        Assert.Equal(0, image.CountUnlike(0, 0, 281, 600, Bars, tolerance: 0));
+        Assert.Equal(0, image.CountUnlike(620, 0, 280, 600, Bars, tolerance: 0));
+        Assert.True(image.CountUnlike(283, 0, 334, 600, Bars, tolerance: 0) > 334 * 600 * 9 / 10, $"the view was drawn as bars\n{run}");
+    }
+
+    [Fact]
     public void Mouse_clicks_reach_the_game_in_reference_pixels_through_the_letterbox()
     {
         // Full screen on 1280x1024: the view is scaled by 1024/1920 and starts 352 pixels from the left.

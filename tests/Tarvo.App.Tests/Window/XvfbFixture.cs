@@ -67,7 +67,7 @@ public sealed class XvfbFixture : IDisposable
     /// </summary>
     public AppRun RunApp(IEnumerable<string> args, TimeSpan? timeout = null)
     {
-        using (var pointer = new XTestPointer(Display))
+        using (var pointer = new XClient(Display))
         {
             pointer.MoveTo(ScreenWidth - 1, ScreenHeight - 1);
         }
@@ -96,15 +96,19 @@ public sealed class XvfbFixture : IDisposable
     /// 100 ms until the app ends; a click before its window is up lands on the bare screen and does
     /// nothing. Use it with <c>--fullscreen</c>, where window and screen pixels are the same.
     /// </summary>
-    public (AppRun Run, PngImage Image) ScreenshotWhileClicking(int frames, int x, int y, params string[] extraArgs)
+    public (AppRun Run, PngImage Image) ScreenshotWhileClicking(int frames, int x, int y, params string[] extraArgs) =>
+        ScreenshotWhile(frames, x11 => x11.Click(x, y), extraArgs);
+
+    /// <summary>Like <see cref="Screenshot"/>, and meanwhile does <paramref name="act"/> every 100 ms until the app ends.</summary>
+    public (AppRun Run, PngImage Image) ScreenshotWhile(int frames, Action<XClient> act, params string[] extraArgs)
     {
-        using var pointer = new XTestPointer(Display);
+        using var x11 = new XClient(Display);
         using var done = new CancellationTokenSource();
-        Task clicking = Task.Run(async () =>
+        Task acting = Task.Run(async () =>
         {
             while (!done.IsCancellationRequested)
             {
-                pointer.Click(x, y);
+                act(x11);
                 await Task.Delay(100).ConfigureAwait(false);
             }
         });
@@ -115,7 +119,7 @@ public sealed class XvfbFixture : IDisposable
         finally
         {
             done.Cancel();
-            clicking.Wait();
+            acting.Wait();
         }
     }
 
