@@ -1,0 +1,183 @@
+using Brimble.Shop;
+using Brimble.UI;
+using Brimble.UpgradeSystem;
+using Engine.Mathematics;
+using Engine.Storage;
+using Engine.UI;
+
+namespace Brimble.Tests.UI;
+
+public sealed class PopupTests
+{
+    [Fact]
+    public void A_question_freezes_time_and_the_answer_runs_at_time_scale_one_then_closes_the_popup()
+    {
+        MenuRig rig = MenuRig.Create();
+        var heard = new List<(bool Answer, float Scale)>();
+
+        rig.Kit.Manager.Ask("Sure?", "Yes!", "Nope", a => heard.Add((a, rig.Game.Time.Scale)));
+        Assert.Equal(0f, rig.Game.Time.Scale);
+        Assert.True(rig.Ask.GameObject.ActiveSelf);
+        Assert.Equal(rig.Ask.GameObject.Parent!.Children.Count - 1, rig.Ask.GameObject.SiblingIndex);
+        Assert.Equal(("Sure?", "Yes!", "Nope"), (rig.Ask.mainText.Text, rig.Ask.conformText.Text, rig.Ask.denyText.Text));
+
+        // Its animation runs on real time, so it opens while the game stands still.
+        rig.Wait(0.3f);
+        Assert.Equal(1f, rig.Ask.GetComponent<CanvasGroup>()!.Alpha);
+        rig.Tap(rig.Ask.conformText);
+
+        Assert.Equal([(true, 1f)], heard);
+        Assert.Equal(1f, rig.Game.Time.Scale);
+        Assert.True(rig.Ask.GameObject.ActiveSelf, "the popup stays until its close animation calls Close");
+        rig.Wait(MenuRig.AskCloseSeconds);
+        Assert.False(rig.Ask.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Answering_twice_before_the_popup_closes_calls_back_twice_and_a_paused_game_runs_again()
+    {
+        MenuRig rig = MenuRig.Create();
+        rig.Kit.Manager.StartGame();
+        rig.Kit.Manager.Pause();
+        var heard = new List<bool>();
+
+        rig.Kit.Manager.Ask("Sure?", "YES", "NO.", heard.Add);
+        rig.Ask.Answer(true);
+        Assert.Equal(1f, rig.Game.Time.Scale);
+        rig.Ask.Answer(false);
+
+        Assert.Equal([true, false], heard);
+    }
+
+    [Fact]
+    public void A_new_question_replaces_the_open_one_whose_callback_is_never_called()
+    {
+        MenuRig rig = MenuRig.Create();
+        var heard = new List<string>();
+
+        rig.Kit.Manager.Ask("First?", "YES", "NO.", a => heard.Add("first"));
+        rig.Kit.Manager.Ask("Second?", "YES", "NO.", a => heard.Add("second"));
+        rig.Ask.Answer(true);
+
+        Assert.Equal(["second"], heard);
+        Assert.Equal("Second?", rig.Ask.mainText.Text);
+    }
+
+    [Theory]
+    [InlineData(true, 70)]
+    [InlineData(false, 20)]
+    public void Extra_money_is_added_only_on_yes_and_before_the_handler_hears_it(bool yes, int coins)
+    {
+        MenuRig rig = MenuRig.Create();
+        var heard = new List<(bool, int)>();
+
+        rig.Kit.Manager.AskForExtraMoney(50, a => heard.Add((a, rig.Kit.Coins.CurrentValue)));
+        Assert.Equal("Do you want to have extra 50?", rig.Ask.mainText.Text);
+        Assert.Equal(("YES", "NO."), (rig.Ask.conformText.Text, rig.Ask.denyText.Text));
+        rig.Ask.Answer(yes);
+
+        Assert.Equal([(yes, coins)], heard);
+    }
+
+    [Theory]
+    [InlineData(true, "Answer for test is True")]
+    [InlineData(false, "Answer for test is False")]
+    public void The_test_question_logs_its_answer(bool answer, string line)
+    {
+        MenuRig rig = MenuRig.Create();
+
+        rig.Kit.Manager.TestAsk();
+        Assert.Equal("This is a test Ask?", rig.Ask.mainText.Text);
+        rig.Ask.Answer(answer);
+
+        Assert.True(rig.Kit.Logged(line));
+    }
+
+    [Fact]
+    public void An_alert_stays_two_seconds_and_drops_a_second_alert_meanwhile()
+    {
+        MenuRig rig = MenuRig.Create();
+
+        rig.Kit.Manager.Alert("First");
+        Assert.True(rig.Alert.GameObject.ActiveSelf && rig.Alert.mainAlertPanel.GameObject.ActiveSelf);
+        Assert.True(rig.Alert.IsShowing);
+        rig.Wait(1f);
+        rig.Kit.Manager.Alert("Second");
+        Assert.Equal("First", rig.Alert.mainText.Text);
+        rig.Wait(0.95f);
+        Assert.True(rig.Alert.IsShowing);
+        rig.Wait(0.1f);
+
+        Assert.False(rig.Alert.IsShowing);
+        Assert.False(rig.Alert.GameObject.ActiveSelf);
+        Assert.False(rig.Alert.mainAlertPanel.GameObject.ActiveSelf);
+        rig.Kit.Manager.TestAlert();
+        Assert.Equal("NO MONEY ENOUGH! -_-", rig.Alert.mainText.Text);
+        Assert.True(rig.Alert.IsShowing);
+    }
+
+    [Fact]
+    public void An_alert_while_paused_ends_after_its_duration_in_real_time()
+    {
+        MenuRig rig = MenuRig.Create();
+        rig.Kit.Manager.StartGame();
+        rig.Kit.Manager.Pause();
+
+        rig.Kit.Manager.Alert("Paused alert");
+        rig.Wait(rig.Alert.duration);
+
+        Assert.Equal(0f, rig.Game.Time.Scale);
+        Assert.False(rig.Alert.IsShowing);
+        Assert.False(rig.Alert.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, 40, false)]
+    [InlineData(false, 20, true)]
+    public void Too_few_coins_for_a_shop_item_asks_for_more_and_a_no_alerts(bool yes, int coins, bool alerted)
+    {
+        var item = new PlayerSkinShopItem("Gold") { cost = 30 };
+        MenuRig rig = MenuRig.Create(extra: root =>
+        {
+            ShopsManager shops = ShopsOf(root);
+            shops.shops = [new BaseShop { shopType = ShopType.PlayerSkin, items = [new PlayerSkinShopItem("White") { isFree = true }, item] }];
+        });
+        BaseShop shop = rig.Kit.Manager.ShopsManager.GetShop(ShopType.PlayerSkin)!;
+
+        Assert.True(shop.SelectItem(item));
+        Assert.Equal("Do you want to have extra 20? Coins", rig.Ask.mainText.Text);
+        Assert.Equal(0f, rig.Game.Time.Scale);
+        rig.Ask.Answer(yes);
+
+        Assert.Equal(coins, rig.Kit.Coins.CurrentValue);
+        Assert.Equal("White", shop.SelectedItem!.Name);
+        Assert.Equal(alerted, rig.Alert.IsShowing);
+        if (alerted)
+        {
+            Assert.Equal("No Money", rig.Alert.mainText.Text);
+        }
+    }
+
+    [Fact]
+    public void An_upgrade_that_costs_more_than_the_coins_alerts_No_Money_with_its_blank()
+    {
+        UpgradeUI? widget = null;
+        MenuRig rig = MenuRig.Create(
+            store: new MemorySettingsStore { Values = { ["WalletCoins"] = 4 } },
+            extra: root =>
+            {
+                root.Scene!.Roots[0].GetComponent<UpgradeSystem.UpgradeSystem>()!.items = [new UpgradeItem()];
+                widget = MenuRig.Button<UpgradeUI>(root, "Upgrade", new System.Numerics.Vector2(40f, 40f), new System.Numerics.Vector2(200f, 160f));
+                widget.text = widget.GameObject.AddComponent<Label>();
+            });
+
+        rig.Tap(widget!);
+
+        Assert.True(rig.Alert.IsShowing);
+        Assert.Equal("No Money ", rig.Alert.mainText.Text);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), widget!.text!.Color);
+        Assert.Equal(4, rig.Kit.Coins.CurrentValue);
+    }
+
+    private static ShopsManager ShopsOf(Engine.Core.GameObject root) => root.Scene!.Roots[0].GetComponent<ShopsManager>()!;
+}

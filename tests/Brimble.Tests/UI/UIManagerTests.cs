@@ -1,0 +1,115 @@
+using Brimble.Core;
+using Brimble.UI;
+using Engine.Input;
+
+namespace Brimble.Tests.UI;
+
+public sealed class UIManagerTests
+{
+    private static readonly MenuName[] Followed = [MenuName.Start, MenuName.Game, MenuName.Win, MenuName.Lose, MenuName.Pause];
+
+    /// <summary>The menus asked to be open, in the order above.</summary>
+    private static string Open(MenuRig rig) => string.Join(" ", Followed.Where(n => rig.Menu(n).IsActive));
+
+    public static TheoryData<string, string> Runs => new()
+    {
+        { "start", "Game" },
+        { "start lose", "Game Lose" },
+        { "start win", "Win" },
+        { "start pause", "Game Pause" },
+        { "start pause continue", "Game" },
+        { "start restart", "Game" },
+        { "start pause lose", "Game Lose Pause" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void Game_actions_open_and_close_the_fixed_menus(string steps, string open)
+    {
+        MenuRig rig = MenuRig.Create(animated: false);
+        GameManager manager = rig.Kit.Manager;
+        foreach (string step in steps.Split(' '))
+        {
+            switch (step)
+            {
+                case "start": rig.UI.StartGame(); break;
+                case "lose": manager.LoseGame(); break;
+                case "win": manager.WinGame(); break;
+                case "pause": rig.UI.PauseGame(); break;
+                case "continue": rig.UI.ContinuePauseGame(); break;
+                case "restart": rig.UI.RestartGame(); break;
+            }
+        }
+
+        Assert.Equal(open, Open(rig));
+        foreach (MenuName name in Followed)
+        {
+            Assert.Equal(rig.Menu(name).IsActive, rig.Shown(name));
+        }
+    }
+
+    [Fact]
+    public void End_and_restart_change_no_menu_and_a_start_opens_the_game_menu_on_top()
+    {
+        MenuRig rig = MenuRig.Create(animated: false);
+        var actions = new List<GameAction>();
+        rig.Kit.Manager.ONGameAction += actions.Add;
+
+        rig.UI.StartGame();
+        Assert.Equal("Game opened", rig.Kit.Log.Entries[^3].Text);
+        Assert.Equal("Start closed", rig.Kit.Log.Entries[^2].Text);
+        int lines = rig.Kit.Log.Entries.Count;
+        rig.UI.RestartGame();
+
+        Assert.Equal([GameAction.Start, GameAction.End, GameAction.Restart], actions);
+        Assert.DoesNotContain(rig.Kit.Log.Entries.Skip(lines), e => e.Text.EndsWith(" opened", StringComparison.Ordinal) || e.Text.EndsWith(" closed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_disabled_and_enabled_UI_manager_no_longer_follows_the_game()
+    {
+        MenuRig rig = MenuRig.Create(animated: false);
+
+        rig.UI.Enabled = false;
+        rig.UI.Enabled = true;
+        rig.Kit.Manager.StartGame();
+
+        Assert.True(rig.Shown(MenuName.Start));
+        Assert.False(rig.Shown(MenuName.Game));
+    }
+
+    [Fact]
+    public void Escape_pauses_a_running_game_and_continues_a_paused_one_but_not_in_the_menu()
+    {
+        MenuRig rig = MenuRig.Create(animated: false);
+        void Escape()
+        {
+            rig.Game.Input.PressKey(Key.Escape);
+            rig.Step();
+        }
+
+        Escape();
+        Assert.False(rig.Kit.Manager.IsPaused);
+
+        rig.UI.StartGame();
+        Escape();
+        Assert.True(rig.Kit.Manager.IsPaused);
+        Assert.Equal(0f, rig.Game.Time.Scale);
+        Assert.True(rig.Shown(MenuName.Pause));
+
+        Escape();
+        Assert.False(rig.Kit.Manager.IsPaused);
+        Assert.Equal(1f, rig.Game.Time.Scale);
+        Assert.False(rig.Shown(MenuName.Pause));
+    }
+
+    [Fact]
+    public void The_UI_manager_is_the_instance_and_holds_the_popups()
+    {
+        MenuRig rig = MenuRig.Create();
+
+        Assert.Same(rig.UI, UIManager.Instance);
+        Assert.Same(rig.UI.askPopup, rig.UI.AskPopup);
+        Assert.Same(rig.UI.alertPopup, rig.UI.AlertPopup);
+    }
+}
