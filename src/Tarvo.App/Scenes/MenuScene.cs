@@ -44,6 +44,7 @@ internal static class MenuScene
     public static readonly Vector4 CloseButton = new(220, 1640, 640, MenuLook.ButtonHeight);
     public static readonly Vector4 PrivacyButton = new(220, 1000, 640, MenuLook.ButtonHeight);
     public static readonly Vector4 NextTutorialButton = new(220, 1440, 640, MenuLook.ButtonHeight);
+    public static readonly Vector4 ScoreCardBox = new(160, 520, 760, 820);
     public static readonly Vector4 QuestionCard = new(110, 640, 860, 680);
     public static readonly Vector4 YesButton = new(170, 1110, 350, 150);
     public static readonly Vector4 NoButton = new(560, 1110, 350, 150);
@@ -136,12 +137,7 @@ internal static class MenuScene
         GameObject content = Fill(menu.GameObject, "Content").GameObject;
         Text(content, "Title", "Game over", 90, TitleTop, 900, 160, MenuLook.HeadingSize, MenuLook.Ink);
 
-        RectTransform card = Box(content, "Score Card", 190, 560, 700, 560);
-        Paint(card, MenuLook.Card, ImageShape.RoundedBox, MenuLook.CardRadius);
-        Text(card.GameObject, "Score Caption", "SCORE", 0, 50, 700, 80, MenuLook.BodySize, MenuLook.SoftInk);
-        Label score = Text(card.GameObject, "Score", "00", 0, 130, 700, 240, 220f, MenuLook.Ink);
-        score.GameObject.AddComponent<TextDisplay>().textType = TextType.Score;
-        BestScore(card.GameObject, 0, 420, 700, 90, 64f);
+        ScoreCard(content);
 
         Navigation(content, "Restart Button", "Restart", LoseRestartButton.X, LoseRestartButton.Y, LoseRestartButton.Z, NavigationButtonAction.RestartGame, accent: true);
         MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
@@ -153,8 +149,7 @@ internal static class MenuScene
         Veil(menu.GameObject, MenuLook.Veil);
         GameObject content = Fill(menu.GameObject, "Content").GameObject;
         Text(content, "Title", "Level done!", 90, TitleTop, 900, 160, MenuLook.HeadingSize, MenuLook.Ink);
-        Label score = Text(content, "Score", "00", 90, 520, 900, 240, 220f, MenuLook.Ink);
-        score.GameObject.AddComponent<TextDisplay>().textType = TextType.Score;
+        ScoreCard(content);
         Navigation(content, "Next Level Button", "Next level", NextLevelButton.X, NextLevelButton.Y, NextLevelButton.Z, NavigationButtonAction.OpenNextLevel, accent: true);
         Navigation(content, "Restart Button", "Restart", WinRestartButton.X, WinRestartButton.Y, WinRestartButton.Z, NavigationButtonAction.RestartGame);
         MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
@@ -298,6 +293,17 @@ internal static class MenuScene
 
     private static void CloseLink(GameObject content, MenuName menu) =>
         MenuLink(content, "Close Button", "Close", CloseButton.X, CloseButton.Y, CloseButton.Z, MenuName.None, menu);
+
+    /// <summary>The run's score and the best one on a card that covers the world in the middle.</summary>
+    private static void ScoreCard(GameObject content)
+    {
+        RectTransform card = Box(content, "Score Card", ScoreCardBox.X, ScoreCardBox.Y, ScoreCardBox.Z, ScoreCardBox.W);
+        Paint(card, MenuLook.Card, ImageShape.RoundedBox, MenuLook.CardRadius);
+        Text(card.GameObject, "Score Caption", "SCORE", 0, 110, ScoreCardBox.Z, 80, MenuLook.BodySize, MenuLook.SoftInk);
+        Label score = Text(card.GameObject, "Score", "00", 0, 200, ScoreCardBox.Z, 280, 240f, MenuLook.Ink);
+        score.GameObject.AddComponent<TextDisplay>().textType = TextType.Score;
+        BestScore(card.GameObject, 0, 560, ScoreCardBox.Z, 100, 68f);
+    }
 
     private static void BestScore(GameObject parent, float x, float y, float width, float height, float size)
     {

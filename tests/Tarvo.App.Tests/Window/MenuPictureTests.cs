@@ -1,0 +1,107 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Tarvo.App.Scenes;
+using Tarvo.App.Scenes.Menus;
+using Tarvo.App.Tests.Menus;
+using Tarvo.App.Tests.Support;
+
+namespace Tarvo.App.Tests.Window;
+
+/// <summary>
+/// Pictures of the menus over the preview stage in a real window: the colours that must be there
+/// (dark ink text, white buttons, the accent on the main action, the stage through the veils).
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
+{
+    // 540 x 960 shows the view at half size with no bars: a window pixel is two reference pixels.
+    private const float Scale = 0.5f;
+    private static readonly Vector2 Anywhere = new(540f, 960f);
+
+    private readonly TempFolder _temp = new();
+
+    private static (byte R, byte G, byte B) Bytes(Color c) =>
+        ((byte)MathF.Round(c.R * 255f), (byte)MathF.Round(c.G * 255f), (byte)MathF.Round(c.B * 255f));
+
+    /// <summary>The share of a reference-space box's pixels (x, y, width, height) near a colour.</summary>
+    private static float Share(PngImage image, Vector4 box, Color color, int tolerance = 12)
+    {
+        (byte R, byte G, byte B) c = Bytes(color);
+        int near = 0, all = 0;
+        for (int y = (int)(box.Y * Scale); y < (int)((box.Y + box.W) * Scale); y++)
+        {
+            for (int x = (int)(box.X * Scale); x < (int)((box.X + box.Z) * Scale); x++)
+            {
+                (byte R, byte G, byte B, byte A) p = image[x, y];
+                all++;
+                if (Math.Abs(p.R - c.R) <= tolerance && Math.Abs(p.G - c.G) <= tolerance && Math.Abs(p.B - c.B) <= tolerance)
+                {
+                    near++;
+                }
+            }
+        }
+
+        return (float)near / all;
+    }
+
+    private PngImage Shot(int frames, MenuScript script)
+    {
+        string input = _temp.File($"input-{Guid.NewGuid():N}.txt", script.ToString());
+        (_, PngImage image) = xvfb.Screenshot(frames, "--window", "540x960", "--scene", MenuPreviewScene.Name, "--input", input);
+        return image;
+    }
+
+    [Fact]
+    public void The_start_menu_has_its_title_in_ink_white_buttons_at_the_bottom_and_the_stage_clear_in_the_middle()
+    {
+        PngImage image = Shot(40, new MenuScript());
+
+        Assert.InRange(Share(image, new Vector4(290, 130, 500, 200), MenuLook.Ink), 0.12f, 0.7f);
+        foreach (Vector4 button in (Vector4[])[MenuScene.SettingsButton, MenuScene.ShopsButton, MenuScene.TutorialButton])
+        {
+            Assert.InRange(Share(image, button, Color.White), 0.5f, 0.97f);
+            Assert.True(Share(image, button, MenuLook.Ink) > 0.02f);
+        }
+
+        Assert.True(Share(image, new Vector4(440, 860, 200, 200), MenuPreviewScene.World) > 0.98f);
+        Assert.True(Share(image, new Vector4(0, 500, 150, 700), MenuPreviewScene.Stage) > 0.98f);
+    }
+
+    [Fact]
+    public void The_pause_menu_veils_the_stage_and_shows_continue_in_the_accent_over_a_white_restart()
+    {
+        PngImage image = Shot(70, new MenuScript().Tap(30, Anywhere).Key(50, "Escape"));
+
+        Assert.True(Share(image, Inner(MenuScene.ContinueButton), MenuLook.Accent) > 0.6f);
+        Assert.True(Share(image, Inner(MenuScene.PauseRestartButton), Color.White) > 0.6f);
+        Color veiled = Color.Lerp(MenuPreviewScene.World, Color.White, MenuLook.Veil.A);
+        Assert.True(Share(image, new Vector4(440, 860, 200, 200), veiled) > 0.95f);
+    }
+
+    [Fact]
+    public void The_lose_menu_shows_the_score_on_its_card_and_restart_in_the_accent()
+    {
+        PngImage image = Shot(100, new MenuScript().Tap(30, Anywhere).Tap(60, MenuPreviewScene.LoseCorner));
+
+        Assert.True(Share(image, Inner(MenuScene.LoseRestartButton), MenuLook.Accent) > 0.6f);
+        Assert.True(Share(image, new Vector4(390, 700, 300, 220), MenuLook.Ink) > 0.15f);
+        Assert.True(Share(image, new Vector4(290, 320, 500, 120), MenuLook.Ink) > 0.1f);
+    }
+
+    [Fact]
+    public void An_open_question_shows_its_white_card_with_an_accent_yes_and_a_quiet_no()
+    {
+        PngImage image = Shot(100, new MenuScript().Tap(30, Anywhere).Tap(60, MenuPreviewScene.AskCorner));
+
+        Vector4 card = MenuScene.QuestionCard;
+        Assert.True(Share(image, new Vector4(card.X + 20, card.Y + 20, card.Z - 40, 40), Color.White) > 0.95f);
+        Assert.True(Share(image, Inner(MenuScene.YesButton), MenuLook.Accent) > 0.6f);
+        Assert.True(Share(image, Inner(MenuScene.NoButton), MenuLook.Quiet) > 0.6f);
+        Assert.True(Share(image, new Vector4(card.X + 60, card.Y + 100, card.Z - 120, 200), MenuLook.Ink) > 0.03f);
+    }
+
+    public void Dispose() => _temp.Dispose();
+
+    /// <summary>A box without its rounded corners.</summary>
+    private static Vector4 Inner(Vector4 box) => new(box.X + 60, box.Y + 10, box.Z - 120, box.W - 20);
+}
