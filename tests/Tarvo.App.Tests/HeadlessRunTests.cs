@@ -4,6 +4,7 @@ using Tarvo.App.Tests.Support;
 
 namespace Tarvo.App.Tests;
 
+[Collection(InProcessGameCollection.Name)]
 public sealed partial class HeadlessRunTests : IDisposable
 {
     private const int SigTerm = 15;

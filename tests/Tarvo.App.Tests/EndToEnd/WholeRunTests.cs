@@ -1,0 +1,165 @@
+using System.Numerics;
+using System.Text.Json;
+using Brimble.Core;
+using Brimble.UI;
+using Engine.Analytics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Storage;
+using Tarvo.App.Scenes;
+using Tarvo.App.Tests.Support;
+using Tarvo.Core;
+
+namespace Tarvo.App.Tests.EndToEnd;
+
+[Collection(InProcessGameCollection.Name)]
+public sealed class WholeRunTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    /// <summary>
+    /// Plays like a person who taps now and then: a tap on the start menu, a leap every so often until
+    /// a spike ends the run, then the lose menu's restart button. It only acts through input.
+    /// </summary>
+    private sealed class TappingPlayer : IInputSource
+    {
+        private static readonly Vector2 Middle = new(540f, 1000f);
+        private long _loseSeen = -1;
+
+        public long StartTappedAt { get; private set; } = -1;
+
+        public long RestartTappedAt { get; private set; } = -1;
+
+        public void Feed(Game game, long frame)
+        {
+            GameManager? manager = GameManager.Instance;
+            if (manager is null || RestartTappedAt >= 0)
+            {
+                return;
+            }
+
+            GameState state = manager.GameStateMachine.CurrentState;
+            if (StartTappedAt < 0 && frame >= 150 && state == GameState.InMenu)
+            {
+                Tap(game, Middle);
+                StartTappedAt = frame;
+            }
+            else if (state == GameState.InGame && frame % 100 == 0)
+            {
+                Tap(game, Middle);
+            }
+            else if (state == GameState.Lose)
+            {
+                _loseSeen = _loseSeen < 0 ? frame : _loseSeen;
+                if (frame - _loseSeen == 60)
+                {
+                    Tap(game, MenuScene.CenterOf(MenuScene.LoseRestartButton));
+                    RestartTappedAt = frame;
+                }
+            }
+        }
+
+        private static void Tap(Game game, Vector2 at)
+        {
+            game.Input.PressPrimary(at);
+            game.Input.ReleasePrimary(at);
+        }
+    }
+
+    [Fact]
+    public void From_the_splash_a_run_starts_scores_dies_shows_the_score_and_restarts()
+    {
+        GameManager.Instance = null;
+        var game = new Game(seed: 5);
+        var log = new MemoryLogSink();
+        game.Log.AddSink(log);
+        game.Storage = new FileSettingsStore(_data.Path, game.Log);
+        using var analytics = new FileAnalyticsSink(_data.Path, game.Log);
+        game.Analytics = new AnalyticsService(analytics);
+        BuildList.Register(game);
+        var loads = new List<string>();
+        game.Scenes.SceneLoaded += s => loads.Add(s.Name);
+        game.Scenes.LoadNow(SplashScene.Name);
+
+        var player = new TappingPlayer();
+        var loop = new FrameLoop(game, new HeadlessPlatform());
+        loop.AddInput(player);
+        int scoreAtDeath = -1;
+        string? loseLabel = null;
+        LevelManager? firstLevel = null;
+        loop.FrameDone += frame =>
+        {
+            GameManager? manager = GameManager.Instance;
+            if (manager is not null && manager.GameStateMachine.CurrentState == GameState.Lose && scoreAtDeath < 0)
+            {
+                scoreAtDeath = manager.ScoreManager.CurrentScore;
+                firstLevel = LevelManager.Instance;
+            }
+
+            if (scoreAtDeath >= 0 && loseLabel is null && frame % 10 == 0)
+            {
+                loseLabel = ScoreShownOnLoseMenu(game);
+            }
+
+            if (player.RestartTappedAt >= 0 && frame > player.RestartTappedAt + 120)
+            {
+                loop.Stop();
+            }
+        };
+        loop.MaxFrames = 60 * 90;
+        loop.Run();
+
+        Assert.Equal(["Splash", "Level 1", "Menu"], loads.Take(3));
+        Assert.True(player.StartTappedAt > 0, "the start menu was reached and tapped");
+        Assert.True(scoreAtDeath > 0, $"bounces scored before a spike ended the run (score {scoreAtDeath} after {loop.Frame} frames)");
+        Assert.Contains("Lose opened", log.Lines);
+        Assert.Equal(scoreAtDeath.ToString("00", System.Globalization.CultureInfo.InvariantCulture), loseLabel);
+        Assert.True(player.RestartTappedAt > 0, "the lose menu's restart was tapped");
+        Assert.Equal(["Level 1", "Menu"], loads.Skip(3).Take(2));
+        Assert.NotSame(firstLevel, LevelManager.Instance);
+        Assert.Equal(GameState.InMenu, GameManager.Instance!.GameStateMachine.CurrentState);
+
+        string[] lines = File.ReadAllLines(Path.Combine(_data.Path, FileAnalyticsSink.FileName));
+        Assert.Equal(2, lines.Length);
+        Assert.Equal(("start", "Level 1", 0), Parse(lines[0]));
+        (string status, string label, int score) fail = Parse(lines[1]);
+        Assert.Equal(("fail", scoreAtDeath), (fail.status, fail.score));
+        Assert.True(int.Parse(fail.label, System.Globalization.CultureInfo.InvariantCulture) >= 1);
+
+        using JsonDocument settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data.Path, "settings.json")));
+        Assert.Equal(scoreAtDeath, settings.RootElement.GetProperty(GameConstants.SBestScore).GetInt32());
+    }
+
+    private static (string Status, string Label, int Score) Parse(string line)
+    {
+        using JsonDocument doc = JsonDocument.Parse(line);
+        JsonElement e = doc.RootElement;
+        return (e.GetProperty("status").GetString()!, e.GetProperty("label").GetString()!, e.GetProperty("score").GetInt32());
+    }
+
+    /// <summary>The text of the score display on the lose menu, once it is showing.</summary>
+    private static string? ScoreShownOnLoseMenu(Game game)
+    {
+        foreach (GameObject go in game.AllObjects())
+        {
+            if (go.GetComponent<Menu>() is { MenuName: MenuName.Lose } menu && menu.GameObject.ActiveInHierarchy)
+            {
+                var displays = new List<TextDisplay>();
+                menu.GameObject.GetComponentsInChildren(displays);
+                foreach (TextDisplay display in displays)
+                {
+                    if (display.textType == TextType.Score && display.text is ITextLabel label)
+                    {
+                        return label.Text;
+                    }
+                }
+            }
+        }
+
+        return null;
+    }
+}
