@@ -1,5 +1,6 @@
 using Brimble.Core;
 using Engine.Core;
+using Engine.Diagnostics;
 
 namespace Brimble.Tests.Core;
 
@@ -348,5 +349,123 @@ public sealed class GameManagerTests
 
         Assert.Same(kit.Coins, kit.Manager.GetWallet(WalletType.Coins));
         Assert.Null(kit.Manager.GetWallet(WalletType.Energy));
+    }
+
+    /// <summary>Writes down each run line with the state the machine holds when it is logged.</summary>
+    private sealed class StateAtLogSink(GameManager manager) : ILogSink
+    {
+        public List<string> Lines { get; } = [];
+
+        public void Write(LogLevel level, string text)
+        {
+            if (text.StartsWith("ACTION", StringComparison.Ordinal))
+            {
+                Lines.Add($"{text} in {manager.GameStateMachine.CurrentState}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("start", new[] { "ACTION (Start Game) in InGame" })]
+    [InlineData("lose", new[] { "ACTION (End Game) in InGame", "ACTION (Lose Game) in Lose" })]
+    [InlineData("win", new[] { "ACTION (End Game) in InGame", "ACTION (Win Game) in Win" })]
+    [InlineData("restart", new[] { "ACTION (End Game) in InGame", "ACTION (Restart Game) in InMenu" })]
+    [InlineData("pause", new[] { "ACTION (Pause) in Pause" })]
+    [InlineData("continue", new[] { "ACTION (Continue Pause) in InGame" })]
+    public void Each_run_operation_logs_its_line_last_once_the_state_has_moved(string operation, string[] expected)
+    {
+        var kit = KitFixture.Create(extraScenes: ["Level 1"]);
+        kit.Step();
+        if (operation != "start")
+        {
+            kit.Manager.StartGame();
+        }
+
+        if (operation == "continue")
+        {
+            kit.Manager.Pause();
+        }
+
+        var sink = new StateAtLogSink(kit.Manager);
+        kit.Game.Log.AddSink(sink);
+        Action run = operation switch
+        {
+            "start" => kit.Manager.StartGame,
+            "lose" => kit.Manager.LoseGame,
+            "win" => kit.Manager.WinGame,
+            "restart" => kit.Manager.RestartGame,
+            "pause" => kit.Manager.Pause,
+            _ => kit.Manager.ContinuePause,
+        };
+
+        run();
+
+        Assert.Equal(expected, sink.Lines);
+    }
+
+    [Fact]
+    public void Start_from_a_lost_game_enters_the_game_and_leaves_the_time_scale_alone()
+    {
+        var kit = KitFixture.Create();
+        kit.Step();
+        kit.Manager.StartGame();
+        kit.Manager.LoseGame();
+        kit.Game.Time.Scale = 0.5f;
+
+        kit.Manager.StartGame();
+
+        Assert.Equal(GameState.InGame, kit.Manager.GameStateMachine.CurrentState);
+        Assert.Equal(GameState.Lose, kit.Manager.GameStateMachine.LastState);
+        Assert.Equal(0.5f, kit.Game.Time.Scale);
+    }
+
+    [Fact]
+    public void Won_game_plays_the_win_effect_before_the_level_advances()
+    {
+        var kit = KitFixture.Create(store: new() { Values = { ["CurrentLevelKey"] = 5 } });
+        kit.Step();
+        kit.Manager.StartGame();
+        var winsHeardWhenDone = new List<int>();
+        kit.Levels.ONAllLevelsDone += () => winsHeardWhenDone.Add(kit.Heard().Count(c => c == "Win"));
+
+        kit.Manager.WinGame();
+
+        Assert.Equal([1], winsHeardWhenDone);
+        Assert.Equal("Win", kit.Heard()[^1]);
+        Assert.Equal(1, kit.Levels.CurrentLevelIndex);
+    }
+
+    [Fact]
+    public void Restart_while_paused_restores_time_and_the_transition_reloads_the_active_scene()
+    {
+        var kit = KitFixture.Create(extraScenes: ["Level 1"]);
+        kit.Game.Scenes.Load("Level 1");
+        kit.Step();
+        Engine.Scenes.Scene level = kit.Game.Scenes.ActiveScene!;
+        kit.Manager.StartGame();
+        kit.Manager.Pause();
+
+        kit.Manager.RestartGame();
+        Assert.Equal(1f, kit.Game.Time.Scale);
+        Assert.True(kit.Manager.IsPaused);
+        kit.Manager.SceneLoader.LoadTime();
+        kit.Step(40);
+
+        Assert.Equal("Level 1", kit.Game.Scenes.ActiveScene!.Name);
+        Assert.NotSame(level, kit.Game.Scenes.ActiveScene);
+        Assert.Same(kit.Manager, GameManager.Instance);
+    }
+
+    [Fact]
+    public void Manager_outside_the_first_scene_without_menu_loading_loads_no_menu()
+    {
+        var kit = KitFixture.Create(extraScenes: ["Menu"]);
+        kit.Step();
+        kit.Game.Scenes.Register("Level 2", s => KitFixture.BuildManagers(s, go => go.GetComponent<GameManager>()!.loadMenuOnAwake = false));
+
+        kit.Game.Scenes.Load("Level 2");
+        kit.Step(2);
+
+        Assert.Equal(["Level 2"], kit.Game.Scenes.LoadedScenes.Select(s => s.Name));
     }
 }

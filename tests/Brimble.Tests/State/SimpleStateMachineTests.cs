@@ -44,4 +44,17 @@ public sealed class SimpleStateMachineTests
         Assert.Equal(GameState.Lose, machine.CurrentState);
         Assert.Equal(GameState.InGame, machine.LastState);
     }
+
+    [Fact]
+    public void Listeners_already_see_the_new_state_and_the_one_before_as_last()
+    {
+        var machine = new SimpleStateMachine<GameState>(GameState.InGame);
+        var seen = new List<string>();
+        machine.ONStateChanged += s => seen.Add($"{s}: {machine.CurrentState} after {machine.LastState}");
+
+        machine.SetState(GameState.Lose);
+        machine.SetState(GameState.InMenu);
+
+        Assert.Equal(["Lose: Lose after InGame", "InMenu: InMenu after Lose"], seen);
+    }
 }
