@@ -80,4 +80,33 @@ public sealed class LevelSystemTests
         kit.Levels.WinCurrentLevel();
         Assert.Equal(1, kit.Levels.CurrentLevelIndex);
     }
+
+    [Fact]
+    public void Passing_the_last_level_stores_the_counter_announces_and_only_then_stores_the_wrapped_level()
+    {
+        var store = new MemorySettingsStore { Values = { ["CurrentLevelKey"] = 5, ["CurrentLevelContinuesKey"] = 9 } };
+        var kit = Create(store);
+        var stored = new List<string>();
+        kit.Levels.ONAllLevelsDone += () => stored.Add($"level {store.GetInt("CurrentLevelKey")} counter {store.GetInt("CurrentLevelContinuesKey")}");
+
+        kit.Levels.WinCurrentLevel();
+
+        Assert.Equal(["level 5 counter 10"], stored);
+        Assert.Equal(1, store.GetInt("CurrentLevelKey"));
+    }
+
+    [Fact]
+    public void Reset_without_the_endless_counter_keeps_the_counter_it_had()
+    {
+        var store = new MemorySettingsStore { Values = { ["CurrentLevelKey"] = 2, ["CurrentLevelContinuesKey"] = 6 } };
+        var kit = Create(store);
+        kit.Levels.useContinuesLevels = false;
+        store.SetInt("CurrentLevelKey", 4);
+        store.SetInt("CurrentLevelContinuesKey", 9);
+
+        kit.Levels.Reset();
+
+        Assert.Equal(4, kit.Levels.CurrentLevelIndex);
+        Assert.Equal(6, kit.Levels.CurrentLevelContinuesIndex);
+    }
 }

@@ -146,4 +146,23 @@ public sealed class SceneLoaderTests
         animator.transitions.Add(new AnimatorTransition { trigger = "Trigger", to = "Cover" });
         animator.transitions.Add(new AnimatorTransition { trigger = "Loaded", to = "Uncover" });
     }
+
+    [Fact]
+    public void Disabled_loader_reports_no_loads_until_enabled_again()
+    {
+        (KitFixture kit, _, _) = Create("Menu");
+        SceneLoader loader = kit.Manager.SceneLoader;
+        var reports = 0;
+        loader.ONSceneLoaded += () => reports++;
+
+        loader.Enabled = false;
+        kit.Game.Scenes.LoadAdditive("Menu");
+        kit.Step();
+        Assert.Equal(0, reports);
+
+        loader.Enabled = true;
+        kit.Game.Scenes.LoadAdditive("Menu");
+        kit.Step();
+        Assert.Equal(1, reports);
+    }
 }

@@ -123,4 +123,52 @@ public sealed class SettingsTests
     }
 
     private sealed class PlainManager : BaseGameManager;
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-3)]
+    [InlineData(0)]
+    public void Stored_hardness_is_read_back_unchanged(int stored)
+    {
+        var kit = KitFixture.Create(store: new MemorySettingsStore { Values = { ["SettingsValueHardness"] = stored } });
+
+        Assert.Equal(stored, Settings(kit).GetSettingsIntValue(SettingsValueType.Hardness)!.CurrentValue);
+    }
+
+    [Fact]
+    public void Set_value_announces_before_storing_on_both_kinds_of_setting()
+    {
+        var kit = KitFixture.Create();
+        SettingsBoolValue blood = Settings(kit).GetSettingsBoolValue(SettingsValueType.Blood)!;
+        SettingsIntValue hardness = Settings(kit).GetSettingsIntValue(SettingsValueType.Hardness)!;
+        var heard = new List<string>();
+        blood.ONValue += v => heard.Add($"blood {v} now {blood.CurrentValue} stored {kit.Store.GetInt("SettingsValueBlood", -1)}");
+        hardness.ONValue += v => heard.Add($"hardness {v} now {hardness.CurrentValue} stored {kit.Store.GetInt("SettingsValueHardness", -1)}");
+
+        blood.SetValue(false);
+        hardness.SetValue(4);
+
+        Assert.Equal(["blood False now False stored -1", "hardness 4 now 4 stored -1"], heard);
+        Assert.Equal(0, kit.Store.GetInt("SettingsValueBlood", -1));
+        Assert.Equal(4, kit.Store.GetInt("SettingsValueHardness", -1));
+    }
+
+    [Fact]
+    public void Second_settings_manager_makes_its_own_values_from_the_same_keys()
+    {
+        var kit = KitFixture.Create();
+        SettingsBoolValue first = Settings(kit).GetSettingsBoolValue(SettingsValueType.SoundSfx)!;
+        first.SetValue(false);
+        SettingsManager? second = null;
+        kit.Game.Scenes.Register("Other", s => second = s.Create("Settings").AddComponent<SettingsManager>());
+
+        kit.Game.Scenes.LoadAdditive("Other");
+        kit.Step();
+        SettingsBoolValue other = second!.GetSettingsBoolValue(SettingsValueType.SoundSfx)!;
+
+        Assert.NotSame(first, other);
+        Assert.False(other.CurrentValue);
+        other.Toggle();
+        Assert.False(first.CurrentValue);
+    }
 }
