@@ -180,4 +180,98 @@ public sealed class ShopTests
         Assert.Null(kit.Manager.ShopsManager.GetShop(ShopType.PlayerWeapon)!.SelectedItem);
         Assert.Null(kit.Manager.ShopsManager.GetShop(ShopType.PlayerSkin));
     }
+
+    [Fact]
+    public void Selection_is_stored_before_it_is_announced()
+    {
+        var kit = Create(new MemorySettingsStore { Values = { ["PlayerSkinGreen"] = 1 } });
+        var stored = new List<int>();
+        Skins(kit).ONSelectedItemChanged += _ => stored.Add(kit.Store.GetInt("Current_PlayerSkin", -1));
+
+        Skins(kit).SelectItem(_green);
+        Skins(kit).SelectItem(_blue);
+
+        Assert.Equal([2, 1], stored);
+    }
+
+    [Fact]
+    public void Owned_item_outside_the_list_is_selected_stored_as_minus_one_and_gives_way_to_the_first_at_reset()
+    {
+        var outsider = new PlayerSkinShopItem("Outsider") { isFree = true };
+        var kit = Create();
+
+        Assert.True(Skins(kit).SelectItem(outsider));
+        Assert.Same(outsider, Skins(kit).SelectedItem);
+        Assert.Equal(-1, kit.Store.GetInt("Current_PlayerSkin"));
+
+        Skins(kit).Reset();
+        Assert.Same(_white, Skins(kit).SelectedItem);
+    }
+
+    [Theory]
+    [InlineData(false, null, false)]
+    [InlineData(false, 1, true)]
+    [InlineData(false, 0, false)]
+    [InlineData(false, 2, false)]
+    [InlineData(false, -1, false)]
+    [InlineData(true, null, true)]
+    [InlineData(true, 0, true)]
+    public void Item_is_owned_when_free_or_stored_as_exactly_one(bool free, int? stored, bool owned)
+    {
+        var store = new MemorySettingsStore();
+        if (stored is { } value)
+        {
+            store.SetInt("PlayerWeaponAxe", value);
+        }
+
+        var axe = new PlayerWeaponItem("Axe") { isFree = free };
+
+        Assert.Equal(owned, axe.IsOpen(store));
+    }
+
+    [Fact]
+    public void Open_and_close_write_the_owned_mark()
+    {
+        var store = new MemorySettingsStore();
+        var axe = new PlayerWeaponItem("Axe");
+
+        axe.Open(store);
+        Assert.Equal(1, store.GetInt("PlayerWeaponAxe"));
+        Assert.True(axe.IsOpen(store));
+
+        axe.Close(store);
+        Assert.Equal(0, store.GetInt("PlayerWeaponAxe", -1));
+        Assert.False(axe.IsOpen(store));
+    }
+
+    [Fact]
+    public void First_shop_of_a_type_is_registered_and_every_shop_is_reset()
+    {
+        var first = new BaseShop { shopType = ShopType.PlayerSkin, items = [_blue] };
+        var second = new BaseShop { shopType = ShopType.PlayerSkin, items = [_green] };
+        var kit = KitFixture.Create(author: go => go.GetComponent<ShopsManager>()!.shops = [first, second]);
+
+        Assert.Same(first, kit.Manager.ShopsManager.GetShop(ShopType.PlayerSkin));
+        Assert.Same(_green, second.SelectedItem);
+    }
+
+    [Fact]
+    public void Item_kinds_have_the_base_defaults_and_their_own()
+    {
+        var skin = new PlayerSkinShopItem("Plain");
+        var weapon = new PlayerWeaponItem("Stick");
+
+        foreach (BaseShopItem item in new BaseShopItem[] { skin, weapon })
+        {
+            Assert.Equal(20, item.Cost);
+            Assert.False(item.IsFree);
+            Assert.Equal(BaseShopItem.ItemBuyOption.Wallet, item.BuyOption);
+            Assert.Equal(WalletType.Coins, item.WalletType);
+        }
+
+        Assert.Equal(Engine.Mathematics.Color.White, skin.SkinColor);
+        Assert.Equal(ShopType.PlayerSkin, skin.GetShopType());
+        Assert.Null(weapon.Weapon);
+        Assert.Equal(ShopType.PlayerWeapon, weapon.GetShopType());
+    }
 }
