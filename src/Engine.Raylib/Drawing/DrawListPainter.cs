@@ -140,7 +140,7 @@ internal sealed class DrawListPainter
             return;
         }
 
-        Font font = _fonts.Get((int)MathF.Round(pixelSize));
+        Font font = _fonts.Get(pixelSize);
         fixed (byte* utf8 = _utf8.Encode(text))
         {
             DrawTextEx(font, (sbyte*)utf8, topLeft, pixelSize, 0f, color);

@@ -4,8 +4,10 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib.Text;
 
 /// <summary>
-/// The game's TTF font rasterized at each pixel size it is drawn at, so text is crisp at every
-/// window size. A size is loaded once, on first use, with a bilinear filter.
+/// The game's TTF font rasterized near each pixel size it is drawn at, so text is crisp at every
+/// window size. Small sizes get their own atlas; larger ones share one a few percent above them,
+/// drawn slightly scaled down, so text whose size is tweened loads a handful of atlases rather than
+/// one a frame. An atlas is loaded once, on first use, with a bilinear filter.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -18,10 +20,26 @@ internal sealed class FontCache : IDisposable
     /// <summary>A cache of the TTF file at <paramref name="path"/>; null draws everything with raylib's built-in font.</summary>
     public FontCache(string? path) => _path = path;
 
-    /// <summary>The font rasterized at <paramref name="pixelSize"/> (clamped to 1 to <see cref="MaxPixelSize"/>).</summary>
-    public Font Get(int pixelSize)
+    /// <summary>The font to draw text of <paramref name="pixelSize"/> pixels with.</summary>
+    public Font Get(float pixelSize) => Load(AtlasSize(pixelSize));
+
+    /// <summary>The atlas size text of <paramref name="pixelSize"/> pixels is drawn from: whole pixels up to 16, then rounded up to steps of at most an eighth of the size.</summary>
+    public static int AtlasSize(float pixelSize)
     {
-        pixelSize = Math.Clamp(pixelSize, 1, MaxPixelSize);
+        int size = (int)MathF.Ceiling(Math.Clamp(pixelSize, 1f, MaxPixelSize));
+        int step = size switch
+        {
+            <= 16 => 1,
+            <= 32 => 2,
+            <= 64 => 4,
+            <= 128 => 8,
+            _ => 16,
+        };
+        return Math.Min(MaxPixelSize, (size + step - 1) / step * step);
+    }
+
+    private Font Load(int pixelSize)
+    {
         if (_fonts.TryGetValue(pixelSize, out Font font))
         {
             return font;
