@@ -110,4 +110,15 @@ public sealed class WalletTests
     {
         public override WalletType GetWalletType() => WalletType.Energy;
     }
+
+    [Fact]
+    public void Gain_before_the_coin_wallets_first_frame_is_kept_but_silent()
+    {
+        var kit = KitFixture.Create();
+
+        kit.Coins.Add(5);
+
+        Assert.Equal(25, kit.Store.GetInt("WalletCoins"));
+        Assert.DoesNotContain("Coin", kit.Heard());
+    }
 }

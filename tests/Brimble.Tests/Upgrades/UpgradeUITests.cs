@@ -14,7 +14,7 @@ public sealed class UpgradeUITests
 
     private static readonly Color Red = new(1f, 0f, 0f, 1f);
 
-    private static (KitFixture Kit, UpgradeUI Widget, Label Label) Create(MemorySettingsStore store, UpgradeItem item)
+    private static (KitFixture Kit, UpgradeUI Widget, Label Label) Create(MemorySettingsStore store, UpgradeItem item, UpgradeItemType? widgetType = null)
     {
         UpgradeUI? widget = null;
         Label? label = null;
@@ -31,7 +31,7 @@ public sealed class UpgradeUITests
                 rect.SizeDelta = new Vector2(200f, 200f);
                 button.AddComponent<Image>();
                 widget = button.AddComponent<UpgradeUI>();
-                widget.upgradeItemType = item.itemType;
+                widget.upgradeItemType = widgetType ?? item.itemType;
                 GameObject text = button.CreateChild("Label");
                 text.AddComponent<RectTransform>();
                 label = text.AddComponent<Label>();
@@ -134,5 +134,19 @@ public sealed class UpgradeUITests
         kit.Coins.Add(10);
 
         Assert.Equal(Red, label.Color);
+    }
+
+    [Fact]
+    public void Widget_for_a_stat_without_a_record_neither_colours_nor_spends()
+    {
+        (KitFixture kit, _, Label label) = Create(new MemorySettingsStore(), new UpgradeItem { itemType = UpgradeItemType.Health }, UpgradeItemType.Speed);
+        Color before = label.Color;
+
+        Tap(kit);
+        kit.Coins.Remove(19);
+
+        Assert.Equal(before, label.Color);
+        Assert.Equal(1, kit.Coins.CurrentValue);
+        Assert.Equal(20, kit.Manager.UpgradeSystem.GetUpgradeItem(UpgradeItemType.Health)!.CurrentAmount);
     }
 }
