@@ -29,6 +29,15 @@ public class AskPopup : Component
         GameManager.Instance?.FreezeTime();
         _askPopupQuestion = askPopupQuestion;
         Setup();
+
+        // A question that comes while the last one is still closing would be closed with it and leave
+        // the game frozen: the popup opens again instead.
+        if (GameObject.ActiveSelf && _animator is not null)
+        {
+            _animator.Enabled = false;
+            _animator.Enabled = true;
+        }
+
         SetActive(true);
     }
 
@@ -36,8 +45,14 @@ public class AskPopup : Component
     public void Answer(bool value)
     {
         GameManager.Instance?.ResetTimeScale();
-        _askPopupQuestion?.Answer(value);
-        _animator?.SetTrigger(CloseTrigger);
+        AskPopupQuestion? answered = _askPopupQuestion;
+        answered?.Answer(value);
+
+        // An answer handler that asks the next question keeps the popup up for it.
+        if (ReferenceEquals(answered, _askPopupQuestion))
+        {
+            _animator?.SetTrigger(CloseTrigger);
+        }
     }
 
     public void SetActive(bool value)

@@ -63,6 +63,32 @@ public sealed class PopupTests
         Assert.Equal("Second?", rig.Ask.mainText.Text);
     }
 
+    [Fact]
+    public void A_question_asked_while_the_last_one_closes_or_from_its_answer_stays_up_until_answered()
+    {
+        MenuRig rig = MenuRig.Create();
+        var heard = new List<string>();
+
+        rig.Kit.Manager.Ask("First?", "YES", "NO.", a => heard.Add("first"));
+        rig.Ask.Answer(true);
+        rig.Step(3);
+        rig.Kit.Manager.Ask("Second?", "YES", "NO.", a => rig.Kit.Manager.Ask("Third?", "YES", "NO.", b => heard.Add("third")));
+        rig.Wait(1f);
+        Assert.True(rig.Ask.GameObject.ActiveSelf);
+        Assert.Equal(0f, rig.Game.Time.Scale);
+
+        rig.Ask.Answer(true);
+        rig.Wait(1f);
+        Assert.True(rig.Ask.GameObject.ActiveSelf);
+        Assert.Equal("Third?", rig.Ask.mainText.Text);
+        Assert.Equal(0f, rig.Game.Time.Scale);
+
+        rig.Ask.Answer(false);
+        rig.Wait(1f);
+        Assert.False(rig.Ask.GameObject.ActiveSelf);
+        Assert.Equal(["first", "third"], heard);
+    }
+
     [Theory]
     [InlineData(true, 70)]
     [InlineData(false, 20)]
