@@ -138,7 +138,8 @@ internal static class ManagerRig
     /// <summary>
     /// A curtain over everything with a progress bar: "Trigger" fades it in and, once it covers the
     /// screen, asks the loader to load; "Loaded" fades it out. It runs on real time so that it also
-    /// plays while the game is frozen, and it never takes a tap.
+    /// plays while the game is frozen. From the moment it starts to cover until it is gone it takes
+    /// every tap, so nothing under it starts, pauses or leaps while a scene is changing.
     /// </summary>
     private static void BuildTransition(GameObject root, SceneLoader loader)
     {
@@ -150,7 +151,6 @@ internal static class ManagerRig
 
         Image curtain = Stretch(screen, "Curtain").GameObject.AddComponent<Image>();
         curtain.Color = Curtain;
-        curtain.RaycastTarget = false;
 
         RectTransform track = Centred(screen, "Bar", new Vector2(0f, 240f), new Vector2(640f, 36f));
         Image trackImage = track.GameObject.AddComponent<Image>();
@@ -169,13 +169,22 @@ internal static class ManagerRig
         Animator animator = root.AddComponent<Animator>();
         animator.unscaledTime = true;
         animator.defaultState = "Idle";
-        animator.states.Add(new AnimatorState { name = "Idle", tracks = [Fade(group, 0f, 0f, 0f)] });
+        animator.states.Add(new AnimatorState
+        {
+            name = "Idle",
+            tracks = [Fade(group, 0f, 0f, 0f)],
+            events = [new AnimatorEvent { time = 0f, action = () => group.BlocksRaycasts = false }],
+        });
         animator.states.Add(new AnimatorState
         {
             name = "Cover",
             length = CoverSeconds,
             tracks = [Fade(group, 0f, 1f, CoverSeconds)],
-            events = [new AnimatorEvent { time = CoverSeconds, action = loader.LoadTime }],
+            events =
+            [
+                new AnimatorEvent { time = 0f, action = () => group.BlocksRaycasts = true },
+                new AnimatorEvent { time = CoverSeconds, action = loader.LoadTime },
+            ],
         });
         animator.states.Add(new AnimatorState
         {

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Brimble.Core;
+using Engine.Core;
+using Tarvo.App.Scenes;
+
+namespace Tarvo.App.Tests.EndToEnd;
+
+[Collection(InProcessGameCollection.Name)]
+public sealed class TransitionTests
+{
+    private static readonly Vector2 Middle = new(540f, 1000f);
+
+    private static void Tap(Game game)
+    {
+        game.Input.PressPrimary(Middle);
+        game.Input.ReleasePrimary(Middle);
+    }
+
+    private static void Step(Game game, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            game.Step(1f / 60f);
+        }
+    }
+
+    [Fact]
+    public void Taps_do_not_reach_the_scene_under_the_curtain_and_do_once_it_is_gone()
+    {
+        GameManager.Instance = null;
+        var game = new Game(seed: 2);
+        BuildList.Register(game);
+        game.Scenes.LoadNow(SplashScene.Name);
+        Step(game, 150);
+        GameManager manager = GameManager.Instance!;
+        Assert.Equal("Level 1", game.Scenes.ActiveScene!.Name);
+
+        manager.SceneLoader.RestartLevel();
+        Step(game, 3);
+        Tap(game);
+        Step(game, 1);
+        Assert.Equal(GameState.InMenu, manager.GameStateMachine.CurrentState);
+
+        Step(game, 150);
+        Tap(game);
+        Step(game, 1);
+        Assert.Equal(GameState.InGame, manager.GameStateMachine.CurrentState);
+    }
+}
