@@ -15,13 +15,21 @@ internal sealed class RoutineRunner(GameTime time)
     public Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, body) { StartFrame = time.FrameCount };
-        if (!owner.IsActiveAndEnabled || !routine.Step())
+        if (!owner.IsActiveAndEnabled)
         {
             routine.IsRunning = false;
             return routine;
         }
 
+        // Listed before its first step, so that a disable inside that step finds and stops it. Only
+        // routines started during that step come after it, so removing it leaves a running pass intact.
         _running.Add(routine);
+        if (!routine.Step() || !routine.IsRunning)
+        {
+            routine.IsRunning = false;
+            _running.RemoveAt(_running.LastIndexOf(routine));
+        }
+
         return routine;
     }
 

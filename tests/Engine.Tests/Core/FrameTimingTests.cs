@@ -130,6 +130,32 @@ public sealed class FrameTimingTests
     }
 
     [Fact]
+    public void A_routine_whose_first_step_deactivates_its_owner_ends_there()
+    {
+        (Game game, Waiter waiter) = Single<Waiter>();
+        int resumed = 0;
+        Routine routine = waiter.StartRoutine(HideThenCount());
+        for (int i = 0; i < 10; i++)
+        {
+            game.Step(1f / 60f);
+        }
+
+        Assert.False(routine.IsRunning);
+        Assert.Equal(0, resumed);
+        Assert.Equal(0, game.RoutineCount);
+
+        IEnumerator HideThenCount()
+        {
+            waiter.GameObject.SetActive(false);
+            while (true)
+            {
+                yield return null;
+                resumed++;
+            }
+        }
+    }
+
+    [Fact]
     public void Stop_all_routines_of_a_component_leaves_others_running()
     {
         var game = new Game();
