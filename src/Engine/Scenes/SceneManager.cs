@@ -217,9 +217,12 @@ public sealed class SceneManager
 
     private void UnloadAll()
     {
+        // Out of play before the destroy callbacks run: what they spawn or add to these scenes is
+        // never created and goes with them.
         foreach (Scene scene in _loaded)
         {
-            _doomed.AddRange(scene.Roots);
+            scene.IsLive = false;
+            _doomed.AddRange(scene.RootList);
         }
 
         foreach (GameObject go in _doomed)
@@ -228,11 +231,6 @@ public sealed class SceneManager
         }
 
         _doomed.Clear();
-        foreach (Scene scene in _loaded)
-        {
-            scene.IsLive = false;
-        }
-
         _loaded.Clear();
         ActiveScene = null;
     }

@@ -189,4 +189,41 @@ public sealed class SceneManagerTests
         Assert.Equal(1, kept!.awakes);
         Assert.True(kept.GameObject.ActiveInHierarchy);
     }
+
+    /// <summary>Leaves a spark behind when destroyed, as a dying object's effect does.</summary>
+    private sealed class SparkOnDestroy : Component
+    {
+        public GameObject? template;
+
+        protected internal override void OnDestroy() => Game.Spawn(template!, Transform.Position);
+    }
+
+    private sealed class Ticker : Component
+    {
+        public static int updates;
+
+        protected internal override void Update() => updates++;
+    }
+
+    [Fact]
+    public void What_an_unloading_scene_spawns_is_unloaded_with_it()
+    {
+        var game = new Game();
+        GameObject spark = game.CreateTemplate("Spark");
+        spark.AddComponent<Ticker>();
+        game.Scenes.Register("Level", s => s.Create("Dying").AddComponent<SparkOnDestroy>().template = spark);
+        game.Scenes.Register("Other", s => s.Create("Calm"));
+        game.Scenes.LoadNow("Level");
+
+        game.Scenes.Load("Other");
+        game.Step(1f / 60f);
+        Ticker.updates = 0;
+        for (int i = 0; i < 5; i++)
+        {
+            game.Step(1f / 60f);
+        }
+
+        Assert.Equal(0, Ticker.updates);
+        Assert.Equal(["Calm"], RootNames(game));
+    }
 }
