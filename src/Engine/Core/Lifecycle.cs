@@ -175,8 +175,11 @@ internal sealed class Lifecycle
 
         for (int i = start; i < end; i++)
         {
-            foreach (Component c in _subtree[i].Components)
+            // Index loop: a destroy callback may add components to its own object.
+            List<Component> components = _subtree[i].ComponentList;
+            for (int k = 0; k < components.Count; k++)
             {
+                Component c = components[k];
                 if (c.Awoken && !c.Destroyed)
                 {
                     c.Destroyed = true;
@@ -234,7 +237,7 @@ internal sealed class Lifecycle
 
         foreach (GameObject go in _subtree)
         {
-            foreach (Component c in go.Components)
+            foreach (Component c in go.ComponentList)
             {
                 if ((c.Callbacks & flag) != 0 && c.IsLive)
                 {

@@ -5,6 +5,9 @@ internal sealed class TickList
 {
     private readonly List<Component> _pendingAdd = [];
     private readonly HashSet<Component> _pendingRemove = [];
+    private readonly Predicate<Component> _isPendingRemove;
+
+    public TickList() => _isPendingRemove = _pendingRemove.Contains;
 
     public List<Component> Items { get; } = [];
 
@@ -30,7 +33,7 @@ internal sealed class TickList
     {
         if (_pendingRemove.Count > 0)
         {
-            Items.RemoveAll(_pendingRemove.Contains);
+            Items.RemoveAll(_isPendingRemove);
             _pendingRemove.Clear();
         }
 

@@ -99,4 +99,31 @@ public sealed class LifecycleTests
         Assert.True(target.IsDestroyed);
         Assert.DoesNotContain(target, game.Scenes.ActiveScene!.Roots);
     }
+
+    /// <summary>Leaves a marker component on its object as it goes.</summary>
+    private sealed class Mourner : Component
+    {
+        protected internal override void OnDestroy() => GameObject.AddComponent<Probe>().log = [];
+    }
+
+    [Fact]
+    public void A_destroy_callback_may_add_a_component_to_its_own_object()
+    {
+        GameObject? target = null;
+        (Game game, List<string> log) = Build((s, log) =>
+        {
+            target = s.Create("T");
+            target.AddComponent<Mourner>();
+            AddProbe(target, "t", log);
+        });
+        game.Step(0.01f);
+        log.Clear();
+
+        game.Destroy(target!);
+        game.Step(0.01f);
+
+        Assert.True(target!.IsDestroyed);
+        Assert.Equal(["t.OnDisable", "t.OnDestroy"], log);
+        Assert.Equal(3, target.Components.Count);
+    }
 }
