@@ -285,7 +285,7 @@ internal static class MenuScene
     /// <summary>A veiled menu with a heading at the top; returns the content that its animation scales.</summary>
     private static GameObject SideMenu(Menu menu, string heading)
     {
-        Veil(menu.GameObject, MenuLook.Veil);
+        Veil(menu.GameObject, MenuLook.SideVeil);
         GameObject content = Fill(menu.GameObject, "Content").GameObject;
         Text(content, "Title", heading, 90, TitleTop, 900, 160, MenuLook.HeadingSize, MenuLook.Ink);
         return content;

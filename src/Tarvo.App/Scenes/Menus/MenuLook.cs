@@ -17,6 +17,9 @@ internal static class MenuLook
     /// <summary>A full-screen veil over the stage behind pause, lose, win and the side menus.</summary>
     public static readonly Color Veil = Color.FromHex(0xFFFFFF, 0.45f);
 
+    /// <summary>The veil of the menus opened over the start menu: thick enough to hide its text, thin enough to show the stage.</summary>
+    public static readonly Color SideVeil = Color.FromHex(0xE6E9F0, 0.92f);
+
     /// <summary>The darker veil behind a question, so the question reads as the one thing to answer.</summary>
     public static readonly Color QuestionVeil = Color.FromHex(0x2B2D42, 0.45f);
 
