@@ -36,6 +36,9 @@ internal sealed class BodyHandle
     /// <summary>Local position and rotation held while an interpolated placement is shown.</summary>
     public (Vector3 Position, Quaternion Rotation) Held { get; set; }
 
+    /// <summary>Shown at an interpolated placement by the frame being drawn, to be put back after it.</summary>
+    public bool ShowsGlide { get; set; }
+
     /// <summary>Listed among the bodies that are synced and stepped.</summary>
     public bool Listed { get; set; }
 

@@ -397,6 +397,13 @@ public sealed class PhysicsWorld
             }
 
             Transform t = h.GameObject.Transform;
+            // Moved by code since the last step: drawn where it was put, not on its way there.
+            h.ShowsGlide = TransformChain.Version(t) == h.ChainVersion;
+            if (!h.ShowsGlide)
+            {
+                continue;
+            }
+
             h.Held = (t.LocalPosition, t.LocalRotation);
             Pose2 from = h.BeforeStep;
             Pose2 to = h.Synced;
@@ -412,11 +419,14 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
         {
             BodyHandle h = _bodies[i];
-            if (Interpolates(h))
+            if (h.ShowsGlide)
             {
+                h.ShowsGlide = false;
                 Transform t = h.GameObject.Transform;
                 t.LocalPosition = h.Held.Position;
                 t.LocalRotation = h.Held.Rotation;
+                // Put back exactly: the next frame must not take the glide for a move by code.
+                h.ChainVersion = TransformChain.Version(t);
             }
         }
     }

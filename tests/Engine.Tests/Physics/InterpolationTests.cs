@@ -57,4 +57,45 @@ public sealed class InterpolationTests
 
         Assert.Equal(interpolate, still == 0);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_interpolated_body_moved_by_code_is_drawn_where_it_was_put(bool throughBody)
+    {
+        var game = new Game();
+        Rigidbody? body = null;
+        Camera? camera = null;
+        game.Scenes.Register("Main", s =>
+        {
+            camera = s.Create("Camera").AddComponent<Camera>();
+            GameObject ball = s.Create("Ball");
+            body = ball.AddComponent<Rigidbody>();
+            body.Interpolate = true;
+            ball.AddComponent<CircleCollider>().radius = 0.5f;
+            ball.AddComponent<SpriteRenderer>().shape = SpriteShape.Circle;
+        });
+        game.Scenes.LoadNow("Main");
+        game.Step(0f);
+        body!.Velocity = new Vector2(6f, 0f);
+        for (int frame = 0; frame < 7; frame++)
+        {
+            game.Step(1f / 60f);
+        }
+
+        if (throughBody)
+        {
+            body.Position = new Vector2(-3f, 2f);
+        }
+        else
+        {
+            body.Transform.Position = new Vector3(-3f, 2f, 0f);
+        }
+
+        game.Render();
+        Vector3 drawn = camera!.ViewToWorld(game.DrawList.Commands[0].A);
+        Assert.Equal(-3f, drawn.X, 4);
+        Assert.Equal(2f, drawn.Y, 4);
+        Assert.Equal(new Vector3(-3f, 2f, 0f), body.Transform.Position);
+    }
 }
