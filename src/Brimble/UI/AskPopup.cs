@@ -21,9 +21,6 @@ public class AskPopup : Component
     private AskPopupQuestion? _askPopupQuestion;
     private Animator? _animator;
 
-    /// <summary>The question shown last; it stays after its answer until the next one.</summary>
-    public AskPopupQuestion? Question => _askPopupQuestion;
-
     public void Ask(AskPopupQuestion askPopupQuestion)
     {
         GameManager.Instance?.FreezeTime();

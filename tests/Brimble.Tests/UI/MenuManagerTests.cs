@@ -174,6 +174,24 @@ public sealed class MenuManagerTests
     }
 
     [Fact]
+    public void A_close_cut_short_by_hiding_the_menus_still_ends_so_the_menu_is_hidden_and_opens_again()
+    {
+        MenuRig rig = MenuRig.Create();
+        rig.Menus.OpenMenu(MenuName.Settings);
+        rig.Wait(MenuRig.OpenSeconds);
+        GameObject root = rig.Menus.GameObject;
+
+        rig.Menus.CloseMenu(MenuName.Settings);
+        rig.Step(2);
+        root.SetActive(false);
+        root.SetActive(true);
+
+        Assert.False(rig.Shown(MenuName.Settings));
+        rig.Menus.OpenMenu(MenuName.Settings);
+        Assert.True(rig.Shown(MenuName.Settings));
+    }
+
+    [Fact]
     public void The_tutorial_shows_one_panel_at_a_time_from_the_first_and_closes_after_the_last()
     {
         TutorialMenu? tutorial = null;
