@@ -37,8 +37,6 @@ public sealed class Animator : Component
 
     public void SetTrigger(string name) => _triggers.Add(name);
 
-    public void ResetTrigger(string name) => _triggers.Remove(name);
-
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
 
     protected internal override void Awake()

@@ -20,8 +20,6 @@ namespace Engine.Core;
 /// </summary>
 public sealed class Game
 {
-    private readonly List<GameObject> _spawnList = [];
-
     public Game(ISettingsStore? storage = null, int seed = 0)
     {
         Storage = storage ?? new MemorySettingsStore();
@@ -199,15 +197,15 @@ public sealed class Game
     /// <summary>Every object of the live scenes, parents first; allocates, so not for the frame loop.</summary>
     public List<GameObject> AllObjects()
     {
-        _spawnList.Clear();
+        var all = new List<GameObject>();
         foreach (Scene s in Scenes.LiveScenes)
         {
             foreach (GameObject root in s.Roots)
             {
-                root.CollectSubtree(_spawnList);
+                root.CollectSubtree(all);
             }
         }
 
-        return [.. _spawnList];
+        return all;
     }
 }

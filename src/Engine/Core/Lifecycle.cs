@@ -133,8 +133,6 @@ internal sealed class Lifecycle
         _destroyQueue.Add(go);
     }
 
-    public bool HasPendingDestroys => _destroyQueue.Count > 0;
-
     /// <summary>The end-of-frame destroy step.</summary>
     public void FlushDestroys()
     {
@@ -274,6 +272,4 @@ internal sealed class Lifecycle
             _fixedUpdaters.Remove(c);
         }
     }
-
-    public int UpdaterCount => _updaters.Count;
 }

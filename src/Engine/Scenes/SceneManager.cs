@@ -116,8 +116,6 @@ public sealed class SceneManager
         _async.RemoveAll(static op => op.IsDone || op.Progress >= 0.9f);
     }
 
-    internal bool HasPendingLoads => _pending.Count > 0;
-
     /// <summary>Applies the loads asked for this frame; called at the end of a frame.</summary>
     internal void ApplyPending()
     {
