@@ -82,7 +82,7 @@ public sealed class FrameAllocationTests
         }
     }
 
-    private static Game BuildBusyScene()
+    internal static Game BuildBusyScene()
     {
         var game = new Game(seed: 7);
         game.Scenes.Register("Busy", s =>
