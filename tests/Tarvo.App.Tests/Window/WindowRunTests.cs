@@ -69,6 +69,18 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
     }
 
     [Fact]
+    public void The_close_button_ends_the_run_through_the_quit_step_with_exit_0()
+    {
+        using var temp = new TempFolder();
+
+        AppRun run = xvfb.RunAppWhile(["--frames", "100000", "--window", "270x480", "--data-dir", temp.Combine("data")], x11 => x11.CloseTopLevelWindows());
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Matches(@"Tarvo: quit after \d+ frames", run.Output);
+        Assert.Matches(@"Tarvo: quit after \d+ frames", File.ReadAllText(temp.Combine("data/tarvo.log")));
+    }
+
+    [Fact]
     public async Task Sigint_closes_the_window_through_the_quit_step_with_exit_0()
     {
         using var temp = new TempFolder();

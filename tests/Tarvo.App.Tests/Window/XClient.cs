@@ -11,6 +11,7 @@ public sealed class XClient : IDisposable
 {
     private const int LeftButton = 1;
     private const int RightButton = 3;
+    private const int ClientMessage = 33;
 
     private readonly nint _display;
 
@@ -41,15 +42,47 @@ public sealed class XClient : IDisposable
     /// <summary>Resizes every top-level window (without a window manager, the app's own window).</summary>
     public void ResizeTopLevelWindows(int width, int height)
     {
-        nint root = XDefaultRootWindow(_display);
-        if (XQueryTree(_display, root, out _, out _, out nint children, out uint count) == 0)
+        foreach (nint window in TopLevelWindows())
         {
-            return;
+            _ = XResizeWindow(_display, window, (uint)width, (uint)height);
+        }
+
+        _ = XFlush(_display);
+    }
+
+    /// <summary>Asks every top-level window to close, as a window manager's close button does (WM_DELETE_WINDOW).</summary>
+    public void CloseTopLevelWindows()
+    {
+        nint protocols = XInternAtom(_display, "WM_PROTOCOLS", 0);
+        nint delete = XInternAtom(_display, "WM_DELETE_WINDOW", 0);
+        foreach (nint window in TopLevelWindows())
+        {
+            // An XClientMessageEvent inside the 192-byte XEvent union, with the x86-64 and arm64 layout.
+            var e = new byte[192];
+            BitConverter.TryWriteBytes(e.AsSpan(0), ClientMessage);
+            BitConverter.TryWriteBytes(e.AsSpan(16), 1);
+            BitConverter.TryWriteBytes(e.AsSpan(24), (long)_display);
+            BitConverter.TryWriteBytes(e.AsSpan(32), (long)window);
+            BitConverter.TryWriteBytes(e.AsSpan(40), (long)protocols);
+            BitConverter.TryWriteBytes(e.AsSpan(48), 32);
+            BitConverter.TryWriteBytes(e.AsSpan(56), (long)delete);
+            _ = XSendEvent(_display, window, 0, 0, e);
+        }
+
+        _ = XFlush(_display);
+    }
+
+    private List<nint> TopLevelWindows()
+    {
+        var windows = new List<nint>();
+        if (XQueryTree(_display, XDefaultRootWindow(_display), out _, out _, out nint children, out uint count) == 0)
+        {
+            return windows;
         }
 
         for (int i = 0; i < count; i++)
         {
-            _ = XResizeWindow(_display, Marshal.ReadIntPtr(children, i * IntPtr.Size), (uint)width, (uint)height);
+            windows.Add(Marshal.ReadIntPtr(children, i * IntPtr.Size));
         }
 
         if (children != 0)
@@ -57,7 +90,7 @@ public sealed class XClient : IDisposable
             _ = XFree(children);
         }
 
-        _ = XFlush(_display);
+        return windows;
     }
 
     public void Dispose() => _ = XCloseDisplay(_display);
@@ -82,6 +115,12 @@ public sealed class XClient : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XFree(nint data);
+
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
+    private static extern nint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSendEvent(nint display, nint window, int propagate, long eventMask, byte[] e);
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);

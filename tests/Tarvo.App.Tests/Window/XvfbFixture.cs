@@ -99,8 +99,14 @@ public sealed class XvfbFixture : IDisposable
     public (AppRun Run, PngImage Image) ScreenshotWhileClicking(int frames, int x, int y, params string[] extraArgs) =>
         ScreenshotWhile(frames, x11 => x11.Click(x, y), extraArgs);
 
+    /// <summary>Runs the app, and meanwhile does <paramref name="act"/> every 100 ms until it ends.</summary>
+    public AppRun RunAppWhile(IEnumerable<string> args, Action<XClient> act) => While(act, () => RunApp(args));
+
     /// <summary>Like <see cref="Screenshot"/>, and meanwhile does <paramref name="act"/> every 100 ms until the app ends.</summary>
-    public (AppRun Run, PngImage Image) ScreenshotWhile(int frames, Action<XClient> act, params string[] extraArgs)
+    public (AppRun Run, PngImage Image) ScreenshotWhile(int frames, Action<XClient> act, params string[] extraArgs) =>
+        While(act, () => Screenshot(frames, extraArgs));
+
+    private T While<T>(Action<XClient> act, Func<T> run)
     {
         using var x11 = new XClient(Display);
         using var done = new CancellationTokenSource();
@@ -114,7 +120,7 @@ public sealed class XvfbFixture : IDisposable
         });
         try
         {
-            return Screenshot(frames, extraArgs);
+            return run();
         }
         finally
         {
