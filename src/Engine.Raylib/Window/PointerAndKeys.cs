@@ -9,23 +9,11 @@ namespace Engine.Raylib.Window;
 /// <summary>
 /// Feeds the window's mouse, keys and focus into the game once a frame: the pointer in reference
 /// pixels, the left button as the primary press and release, the right button as the secondary.
+/// raylib 5.5 keeps only each button's state per frame, so a click pressed and released within one
+/// frame (some touchpad taps) is not seen; a person's click lasts several frames.
 /// </summary>
 internal sealed class PointerAndKeys
 {
-    private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
-    [
-        (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.Escape, Key.Escape),
-        (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.F11, Key.F11),
-        (KeyboardKey.X, Key.X),
-        (KeyboardKey.Left, Key.Left),
-        (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down),
-    ];
-
     private bool _focused = true;
 
     public void Feed(Game game)
@@ -48,9 +36,11 @@ internal sealed class PointerAndKeys
             input.PressSecondary(pointer);
         }
 
-        foreach ((KeyboardKey raylibKey, Key key) in Keys)
+        // raylib queues key presses, so a key pressed and released within one frame still counts;
+        // its per-frame key states would miss it.
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
         {
-            if (IsKeyPressed(raylibKey))
+            if (ToGameKey((KeyboardKey)code) is { } key)
             {
                 input.PressKey(key);
             }
@@ -63,4 +53,18 @@ internal sealed class PointerAndKeys
             game.SetFocus(focused);
         }
     }
+
+    private static Key? ToGameKey(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.F11 => Key.F11,
+        KeyboardKey.X => Key.X,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        _ => null,
+    };
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Raylib.Drawing;
 using Engine.Raylib.Text;
 using Engine.UI.Typography;
@@ -80,13 +81,13 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
             SetTargetFPS(Math.Max(0, _targetFrameRate));
         }
 
-        if (IsKeyPressed(KeyboardKey.F11))
+        game.View.WindowSize = new Vector2(GetScreenWidth(), GetScreenHeight());
+        _input.Feed(game);
+        if (game.Input.KeyPressed(Key.F11))
         {
             ToggleBorderlessWindowed();
         }
 
-        game.View.WindowSize = new Vector2(GetScreenWidth(), GetScreenHeight());
-        _input.Feed(game);
         return GetFrameTime();
     }
 

@@ -30,12 +30,15 @@ public sealed class XClient : IDisposable
         _ = XFlush(_display);
     }
 
+    /// <summary>A click held for 80 ms, as a person's is: the window samples buttons once a frame.</summary>
     public void Click(int x, int y, bool secondary = false)
     {
         int button = secondary ? RightButton : LeftButton;
         _ = XTestFakeMotionEvent(_display, -1, x, y, 0);
         _ = XTestFakeButtonEvent(_display, button, 1, 0);
-        _ = XTestFakeButtonEvent(_display, button, 0, 20);
+        _ = XFlush(_display);
+        Thread.Sleep(80);
+        _ = XTestFakeButtonEvent(_display, button, 0, 0);
         _ = XFlush(_display);
     }
 
