@@ -10,7 +10,6 @@ namespace Engine.Tweening;
 /// </summary>
 public sealed class Tween
 {
-    private readonly TweenRunner _runner;
     private TweenProperty? _property;
     private Vector4 _start;
     private Vector4 _end;
@@ -24,7 +23,9 @@ public sealed class Tween
     private EaseType _ease;
     private Action? _onComplete;
 
-    internal Tween(TweenRunner runner) => _runner = runner;
+    internal Tween()
+    {
+    }
 
     /// <summary>Running or waiting out its delay; false once completed or killed.</summary>
     public bool IsActive { get; private set; }

@@ -145,7 +145,7 @@ public sealed class TweenRunner
 
     private Tween Rent()
     {
-        Tween tween = _pool.Count > 0 ? _pool.Pop() : new Tween(this);
+        Tween tween = _pool.Count > 0 ? _pool.Pop() : new Tween();
         _running.Add(tween);
         Count++;
         return tween;
