@@ -20,6 +20,7 @@ public sealed class PhysicsWorld
     private readonly List<BodyHandle> _bodies = [];
     private readonly List<ColliderLink> _links = [];
     private readonly List<Component> _dirty = [];
+    private readonly List<Collider> _adopted = [];
     private readonly ContactRecorder _contacts;
 
     static PhysicsWorld()
@@ -95,7 +96,7 @@ public sealed class PhysicsWorld
     /// <summary>Applies queued joins, leaves and removals. Never called while the world steps.</summary>
     internal void Flush()
     {
-        // Index loop: applying one entry never queues another, but keep it robust to that.
+        // Index loop: a new body queues the colliders it takes over.
         for (int i = 0; i < _dirty.Count; i++)
         {
             switch (_dirty[i])
@@ -126,8 +127,31 @@ public sealed class PhysicsWorld
 
         if (rb.IsActiveAndEnabled || rb.Handle is not null)
         {
+            bool isNew = rb.Handle is null;
             SetEnabled(HandleFor(rb), rb.IsActiveAndEnabled);
+            if (isNew)
+            {
+                AdoptColliders(rb);
+            }
         }
+    }
+
+    /// <summary>
+    /// Queues the colliders below a body added after they joined the simulation, so that they move
+    /// from the body they were built on to this one.
+    /// </summary>
+    private void AdoptColliders(Rigidbody rb)
+    {
+        rb.GameObject.GetComponentsInChildren(_adopted);
+        for (int i = 0; i < _adopted.Count; i++)
+        {
+            if (_adopted[i].Link is { } link && link.Rigidbody != rb)
+            {
+                _dirty.Add(_adopted[i]);
+            }
+        }
+
+        _adopted.Clear();
     }
 
     private void Apply(Collider collider)

@@ -281,4 +281,28 @@ public sealed class RigidbodyTests
         Assert.Equal(0, game.Physics.BodyCount);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("'Bad'", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_body_added_to_a_live_collider_takes_the_collider_over()
+    {
+        GameObject? crate = null;
+        ContactProbe? probe = null;
+        Game game = PhysicsScene.Build(s =>
+        {
+            PhysicsScene.StaticBox(s, "Floor", new Vector2(0f, -3f), new Vector2(10f, 1f));
+            crate = PhysicsScene.StaticCircle(s, "Crate", new Vector2(0f, 0f), 0.5f);
+            probe = crate.AddComponent<ContactProbe>();
+        });
+        PhysicsScene.Run(game, 5);
+        Assert.Equal(2, game.Physics.AllocatedBodyCount);
+
+        Rigidbody body = crate!.AddComponent<Rigidbody>();
+        body.Velocity = new Vector2(0f, -5f);
+        PhysicsScene.Run(game, 50);
+
+        Assert.Equal(2, game.Physics.AllocatedBodyCount);
+        Assert.Same(body, crate.GetComponent<CircleCollider>()!.AttachedRigidbody);
+        Assert.InRange(body.Position.Y, -2.5f + 0.5f - 0.05f, -2.5f + 0.5f + 0.05f);
+        Assert.Contains("collision Floor", probe!.events);
+    }
 }
