@@ -38,7 +38,18 @@ public sealed class Scene
     }
 
     /// <summary>The first root object with the name, or null.</summary>
-    public GameObject? Find(string name) => _roots.Find(r => r.Name == name);
+    public GameObject? Find(string name)
+    {
+        foreach (GameObject root in _roots)
+        {
+            if (root.Name == name)
+            {
+                return root;
+            }
+        }
+
+        return null;
+    }
 
     internal void AddRoot(GameObject go)
     {

@@ -57,7 +57,18 @@ public sealed class SceneManager
         return _buildList.Count - 1;
     }
 
-    public int IndexOf(string name) => _buildList.FindIndex(e => e.Name == name);
+    public int IndexOf(string name)
+    {
+        for (int i = 0; i < _buildList.Count; i++)
+        {
+            if (_buildList[i].Name == name)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     public string? NameOf(int buildIndex) =>
         buildIndex >= 0 && buildIndex < _buildList.Count ? _buildList[buildIndex].Name : null;
