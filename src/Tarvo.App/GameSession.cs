@@ -8,6 +8,7 @@ using Engine.Platform;
 using Engine.Raylib.Audio;
 using Engine.Raylib.Window;
 using Engine.Storage;
+using Tarvo.App.Autoplay;
 using Tarvo.App.Cli;
 using Tarvo.App.Scenes;
 
@@ -145,10 +146,9 @@ internal sealed class GameSession : IDisposable
             loop.AddInput(new ScriptedInputSource(_script));
         }
 
-        // The built-in player will be one more input source here.
         if (_options.Autoplay)
         {
-            _game.Log.Warning("--autoplay: this build has no built-in player yet; the game runs without one.");
+            loop.AddInput(new AutoPlayer());
         }
 
         _loop = loop;

@@ -54,14 +54,19 @@ public sealed partial class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void Autoplay_is_accepted_and_says_that_this_build_has_no_player_yet()
+    public void Autoplay_from_the_splash_starts_plays_loses_and_restarts_runs_on_its_own()
     {
         string dataDir = _temp.Combine("data");
 
-        AppRun run = InProcessApp.Run("--headless", "--frames", "5", "--autoplay", "--data-dir", dataDir);
+        AppRun run = InProcessApp.Run("--headless", "--frames", "7200", "--autoplay", "--seed", "3", "--data-dir", dataDir);
 
-        Assert.Equal(0, run.ExitCode);
-        Assert.Contains("warning: --autoplay", File.ReadAllText(Path.Combine(dataDir, "tarvo.log")), StringComparison.Ordinal);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        string[] events = File.ReadAllLines(Path.Combine(dataDir, "analytics.jsonl"));
+        int starts = events.Count(e => e.Contains("\"status\":\"start\"", StringComparison.Ordinal));
+        int fails = events.Count(e => e.Contains("\"status\":\"fail\"", StringComparison.Ordinal));
+        Assert.True(fails >= 2, string.Join('\n', events));
+        Assert.InRange(starts, fails, fails + 1);
+        Assert.DoesNotContain("warning", File.ReadAllText(Path.Combine(dataDir, "tarvo.log")), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Brimble.Core;
+using Engine.Core;
+using Engine.Hosting;
+using Tarvo.App.Scenes;
+using Tarvo.Core;
+
+namespace Tarvo.App.Autoplay;
+
+/// <summary>
+/// The built-in player of <c>--autoplay</c>. It reads the game's state and acts only through taps, as a
+/// person at the screen would: it taps the start menu's open area, leaps when a spike that is up or
+/// rising is about to meet the character (or when the character has come to rest), and taps the lose
+/// menu's restart button once the run is over. Nothing is allocated per frame.
+/// </summary>
+public sealed class AutoPlayer : IInputSource
+{
+    /// <summary>The middle of the view: open space on the start menu and the world itself during a run.</summary>
+    public static readonly Vector2 PlayPoint = new(540f, 960f);
+
+    /// <summary>A menu that ignores a tap (it still opens) gets the next one this many frames later.</summary>
+    private const int RetapFrames = 10;
+
+    /// <summary>A path that meets a spike sooner than this leaps even when the leap meets one too, but later.</summary>
+    private const float LastMoment = 0.07f;
+
+    /// <summary>Height over the rim and radial speed below which the character counts as resting.</summary>
+    private const float RestHeight = 0.03f;
+
+    private const float RestSpeed = 1.2f;
+
+    /// <summary>Resting this long with no safe leap, the character leaps all the same: waiting changes nothing.</summary>
+    private const int PatienceFrames = 40;
+
+    private static readonly Vector2 RestartPoint = MenuScene.CenterOf(MenuScene.LoseRestartButton);
+    private static readonly Vector2 WinRestartPoint = MenuScene.CenterOf(MenuScene.WinRestartButton);
+    private static readonly Vector2 ContinuePoint = MenuScene.CenterOf(MenuScene.ContinueButton);
+
+    private readonly LeapPlanner _planner = new();
+    private LevelManager? _finishedLevel;
+    private long _nextMenuTap;
+    private int _restingFrames;
+
+    /// <summary>Leaps tapped so far, over every run.</summary>
+    public long Leaps { get; private set; }
+
+    public void Feed(Game game, long frame)
+    {
+        GameManager? manager = GameManager.Instance;
+        LevelManager? level = LevelManager.Instance;
+        if (manager is null || level is null || manager.Game != game || level.Game != game)
+        {
+            return;
+        }
+
+        switch (manager.GameStateMachine.CurrentState)
+        {
+            case GameState.InMenu:
+                // After a restart the old level stays until the new one is loaded; only the new one is started.
+                if (level != _finishedLevel && level.GameObject.Exists)
+                {
+                    MenuTap(game, frame, PlayPoint);
+                }
+
+                break;
+            case GameState.InGame:
+                Play(game, level);
+                break;
+            case GameState.Lose:
+                _finishedLevel = level;
+                MenuTap(game, frame, RestartPoint);
+                break;
+            case GameState.Win:
+                _finishedLevel = level;
+                MenuTap(game, frame, WinRestartPoint);
+                break;
+            case GameState.Pause:
+                MenuTap(game, frame, ContinuePoint);
+                break;
+        }
+    }
+
+    private void Play(Game game, LevelManager level)
+    {
+        float frameSeconds = game.Time.UnscaledDeltaTime > 0f ? game.Time.UnscaledDeltaTime : HeadlessPlatform.FrameSeconds;
+        if (!_planner.Plan(level, frameSeconds * game.Time.Scale))
+        {
+            return;
+        }
+
+        float without = _planner.DangerWithout;
+        float with = _planner.DangerWith;
+        bool resting = _planner.Height < RestHeight && MathF.Abs(_planner.RadialSpeed) < RestSpeed;
+        _restingFrames = resting ? _restingFrames + 1 : 0;
+        bool leap = float.IsFinite(without)
+            ? float.IsPositiveInfinity(with) || (without <= LastMoment && with > without)
+            : resting && (float.IsPositiveInfinity(with) || _restingFrames > PatienceFrames);
+        if (leap)
+        {
+            Tap(game, PlayPoint);
+            Leaps++;
+            _restingFrames = 0;
+        }
+    }
+
+    private void MenuTap(Game game, long frame, Vector2 at)
+    {
+        if (frame < _nextMenuTap)
+        {
+            return;
+        }
+
+        _nextMenuTap = frame + RetapFrames;
+        Tap(game, at);
+    }
+
+    private static void Tap(Game game, Vector2 at)
+    {
+        game.Input.PressPrimary(at);
+        game.Input.ReleasePrimary(at);
+    }
+}

@@ -1,0 +1,352 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Tarvo.Core;
+
+namespace Tarvo.App.Autoplay;
+
+/// <summary>
+/// Decides, from the level's state, whether a leap now is wise: it flies the player ahead in a copy of
+/// the world's pull, with bounces on the rim, once as it goes and once as a leap would send it, and
+/// checks both paths against the spikes that are up, rising or still sinking. It reads the game and
+/// changes nothing; it allocates only when a new level brings more spikes than it has room for.
+/// </summary>
+internal sealed class LeapPlanner
+{
+    /// <summary>The physics step the flight is simulated with; the engine's own.</summary>
+    private const float Step = 0.02f;
+
+    /// <summary>How far ahead a path is checked: a leap's flight, its landing and the first bounces.</summary>
+    private const float Horizon = 1.5f;
+
+    /// <summary>A spike's slide, from the game; a sinking spike stays solid until its slide ends.</summary>
+    private const float SlideSeconds = 0.4f;
+
+    /// <summary>Below this radial speed a bounce dies and the player rolls on the rim.</summary>
+    private const float RestSpeed = 1f;
+
+    /// <summary>Extra room kept from a spike's edges, for what the simple flight leaves out.</summary>
+    private const float Margin = 0.06f;
+
+    /// <summary>Part of the tangential speed a bounce keeps (the rim's friction turns some into spin).</summary>
+    private const float BounceGrip = 0.85f;
+
+    /// <summary>How much higher than a leap from the rim a leap in the air may take the character.</summary>
+    private const float CeilingAllowance = 1.15f;
+
+    private SpikeState[] _spikes = new SpikeState[48];
+    private int _spikeCount;
+    private LevelManager? _level;
+    private float _restitution;
+    private float _playerRadius;
+    private float _ceiling;
+    private Vector2 _viewCenter;
+    private Vector2 _viewHalf;
+
+    /// <summary>Seconds until the path without a leap meets a spike; infinity when it stays clear.</summary>
+    public float DangerWithout { get; private set; }
+
+    /// <summary>
+    /// Seconds until the path of a leap now meets a spike, leaves the view or climbs higher than a leap
+    /// from the rim would (a leap on a leap takes the character ever higher); infinity when it stays clear.
+    /// </summary>
+    public float DangerWith { get; private set; }
+
+    /// <summary>The player's radial speed over the rim, outward positive.</summary>
+    public float RadialSpeed { get; private set; }
+
+    /// <summary>The player's height over the rim.</summary>
+    public float Height { get; private set; }
+
+    /// <summary>Reads the level and flies both paths; false when there is no level in play.</summary>
+    public bool Plan(LevelManager level, float frameSeconds)
+    {
+        CircleWorld? world = level.circleWorld;
+        PlayerController? player = level.playerController;
+        if (world is null || player is null || !player.GameObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        if (!ReferenceEquals(level, _level))
+        {
+            Bind(level, world, player);
+        }
+
+        Vector3 c3 = world.Transform.Position;
+        var center = new Vector2(c3.X, c3.Y);
+        Rigidbody rb = player.Rb;
+        Vector2 position = rb.Position;
+        Vector2 velocity = rb.Velocity;
+        float pull = world.gravity / rb.Mass;
+        float rim = world.Radius + _playerRadius;
+        Read(frameSeconds);
+        ReadView(level.Game);
+
+        Vector2 offset = position - center;
+        float distance = offset.Length();
+        Vector2 up = offset / distance;
+        RadialSpeed = Vector2.Dot(velocity, up);
+        Height = distance - rim;
+
+        DangerWithout = Fly(center, position, velocity, pull, rim, 0f, false, player);
+        DangerWith = Fly(center, position, velocity, pull, rim, frameSeconds, true, player);
+        return true;
+    }
+
+    /// <summary>What the camera shows, less the player's radius: a leap that leaves it loses sight of the player.</summary>
+    private void ReadView(Game game)
+    {
+        if (game.MainCamera is not { } camera)
+        {
+            _viewHalf = new Vector2(float.PositiveInfinity);
+            return;
+        }
+
+        Vector3 at = camera.Transform.Position;
+        _viewCenter = new Vector2(at.X, at.Y);
+        float halfHeight = camera.orthographicSize;
+        float halfWidth = halfHeight * Viewport.ReferenceWidth / Viewport.ReferenceHeight;
+        _viewHalf = new Vector2(halfWidth - _playerRadius, halfHeight - _playerRadius);
+    }
+
+    private void Bind(LevelManager level, CircleWorld world, PlayerController player)
+    {
+        _level = level;
+        CircleCollider? collider = player.GetComponent<CircleCollider>();
+        _playerRadius = collider?.radius ?? 0f;
+        _restitution = collider?.restitution ?? 0f;
+        int count = Count(world.spikeRound1) + Count(world.spikeRound2);
+        if (count > _spikes.Length)
+        {
+            _spikes = new SpikeState[count];
+        }
+
+        _spikeCount = 0;
+        Add(world.spikeRound1);
+        Add(world.spikeRound2);
+        _ceiling = RimLeapApex(world, player) * CeilingAllowance;
+    }
+
+    /// <summary>The height over the rim that a leap from the rim reaches, in the same simple flight.</summary>
+    private float RimLeapApex(CircleWorld world, PlayerController player)
+    {
+        float rim = world.Radius + _playerRadius;
+        var position = new Vector2(0f, rim);
+        Vector2 velocity = player.jumpForce;
+        float pull = world.gravity / player.Rb.Mass;
+        float apex = 0f;
+        for (float t = 0f; t < Horizon; t += Step)
+        {
+            Advance(Vector2.Zero, ref position, ref velocity, pull, rim);
+            float height = position.Length() - rim;
+            if (height < apex)
+            {
+                break;
+            }
+
+            apex = height;
+        }
+
+        return apex;
+    }
+
+    private static int Count(SpikeRound? ring) => ring?.spikes.Count ?? 0;
+
+    private void Add(SpikeRound? ring)
+    {
+        if (ring is null)
+        {
+            return;
+        }
+
+        foreach (Spike spike in ring.spikes)
+        {
+            GameObject body = spike.body!.GameObject;
+            Vector2[] points = body.GetComponent<PolygonCollider>()!.points;
+            float halfBase = 0f;
+            float height = 0f;
+            foreach (Vector2 p in points)
+            {
+                halfBase = MathF.Max(halfBase, MathF.Abs(p.X));
+                height = MathF.Max(height, p.Y);
+            }
+
+            _spikes[_spikeCount++] = new SpikeState
+            {
+                Spike = spike,
+                HalfBase = halfBase,
+                Height = height,
+                Raised = spike.activePoint!.Transform.LocalPosition.Y,
+                Lowered = spike.hidePoint!.Transform.LocalPosition.Y,
+                Base = float.NaN,
+            };
+        }
+    }
+
+    /// <summary>Where each spike stands now, and whether it rises or sinks, from how it moved since the last frame.</summary>
+    private void Read(float frameSeconds)
+    {
+        for (int i = 0; i < _spikeCount; i++)
+        {
+            ref SpikeState s = ref _spikes[i];
+            GameObject body = s.Spike.body!.GameObject;
+            Vector3 up3 = s.Spike.Transform.Up;
+            var up = new Vector2(up3.X, up3.Y);
+            float baseNow = body.Transform.LocalPosition.Y;
+            bool active = body.ActiveInHierarchy;
+            if (!active)
+            {
+                s.Active = false;
+                s.Base = baseNow;
+                continue;
+            }
+
+            float travel = s.Raised - s.Lowered;
+            float speed = travel / SlideSeconds;
+            bool sinking = !float.IsNaN(s.Base) && s.Active && baseNow < s.Base - 1e-5f;
+            s.Active = true;
+            s.Up = up;
+            s.Right = new Vector2(up.Y, -up.X);
+            s.Base = baseNow;
+
+            // A sinking spike is taken where it stands for the rest of its slide; a rising one as already up.
+            s.SolidFor = sinking ? MathF.Max(0f, (baseNow - s.Lowered) / speed) + frameSeconds : float.PositiveInfinity;
+            s.ModelBase = sinking ? baseNow : s.Raised;
+        }
+    }
+
+    /// <summary>Flies the player ahead; returns the time of the first spike it meets, or infinity.</summary>
+    private float Fly(Vector2 center, Vector2 position, Vector2 velocity, float pull, float rim, float delay, bool leap, PlayerController player)
+    {
+        float t = 0f;
+        if (leap)
+        {
+            // The leap takes effect after this frame's physics: fly until then, then set the leap's velocity.
+            while (t < delay)
+            {
+                Advance(center, ref position, ref velocity, pull, rim);
+                t += Step;
+            }
+
+            Vector2 up = Vector2.Normalize(position - center);
+            var right = new Vector2(up.Y, -up.X);
+            velocity = (right * player.jumpForce.X) + (up * player.jumpForce.Y);
+        }
+
+        for (; t < Horizon; t += Step)
+        {
+            if (Hits(center, position, t) || (leap && (OutOfView(position) || Vector2.Distance(position, center) - rim > _ceiling)))
+            {
+                return t;
+            }
+
+            Advance(center, ref position, ref velocity, pull, rim);
+        }
+
+        return float.PositiveInfinity;
+    }
+
+    private void Advance(Vector2 center, ref Vector2 position, ref Vector2 velocity, float pull, float rim)
+    {
+        Vector2 offset = position - center;
+        Vector2 up = offset / offset.Length();
+        velocity += up * (pull * Step);
+        position += velocity * Step;
+
+        offset = position - center;
+        float distance = offset.Length();
+        if (distance >= rim)
+        {
+            return;
+        }
+
+        up = offset / distance;
+        position = center + (up * rim);
+        float radial = Vector2.Dot(velocity, up);
+        if (radial >= 0f)
+        {
+            return;
+        }
+
+        Vector2 tangential = (velocity - (up * radial)) * BounceGrip;
+        float bounced = -radial * _restitution;
+        velocity = tangential + (up * (bounced < RestSpeed ? 0f : bounced));
+    }
+
+    private bool OutOfView(Vector2 position)
+    {
+        Vector2 d = Vector2.Abs(position - _viewCenter);
+        return d.X > _viewHalf.X || d.Y > _viewHalf.Y;
+    }
+
+    private bool Hits(Vector2 center, Vector2 position, float t)
+    {
+        Vector2 offset = position - center;
+        float reach = _playerRadius + Margin;
+        for (int i = 0; i < _spikeCount; i++)
+        {
+            ref SpikeState s = ref _spikes[i];
+            if (!s.Active || t > s.SolidFor)
+            {
+                continue;
+            }
+
+            float x = MathF.Abs(Vector2.Dot(offset, s.Right));
+            if (x > s.HalfBase + reach)
+            {
+                continue;
+            }
+
+            float y = Vector2.Dot(offset, s.Up) - s.ModelBase;
+            if (y > s.Height + reach || y < -reach)
+            {
+                continue;
+            }
+
+            if (DistanceToSlope(x, y, s.HalfBase, s.Height) < reach)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>How far (x, y) lies outside the spike's triangle, by its slanted edge; 0 inside.</summary>
+    private static float DistanceToSlope(float x, float y, float halfBase, float height)
+    {
+        if (y <= 0f)
+        {
+            return x <= halfBase ? -y : Vector2.Distance(new Vector2(x, y), new Vector2(halfBase, 0f));
+        }
+
+        // Inside when under the edge from (halfBase, 0) to (0, height).
+        if ((x / halfBase) + (y / height) <= 1f)
+        {
+            return 0f;
+        }
+
+        var a = new Vector2(halfBase, 0f);
+        var b = new Vector2(0f, height);
+        Vector2 ab = b - a;
+        float along = Math.Clamp(Vector2.Dot(new Vector2(x, y) - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(new Vector2(x, y), a + (ab * along));
+    }
+
+    private struct SpikeState
+    {
+        public Spike Spike;
+        public float HalfBase;
+        public float Height;
+        public float Raised;
+        public float Lowered;
+        public bool Active;
+        public float Base;
+        public float ModelBase;
+        public float SolidFor;
+        public Vector2 Up;
+        public Vector2 Right;
+    }
+}
