@@ -2,6 +2,7 @@ using System.Numerics;
 using Brimble.Core;
 using Engine.Core;
 using Engine.Mathematics;
+using Tarvo.App.Scenes.Levels;
 using Tarvo.Core;
 
 namespace Tarvo.Tests;
@@ -54,7 +55,7 @@ public sealed class CircleWorldTests
         Assert.Equal(0, LevelFixture.Raised(ring1));
         Assert.Equal(0, LevelFixture.Raised(ring2));
 
-        DropOntoRim(f, new Vector2(3.6f, 0f));
+        DropOntoRim(f, new Vector2(DropHeight, 0f));
 
         Assert.Equal(1, f.Score);
         Assert.Equal(f.Levels.CurrentLevelStage.numOfSpikes + 1, LevelFixture.Raised(ring1));
@@ -67,7 +68,8 @@ public sealed class CircleWorldTests
         }
 
         Assert.True(moved.X > 0f && MathF.Abs(moved.Y) < moved.X, $"the shake first moves the world towards the player: {moved} player {f.Player.Transform.Position}");
-        f.StepSeconds(0.6f);
+        // Long enough for the shakes of the smaller bounces that follow the first contact to end too.
+        f.StepSeconds(1.2f);
         Assert.Equal(Vector3.Zero, f.World.Transform.Position);
     }
 
@@ -122,6 +124,9 @@ public sealed class CircleWorldTests
         Assert.Equal(stage.mainColor, f.World.worldSprite!.color);
         Assert.All(f.World.spikeRound2!.spikes, s => Assert.Equal(stage.mainColor, s.body!.color));
     }
+
+    /// <summary>Distance from the centre at which a dropped player's bottom is 0.3 over the rim.</summary>
+    internal const float DropHeight = LevelScene.WorldRadius + LevelScene.PlayerRadius + 0.3f;
 
     /// <summary>Starts the run and lets the player fall from <paramref name="from"/> onto the rim.</summary>
     internal static void DropOntoRim(LevelFixture f, Vector2 from)

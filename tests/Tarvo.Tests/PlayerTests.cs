@@ -70,7 +70,7 @@ public sealed class PlayerTests
     public void A_rim_bounce_counts_one_on_the_stage_and_a_leap_counts_nothing()
     {
         LevelFixture f = LevelFixture.Create();
-        CircleWorldTests.DropOntoRim(f, new Vector2(0f, 3.6f));
+        CircleWorldTests.DropOntoRim(f, new Vector2(0f, CircleWorldTests.DropHeight));
         int counted = f.Levels.CurrentLevelStage.CurrentJumpAmount + (f.Levels.CurrentLevelStage == f.Levels.levelStages[0] ? 0 : 100);
         Assert.Equal(1, counted);
         f.Tap(Empty);
