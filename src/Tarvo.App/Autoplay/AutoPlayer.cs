@@ -41,6 +41,9 @@ public sealed class AutoPlayer : IInputSource
     private long _nextMenuTap;
     private int _restingFrames;
 
+    /// <summary>What the player last saw of the level.</summary>
+    internal LeapPlanner Planner => _planner;
+
     /// <summary>Leaps tapped so far, over every run.</summary>
     public long Leaps { get; private set; }
 
@@ -92,9 +95,10 @@ public sealed class AutoPlayer : IInputSource
         float with = _planner.DangerWith;
         bool resting = _planner.Height < RestHeight && MathF.Abs(_planner.RadialSpeed) < RestSpeed;
         _restingFrames = resting ? _restingFrames + 1 : 0;
-        bool leap = float.IsFinite(without)
-            ? float.IsPositiveInfinity(with) || (without <= LastMoment && with > without)
-            : resting && (float.IsPositiveInfinity(with) || _restingFrames > PatienceFrames);
+        bool clear = float.IsPositiveInfinity(with) && !_planner.LeapClimbs;
+        bool leap = !_planner.LeapLeavesView && (float.IsFinite(without)
+            ? clear || (without <= LastMoment && with > without)
+            : resting && (clear || _restingFrames > PatienceFrames));
         if (leap)
         {
             Tap(game, PlayPoint);

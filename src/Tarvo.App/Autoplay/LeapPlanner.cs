@@ -47,11 +47,17 @@ internal sealed class LeapPlanner
     /// <summary>Seconds until the path without a leap meets a spike; infinity when it stays clear.</summary>
     public float DangerWithout { get; private set; }
 
-    /// <summary>
-    /// Seconds until the path of a leap now meets a spike, leaves the view or climbs higher than a leap
-    /// from the rim would (a leap on a leap takes the character ever higher); infinity when it stays clear.
-    /// </summary>
+    /// <summary>Seconds until the path of a leap now meets a spike; infinity when it stays clear.</summary>
     public float DangerWith { get; private set; }
+
+    /// <summary>A leap now would take the character out of the view.</summary>
+    public bool LeapLeavesView { get; private set; }
+
+    /// <summary>
+    /// A leap now would climb higher than a leap from the rim does: a leap on a leap takes the character
+    /// ever higher, so such a leap is kept for the last moment.
+    /// </summary>
+    public bool LeapClimbs { get; private set; }
 
     /// <summary>The player's radial speed over the rim, outward positive.</summary>
     public float RadialSpeed { get; private set; }
@@ -90,8 +96,10 @@ internal sealed class LeapPlanner
         RadialSpeed = Vector2.Dot(velocity, up);
         Height = distance - rim;
 
-        DangerWithout = Fly(center, position, velocity, pull, rim, 0f, false, player);
-        DangerWith = Fly(center, position, velocity, pull, rim, frameSeconds, true, player);
+        DangerWithout = Fly(center, position, velocity, pull, rim, 0f, false, player, out _, out _);
+        DangerWith = Fly(center, position, velocity, pull, rim, frameSeconds, true, player, out bool leaves, out bool climbs);
+        LeapLeavesView = leaves;
+        LeapClimbs = climbs;
         return true;
     }
 
@@ -203,23 +211,24 @@ internal sealed class LeapPlanner
                 continue;
             }
 
-            float travel = s.Raised - s.Lowered;
-            float speed = travel / SlideSeconds;
+            float speed = (s.Raised - s.Lowered) / SlideSeconds;
             bool sinking = !float.IsNaN(s.Base) && s.Active && baseNow < s.Base - 1e-5f;
             s.Active = true;
             s.Up = up;
             s.Right = new Vector2(up.Y, -up.X);
             s.Base = baseNow;
 
-            // A sinking spike is taken where it stands for the rest of its slide; a rising one as already up.
+            // A sinking spike is solid until its slide ends; the frame's own step is added for safety.
+            s.Speed = sinking ? -speed : speed;
             s.SolidFor = sinking ? MathF.Max(0f, (baseNow - s.Lowered) / speed) + frameSeconds : float.PositiveInfinity;
-            s.ModelBase = sinking ? baseNow : s.Raised;
         }
     }
 
     /// <summary>Flies the player ahead; returns the time of the first spike it meets, or infinity.</summary>
-    private float Fly(Vector2 center, Vector2 position, Vector2 velocity, float pull, float rim, float delay, bool leap, PlayerController player)
+    private float Fly(Vector2 center, Vector2 position, Vector2 velocity, float pull, float rim, float delay, bool leap, PlayerController player, out bool leavesView, out bool climbs)
     {
+        leavesView = false;
+        climbs = false;
         float t = 0f;
         if (leap)
         {
@@ -237,7 +246,13 @@ internal sealed class LeapPlanner
 
         for (; t < Horizon; t += Step)
         {
-            if (Hits(center, position, t) || (leap && (OutOfView(position) || Vector2.Distance(position, center) - rim > _ceiling)))
+            if (leap)
+            {
+                leavesView |= OutOfView(position);
+                climbs |= Vector2.Distance(position, center) - rim > _ceiling;
+            }
+
+            if (Hits(center, position, t))
             {
                 return t;
             }
@@ -299,7 +314,7 @@ internal sealed class LeapPlanner
                 continue;
             }
 
-            float y = Vector2.Dot(offset, s.Up) - s.ModelBase;
+            float y = Vector2.Dot(offset, s.Up) - MathF.Min(s.Raised, s.Base + (s.Speed * t));
             if (y > s.Height + reach || y < -reach)
             {
                 continue;
@@ -344,7 +359,7 @@ internal sealed class LeapPlanner
         public float Lowered;
         public bool Active;
         public float Base;
-        public float ModelBase;
+        public float Speed;
         public float SolidFor;
         public Vector2 Up;
         public Vector2 Right;

@@ -17,11 +17,17 @@ namespace Tarvo.App.Scenes.Levels;
 /// </summary>
 internal static class LevelScene
 {
-    public const float WorldRadius = 3f;
+    public const float WorldRadius = 2.7f;
     public const float CameraSize = 9f;
     public const float PlayerRadius = 0.3f;
     public const float SpikeHeight = 0.55f;
     public const float SpikeBase = 0.42f;
+
+    /// <summary>
+    /// How deep below the rim a lowered spike's tip waits: a spike that rises where the character
+    /// has just bounced breaks through only after a moment, time enough to bounce or leap away.
+    /// </summary>
+    public const float SpikeSink = 0.3f;
 
     private static readonly Color Ink = Color.FromHex(0x2B2D42);
 
@@ -114,7 +120,7 @@ internal static class LevelScene
             GameObject holder = ringObject.CreateChild("Spike");
             holder.Transform.LocalRotation = Rotations.FromZ((i + offsetSteps) * step);
             GameObject hide = holder.CreateChild("Hide");
-            hide.Transform.LocalPosition = new Vector3(0f, WorldRadius - SpikeHeight - 0.05f, 0f);
+            hide.Transform.LocalPosition = new Vector3(0f, WorldRadius - SpikeHeight - SpikeSink, 0f);
             GameObject active = holder.CreateChild("Active");
             active.Transform.LocalPosition = new Vector3(0f, WorldRadius - 0.04f, 0f);
 
@@ -187,12 +193,12 @@ internal static class LevelScene
         rb.Interpolate = true;
         CircleCollider collider = playerObject.AddComponent<CircleCollider>();
         collider.radius = PlayerRadius;
-        collider.restitution = 0.55f;
+        collider.restitution = 0.6f;
         collider.friction = 0.3f;
         PlayerController controller = playerObject.AddComponent<PlayerController>();
         controller.circleWorld = world;
         controller.rb = rb;
-        controller.jumpForce = new Vector2(4.2f, 7.5f);
+        controller.jumpForce = new Vector2(4f, 6.8f);
 
         GameObject bodyObject = playerObject.CreateChild("Body");
         SpriteRenderer bodySprite = bodyObject.AddComponent<SpriteRenderer>();
