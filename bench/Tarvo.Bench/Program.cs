@@ -1,9 +1,35 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
+using Tarvo.Bench.Gameplay;
 
 namespace Tarvo.Bench;
 
-/// <summary>Runs the benchmarks picked on the command line, for example <c>--filter '*Storage*'</c>.</summary>
+/// <summary>
+/// Runs the benchmarks picked on the command line, for example <c>--filter '*Storage*'</c>; or one of the
+/// gameplay reports: <c>alloc [frames]</c>, <c>types [frames]</c>, <c>runs [count]</c>, <c>soak [count]</c>.
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        int count(int fallback) => args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : fallback;
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "alloc":
+                GameplayReports.Allocations(count(10_000));
+                break;
+            case "types":
+                GameplayReports.AllocatedTypes(count(200_000));
+                break;
+            case "runs":
+                GameplayReports.Runs(count(100));
+                break;
+            case "soak":
+                GameplayReports.Soak(count(1000));
+                break;
+            default:
+                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+                break;
+        }
+    }
 }
