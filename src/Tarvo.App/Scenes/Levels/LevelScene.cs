@@ -198,7 +198,7 @@ internal static class LevelScene
         PlayerController controller = playerObject.AddComponent<PlayerController>();
         controller.circleWorld = world;
         controller.rb = rb;
-        controller.jumpForce = new Vector2(4f, 6.8f);
+        controller.jumpForce = new Vector2(4.8f, 6.8f);
 
         GameObject bodyObject = playerObject.CreateChild("Body");
         SpriteRenderer bodySprite = bodyObject.AddComponent<SpriteRenderer>();
