@@ -12,8 +12,8 @@ namespace Engine.Core;
 /// fixed step or update. An object that starts inactive gets <see cref="Awake"/> when it is first
 /// activated; a spawned copy gets <see cref="Awake"/> and <see cref="OnEnable"/> at once.</para>
 /// <para>A frame: input; as many fixed steps as scaled time owes (each <see cref="FixedUpdate"/> of
-/// every component, the physics step, then contact and trigger callbacks); <see cref="Update"/>;
-/// timed routines; tweens; destroy what was destroyed; scene loads; draw.</para>
+/// every component, the physics step, then contact and trigger callbacks); UI pointer events;
+/// <see cref="Update"/>; timed routines; tweens; destroy what was destroyed; scene loads; draw.</para>
 /// <para>Deactivation or disabling runs <see cref="OnDisable"/> and stops the component's routines;
 /// destruction at the end of the frame runs <see cref="OnDisable"/> and then <see cref="OnDestroy"/>.
 /// Only callbacks a type overrides are ticked.</para>
