@@ -21,6 +21,7 @@ public sealed class XvfbFixture : IDisposable
 
     private readonly Process _server;
     private readonly TempFolder _temp = new();
+    private readonly XClient _keepAlive;
     private int _runs;
 
     public XvfbFixture()
@@ -31,7 +32,9 @@ public sealed class XvfbFixture : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string arg in (string[])["-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp", "-noreset"])
+        // -terminate: the server ends when its last client goes. The fixture's own connection is that
+        // client, so a test host that dies without disposing the fixture leaves no server behind.
+        foreach (string arg in (string[])["-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp", "-terminate"])
         {
             start.ArgumentList.Add(arg);
         }
@@ -55,6 +58,7 @@ public sealed class XvfbFixture : IDisposable
         }
 
         Display = $":{number}";
+        _keepAlive = new XClient(Display);
     }
 
     /// <summary>The X display of the server, for the DISPLAY variable.</summary>
@@ -131,6 +135,7 @@ public sealed class XvfbFixture : IDisposable
 
     public void Dispose()
     {
+        _keepAlive.Dispose();
         if (!_server.HasExited)
         {
             _server.Kill();
