@@ -98,6 +98,19 @@ public sealed class FeedbacksTests
     }
 
     [Fact]
+    public void A_partial_sprite_flash_tints_the_colour_the_sprite_has_when_it_plays()
+    {
+        Rig rig = Build();
+        rig.Sprite.color = new Color(0f, 0f, 1f);
+        SpriteFlashFeedback flash = rig.Set.GetComponent<SpriteFlashFeedback>()!;
+        flash.strength = 0.25f;
+
+        rig.Set.Play();
+
+        Assert.Equal(new Color(0.25f, 0.25f, 1f), rig.Sprite.DrawnColor);
+    }
+
+    [Fact]
     public void One_play_runs_every_effect_of_the_set_and_each_settles_back()
     {
         Rig rig = Build();

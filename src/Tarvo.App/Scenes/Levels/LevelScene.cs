@@ -99,7 +99,7 @@ internal static class LevelScene
         {
             SpriteFlashFeedback flash = go.AddComponent<SpriteFlashFeedback>();
             flash.sprite = face;
-            flash.color = Color.Lerp(first.MainColor, Color.White, 0.35f);
+            flash.strength = 0.3f;
             flash.duration = 0.18f;
         });
 
