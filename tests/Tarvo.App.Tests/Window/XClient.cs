@@ -15,6 +15,10 @@ public sealed class XClient : IDisposable
 
     private readonly nint _display;
 
+    // Connections are opened and used from several test threads at once; Xlib is only safe for that
+    // once it has been told so, before its first call.
+    static XClient() => _ = XInitThreads();
+
     public XClient(string display)
     {
         _display = XOpenDisplay(display);
@@ -97,6 +101,9 @@ public sealed class XClient : IDisposable
     }
 
     public void Dispose() => _ = XCloseDisplay(_display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XInitThreads();
 
     [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
     private static extern nint XOpenDisplay(string name);
