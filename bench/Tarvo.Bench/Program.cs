@@ -6,7 +6,7 @@ namespace Tarvo.Bench;
 
 /// <summary>
 /// Runs the benchmarks picked on the command line, for example <c>--filter '*Storage*'</c>; or one of the
-/// gameplay reports: <c>alloc [frames]</c>, <c>types [frames]</c>, <c>runs [count]</c>, <c>soak [count]</c>.
+/// gameplay reports: <c>alloc [frames]</c>, <c>types [frames]</c>, <c>levels [seeds]</c>, <c>runs [count]</c>, <c>soak [count]</c>.
 /// </summary>
 public static class Program
 {
@@ -20,6 +20,9 @@ public static class Program
                 break;
             case "types":
                 GameplayReports.AllocatedTypes(count(200_000));
+                break;
+            case "levels":
+                GameplayReports.Levels(count(20));
                 break;
             case "runs":
                 GameplayReports.Runs(count(100));

@@ -105,6 +105,47 @@ internal static class GameplayReports
         }
     }
 
+    /// <summary>One run for each seed from 1 to <paramref name="seeds"/> in every level: the spread of the scores, and frames out of view.</summary>
+    public static void Levels(int seeds)
+    {
+        for (int level = 1; level <= Tarvo.App.Scenes.Levels.LevelDesigns.All.Length; level++)
+        {
+            var scores = new List<int>();
+            long frames = 0;
+            long outOfView = 0;
+            for (int seed = 1; seed <= seeds; seed++)
+            {
+                var rig = new AutoplayRig("Level " + level, seed);
+                while (rig.Losses == 0 && rig.Frames < 60 * 60 * 10)
+                {
+                    rig.Frame();
+                    if (Tarvo.Core.LevelManager.Instance?.playerController is { } player && player.GameObject.ActiveInHierarchy && OutOfView(rig.Game, player))
+                    {
+                        outOfView++;
+                    }
+                }
+
+                frames += rig.Frames;
+                scores.Add(GameManager.Instance!.ScoreManager.CurrentScore);
+            }
+
+            double mean = scores.Average();
+            double spread = Math.Sqrt(scores.Average(x => (x - mean) * (x - mean)));
+            Console.WriteLine($"Level {level}: average {mean:F2}, min {scores.Min()}, max {scores.Max()}, standard deviation {spread:F2}, {frames} frames, {outOfView} with the character partly out of view: {string.Join(' ', scores)}");
+        }
+    }
+
+    private static bool OutOfView(Game game, Tarvo.Core.PlayerController player)
+    {
+        Engine.Rendering.Camera camera = game.MainCamera!;
+        System.Numerics.Vector3 at = camera.Transform.Position;
+        System.Numerics.Vector2 p = player.Rb.Position;
+        float r = player.GetComponent<Engine.Physics.CircleCollider>()!.radius;
+        float halfHeight = camera.orthographicSize;
+        float halfWidth = halfHeight * Engine.Rendering.Viewport.ReferenceWidth / Engine.Rendering.Viewport.ReferenceHeight;
+        return MathF.Abs(p.X - at.X) + r > halfWidth || MathF.Abs(p.Y - at.Y) + r > halfHeight;
+    }
+
     public static void Runs(int runs)
     {
         var rig = new AutoplayRig("Level 1", 1);
