@@ -6,7 +6,7 @@ namespace Tarvo.Bench;
 
 /// <summary>
 /// Runs the benchmarks picked on the command line, for example <c>--filter '*Storage*'</c>; or one of the
-/// gameplay reports: <c>alloc [frames]</c>, <c>types [frames]</c>, <c>levels [seeds]</c>, <c>runs [count]</c>, <c>soak [count]</c>.
+/// gameplay reports: <c>alloc [frames] [no-ccd]</c>, <c>types [frames]</c>, <c>levels [seeds]</c>, <c>sensor</c>, <c>runs [count]</c>, <c>soak [count]</c>.
 /// </summary>
 public static class Program
 {
@@ -16,13 +16,16 @@ public static class Program
         switch (args.Length > 0 ? args[0] : "")
         {
             case "alloc":
-                GameplayReports.Allocations(count(10_000));
+                GameplayReports.Allocations(count(10_000), continuous: !(args.Length > 2 && args[2] == "no-ccd"));
                 break;
             case "types":
                 GameplayReports.AllocatedTypes(count(200_000));
                 break;
             case "levels":
                 GameplayReports.Levels(count(20));
+                break;
+            case "sensor":
+                SensorProbe.Run();
                 break;
             case "runs":
                 GameplayReports.Runs(count(100));

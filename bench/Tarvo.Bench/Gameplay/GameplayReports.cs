@@ -10,8 +10,15 @@ namespace Tarvo.Bench.Gameplay;
 /// </summary>
 internal static class GameplayReports
 {
-    public static void Allocations(int frames)
+    /// <summary>
+    /// The bytes of frames of play, phase by phase; with <paramref name="continuous"/> off, the physics
+    /// library's continuous collision (whose proxies allocate on every step) is switched off, so the
+    /// difference between the two reports is its share.
+    /// </summary>
+    public static void Allocations(int frames, bool continuous)
     {
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = continuous;
+        Console.WriteLine($"continuous collision {(continuous ? "on" : "off")}");
         var rig = new AutoplayRig("Level 1", 1);
         for (int i = 0; i < 3000; i++)
         {
