@@ -206,6 +206,14 @@ internal static class LevelScene
         bodySprite.size = new Vector2(PlayerRadius * 2.1f);
         bodySprite.color = Color.White;
         bodySprite.sortingOrder = 20;
+
+        // A soft ink rim keeps the white body readable on the palest stage colours.
+        GameObject outline = bodyObject.CreateChild("Outline");
+        SpriteRenderer outlineSprite = outline.AddComponent<SpriteRenderer>();
+        outlineSprite.shape = SpriteShape.Circle;
+        outlineSprite.size = new Vector2((PlayerRadius * 2.1f) + 0.08f);
+        outlineSprite.color = Ink.WithAlpha(0.85f);
+        outlineSprite.sortingOrder = 19;
         PlayerBody body = bodyObject.AddComponent<PlayerBody>();
         body.playerName = "Tarvo";
         body.bodyColor = Color.White;
