@@ -62,15 +62,15 @@ public abstract class Menu : Component
         OnPanelActivated(value);
     }
 
-    /// <summary>Asks the nearest menu manager on this object or above to close this menu.</summary>
-    public virtual void CloseMenu() => GetComponentInParent<MenuManager>()?.CloseMenu(this);
-
-    protected override void Awake() => _animation = GetComponent<MenuAnimation>();
-
     /// <summary>Called whenever the menu has been shown or hidden; twice on an animated open (before and after).</summary>
     protected virtual void OnPanelActivated(bool value)
     {
     }
+
+    /// <summary>Asks the nearest menu manager on this object or above to close this menu.</summary>
+    public virtual void CloseMenu() => GetComponentInParent<MenuManager>()?.CloseMenu(this);
+
+    protected override void Awake() => _animation = GetComponent<MenuAnimation>();
 
     private void SetObjectActive(bool value)
     {
