@@ -84,10 +84,10 @@ public class MenuManager : Component
         foreach (Menu menu in menus)
         {
             // Two menus of one name are an authoring error: the first keeps the name, and the log says so.
+            // The one left out is still hidden, so that only the start menu shows.
             if (!_menusDictionary.TryAdd(menu.MenuName, menu))
             {
                 Game.Log.Error("Menu " + menu.MenuName.ToString() + " is registered twice; '" + menu.GameObject.Name + "' is left out");
-                continue;
             }
 
             if (disableAllAtStart)

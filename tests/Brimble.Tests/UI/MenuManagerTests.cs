@@ -10,9 +10,11 @@ public sealed class MenuManagerTests
     /// <summary>A menu that counts the calls of its shown-or-hidden hook.</summary>
     private sealed class CountingMenu : Menu
     {
+        public MenuName name = MenuName.Shops;
+
         public List<bool> Calls { get; } = [];
 
-        public override MenuName MenuName => MenuName.Shops;
+        public override MenuName MenuName => name;
 
         protected override void OnPanelActivated(bool value) => Calls.Add(value);
     }
@@ -117,6 +119,60 @@ public sealed class MenuManagerTests
     }
 
     [Fact]
+    public void Without_animation_a_menu_shows_and_hides_at_once_and_calls_its_hook_once()
+    {
+        CountingMenu? animated = null;
+        CountingMenu? plain = null;
+        MenuRig rig = MenuRig.Create(extra: root =>
+        {
+            animated = root.CreateChild("Animated").AddComponent<CountingMenu>();
+            Engine.UI.RectTransform rect = animated.GameObject.AddComponent<Engine.UI.RectTransform>();
+            animated.GameObject.AddComponent<Engine.UI.CanvasGroup>();
+            MenuAnimation animation = animated.GameObject.AddComponent<MenuAnimation>();
+            animation.openItems = [MenuRig.Fade(rect, 0f, 1f, 0.1f)];
+            animation.closeItems = [MenuRig.Fade(rect, 1f, 0f, 0.1f)];
+            plain = root.CreateChild("Plain").AddComponent<CountingMenu>();
+            plain.name = MenuName.Tutorial;
+        });
+        rig.Menus.OpenMenu(animated!);
+        rig.Wait(0.1f);
+        animated!.Calls.Clear();
+        plain!.Calls.Clear();
+
+        // The animation is not used: hidden at once, and on top although hidden.
+        animated.SetActive(false, true, false);
+        Assert.False(animated.GameObject.ActiveSelf);
+        Assert.False(animated.GetComponent<MenuAnimation>()!.IsAnimating);
+        Assert.Equal(animated.GameObject.Parent!.Children.Count - 1, animated.GameObject.SiblingIndex);
+        animated.SetActive(true, false, false);
+        Assert.True(animated.GameObject.ActiveSelf);
+        Assert.Equal([false, true], animated.Calls);
+
+        // No animation component: an animated request is done at once too, and not moved on top.
+        int index = plain.GameObject.SiblingIndex;
+        plain.SetActive(true, false, true);
+        Assert.True(plain.GameObject.ActiveSelf && plain.IsActive);
+        plain.SetActive(false, false, true);
+        Assert.False(plain.GameObject.ActiveSelf || plain.IsActive);
+        Assert.Equal([true, false], plain.Calls);
+        Assert.Equal(index, plain.GameObject.SiblingIndex);
+    }
+
+    [Fact]
+    public void A_request_ignored_while_animating_does_not_move_the_menu_on_top()
+    {
+        MenuRig rig = MenuRig.Create();
+        rig.Wait(MenuRig.OpenSeconds);
+
+        rig.Menus.OpenMenu(MenuName.Settings);
+        rig.Menus.OpenMenu(MenuName.Start);
+        rig.Menus.OpenMenu(MenuName.Settings);
+
+        Assert.True(rig.Menu(MenuName.Start).GameObject.SiblingIndex > rig.Menu(MenuName.Settings).GameObject.SiblingIndex);
+        Assert.Equal(2, rig.Kit.CountLogged("Settings opened"));
+    }
+
+    [Fact]
     public void Unknown_names_warn_and_change_nothing_and_debug_off_silences_only_the_open_and_close_lines()
     {
         MenuRig rig = MenuRig.Create(animated: false, setUp: m => m.debugOn = false);
@@ -155,10 +211,19 @@ public sealed class MenuManagerTests
     [Fact]
     public void Two_menus_of_one_name_keep_the_first_and_report_the_second()
     {
-        MenuRig rig = MenuRig.Create(animated: false, extra: root => MenuRig.AddMenu(root, MenuName.Game, animated: false).GameObject.Name = "Second Game");
+        IdleMenu? second = null;
+        MenuRig rig = MenuRig.Create(animated: false, extra: root =>
+        {
+            second = MenuRig.AddMenu(root, MenuName.Game, animated: false);
+            second.GameObject.Name = "Second Game";
+        });
 
         Assert.Equal("Game", rig.Menu(MenuName.Game).GameObject.Name);
         Assert.True(rig.Kit.Log.Entries.Exists(e => e.Level == LogLevel.Error && e.Text.Contains("Second Game", StringComparison.Ordinal)));
+        Assert.False(second!.GameObject.ActiveSelf, "the menu left out is hidden with the others");
+
+        rig.Menus.OpenMenu(MenuName.Game);
+        Assert.False(second.GameObject.ActiveSelf);
     }
 
     [Fact]
