@@ -22,6 +22,7 @@ public class NavigationButton : Component, IPointerClickHandler, IPointerDownHan
     private MenuManager? _menuManager;
     private UIManager? _uiManager;
     private bool _isActive;
+    private double _activeFrom;
 
     /// <summary>Whether the button takes input yet.</summary>
     public bool IsActive => _isActive;
@@ -115,7 +116,7 @@ public class NavigationButton : Component, IPointerClickHandler, IPointerDownHan
     {
         if (activateAfter > 0f)
         {
-            StartRoutine(ActivateLater());
+            _activeFrom = Game.Time.Time + activateAfter;
         }
         else
         {
@@ -123,11 +124,26 @@ public class NavigationButton : Component, IPointerClickHandler, IPointerDownHan
         }
     }
 
+    // Hiding the button stops its wait; shown again, it waits only for what is left of the delay
+    // counted from creation, so a button hidden early still comes alive.
+    protected override void OnEnable()
+    {
+        if (!_isActive)
+        {
+            StartRoutine(ActivateLater());
+        }
+    }
+
     protected override void Start() => _uiManager = UIManager.Instance;
 
     private IEnumerator ActivateLater()
     {
-        yield return new WaitSeconds(activateAfter);
+        float left = (float)(_activeFrom - Game.Time.Time);
+        if (left > 0f)
+        {
+            yield return new WaitSeconds(left);
+        }
+
         _isActive = true;
     }
 }

@@ -68,6 +68,40 @@ public sealed class NavigationButtonTests
     }
 
     [Fact]
+    public void A_button_hidden_during_its_delay_comes_alive_when_the_delay_from_creation_is_over()
+    {
+        (MenuRig rig, NavigationButton button) = Create(b =>
+        {
+            b.action = NavigationButtonAction.AddCoin;
+            b.activateAfter = 1.5f;
+        });
+
+        rig.Wait(0.5f);
+        button.GameObject.SetActive(false);
+        rig.Wait(0.5f);
+        button.GameObject.SetActive(true);
+        rig.Wait(0.3f);
+        rig.Tap(button);
+        Assert.Equal(20, rig.Kit.Coins.CurrentValue);
+
+        // Counted from creation, not restarted by the second showing.
+        rig.Wait(0.3f);
+        rig.Tap(button);
+        Assert.Equal(21, rig.Kit.Coins.CurrentValue);
+
+        // Hidden past the end of the delay, it is alive as soon as it shows again.
+        (MenuRig late, NavigationButton hidden) = Create(b =>
+        {
+            b.action = NavigationButtonAction.AddCoin;
+            b.activateAfter = 1f;
+        });
+        hidden.GameObject.SetActive(false);
+        late.Wait(2f);
+        hidden.GameObject.SetActive(true);
+        Assert.True(hidden.IsActive);
+    }
+
+    [Fact]
     public void A_custom_button_opens_its_menu_on_top_and_then_closes_the_other()
     {
         (MenuRig rig, NavigationButton button) = Create(b =>
