@@ -50,6 +50,20 @@ public sealed class PopupTests
     }
 
     [Fact]
+    public void A_question_without_a_callback_only_lets_time_run_and_closes()
+    {
+        MenuRig rig = MenuRig.Create();
+
+        rig.Ask.Ask(new AskPopupQuestion("Sure?", "YES", "NO.", null));
+        Assert.Equal(0f, rig.Game.Time.Scale);
+        rig.Ask.Answer(true);
+
+        Assert.Equal(1f, rig.Game.Time.Scale);
+        rig.Wait(MenuRig.AskCloseSeconds);
+        Assert.False(rig.Ask.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_new_question_replaces_the_open_one_whose_callback_is_never_called()
     {
         MenuRig rig = MenuRig.Create();
@@ -140,6 +154,22 @@ public sealed class PopupTests
         rig.Kit.Manager.TestAlert();
         Assert.Equal("NO MONEY ENOUGH! -_-", rig.Alert.mainText.Text);
         Assert.True(rig.Alert.IsShowing);
+    }
+
+    [Fact]
+    public void An_alert_cut_short_by_hiding_the_popup_does_not_block_the_next_one()
+    {
+        MenuRig rig = MenuRig.Create();
+        rig.Kit.Manager.Alert("First");
+        rig.Wait(0.5f);
+        rig.Alert.GameObject.SetActive(false);
+
+        rig.Kit.Manager.Alert("Second");
+
+        Assert.Equal("Second", rig.Alert.mainText.Text);
+        Assert.True(rig.Alert.IsShowing);
+        rig.Wait(rig.Alert.duration);
+        Assert.False(rig.Alert.GameObject.ActiveSelf);
     }
 
     [Fact]
