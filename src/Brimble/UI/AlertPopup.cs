@@ -40,8 +40,18 @@ public class AlertPopup : Component
         }
     }
 
-    // The routine ends with the object; an alert cut short this way must not block the next one.
-    protected override void OnDisable() => _isActive = false;
+    // The routine ends with the object: an alert cut short by hiding the interface ends here, so it
+    // neither stays on screen once the interface shows again nor blocks the next alert.
+    protected override void OnDisable()
+    {
+        if (_isActive && GameObject.Exists)
+        {
+            mainAlertPanel.GameObject.SetActive(false);
+            GameObject.SetActive(false);
+        }
+
+        _isActive = false;
+    }
 
     private IEnumerator ShowAlert()
     {

@@ -170,6 +170,14 @@ public sealed class PopupTests
         Assert.True(rig.Alert.IsShowing);
         rig.Wait(rig.Alert.duration);
         Assert.False(rig.Alert.GameObject.ActiveSelf);
+
+        // Hiding the whole interface ends the alert: it is gone when the interface shows again.
+        rig.Kit.Manager.Alert("Third");
+        rig.Menus.GameObject.SetActive(false);
+        rig.Menus.GameObject.SetActive(true);
+        Assert.False(rig.Alert.GameObject.ActiveSelf || rig.Alert.mainAlertPanel.GameObject.ActiveSelf || rig.Alert.IsShowing);
+        rig.Kit.Manager.Alert("Fourth");
+        Assert.True(rig.Alert.IsShowing && rig.Alert.mainAlertPanel.GameObject.ActiveSelf);
     }
 
     [Fact]
