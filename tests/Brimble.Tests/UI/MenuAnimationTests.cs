@@ -58,7 +58,12 @@ public sealed class MenuAnimationTests
         // Every item jumps to its start at once.
         Assert.Equal(Vector3.Zero, target.LocalScale);
         Assert.Equal(0f, target.GetComponent<CanvasGroup>()!.Alpha);
-        Step(game, 35);
+
+        // Each item waits for its own delay: the move has not begun while the scale is under way.
+        Step(game, 9);
+        Assert.Equal(Vector2.Zero, target.AnchoredPosition);
+        Assert.True(target.LocalScale.X > 0f);
+        Step(game, 26);
         Assert.True(animation.IsAnimating);
         Assert.Equal(0, calls);
         Step(game, 2);
