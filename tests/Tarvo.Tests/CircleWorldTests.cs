@@ -2,6 +2,7 @@ using System.Numerics;
 using Brimble.Core;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Physics;
 using Tarvo.App.Scenes.Levels;
 using Tarvo.Core;
 
@@ -123,6 +124,66 @@ public sealed class CircleWorldTests
         Assert.Equal(stage.backgroundColor, f.World.worldScoreText!.Color);
         Assert.Equal(stage.mainColor, f.World.worldSprite!.color);
         Assert.All(f.World.spikeRound2!.spikes, s => Assert.Equal(stage.mainColor, s.body!.color));
+    }
+
+    [Fact]
+    public void A_body_without_the_player_tag_hitting_the_rim_changes_nothing()
+    {
+        LevelFixture f = LevelFixture.Create();
+        GameObject stone = f.Game.Scenes.ActiveScene!.Create("Stone");
+        stone.Transform.Position = new Vector3(0f, -DropHeight, 0f);
+        Rigidbody rb = stone.AddComponent<Rigidbody>();
+        stone.AddComponent<CircleCollider>().radius = LevelScene.PlayerRadius;
+        f.Step();
+        rb.Velocity = new Vector2(0f, 6f);
+        bool touched = false;
+        for (int i = 0; i < 30; i++)
+        {
+            f.Step();
+            touched |= rb.Velocity.Y < 1f;
+        }
+
+        Assert.True(touched, "the rim stopped the stone");
+        Assert.Equal(0, f.Score);
+        Assert.Equal(0, LevelFixture.Raised(f.World.spikeRound1!) + LevelFixture.Raised(f.World.spikeRound2!));
+        Assert.False(f.World.point!.ActiveSelf);
+        Assert.Equal(Vector3.Zero, f.World.Transform.Position);
+    }
+
+    [Fact]
+    public void Shakes_side_by_side_move_along_their_direction_and_leave_a_world_authored_elsewhere_at_the_origin()
+    {
+        LevelFixture f = LevelFixture.Create();
+        Vector3 authored = new(1f, 2f, 0f);
+        f.World.Transform.Position = authored;
+
+        f.World.Shake(new Vector3(0f, -1f, 0f));
+        f.Step();
+        Vector3 moved = f.World.Transform.Position - authored;
+        Assert.True(moved.Y < 0f && MathF.Abs(moved.X) < 1e-5f, $"the punch first moves the world along its direction: {moved}");
+
+        f.StepSeconds(0.2f);
+        f.World.Shake(new Vector3(1f, 0f, 0f));
+        f.StepSeconds(0.55f);
+        Assert.Equal(Vector3.Zero, f.World.Transform.Position);
+    }
+
+    [Fact]
+    public void A_positive_score_punches_the_label_back_to_full_size_and_the_reset_leaves_it_alone()
+    {
+        LevelFixture f = LevelFixture.Create();
+        Transform label = f.World.worldScoreText!.Transform;
+        label.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
+
+        f.Manager.ScoreManager.Reset();
+        f.Step(3);
+        Assert.Equal(new Vector3(0.8f, 0.8f, 0.8f), label.LocalScale);
+
+        f.Manager.ScoreManager.AddScore(1);
+        f.Step(3);
+        Assert.NotEqual(new Vector3(0.8f, 0.8f, 0.8f), label.LocalScale);
+        f.StepSeconds(0.25f);
+        Assert.Equal(Vector3.One, label.LocalScale);
     }
 
     /// <summary>Distance from the centre at which a dropped player's bottom is 0.3 over the rim.</summary>
