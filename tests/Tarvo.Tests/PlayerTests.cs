@@ -122,6 +122,94 @@ public sealed class PlayerTests
         Assert.Equal(next.mainColor, f.Player.bounceEffect!.startColor);
     }
 
+    [Fact]
+    public void A_spike_contact_plays_no_bounce_but_the_death_feedbacks_and_shakes_the_world_away_from_the_player()
+    {
+        LevelFixture f = LevelFixture.Create();
+        CountingEffect bounce = f.Player.collideFeedbacks!.GameObject.AddComponent<CountingEffect>();
+        CountingEffect death = f.Player.dieFeedbacks!.GameObject.AddComponent<CountingEffect>();
+        f.Manager.StartGame();
+        f.Step(2);
+        int bounces = bounce.Plays;
+
+        Spike spike = f.World.spikeRound1!.spikes[0];
+        spike.SetActive(true, withAnimation: false);
+        Vector3 tip = spike.body!.Transform.TransformPoint(new Vector3(0f, 0.5f, 0f));
+        f.Player.Rb.Position = new Vector2(tip.X, tip.Y) * 1.12f;
+        f.Player.Rb.Velocity = -new Vector2(tip.X, tip.Y);
+        for (int i = 0; i < 60 && f.Player.GameObject.ActiveSelf; i++)
+        {
+            f.Step();
+        }
+
+        Assert.False(f.Player.GameObject.ActiveSelf);
+        Assert.Equal(bounces, bounce.Plays);
+        Assert.Equal(1, death.Plays);
+        Vector3 diedAt = f.Player.Transform.Position;
+        f.Step();
+        Vector3 moved = f.World.Transform.Position;
+        Assert.True(Vector3.Dot(moved, diedAt) < 0f, $"the death shake first moves the world away from the player: {moved}, player at {diedAt}");
+    }
+
+    [Fact]
+    public void A_dive_counts_nothing_towards_the_stage()
+    {
+        LevelFixture f = LevelFixture.Create();
+        f.Manager.StartGame();
+        f.Step(6);
+        int counted = f.Levels.CurrentLevelStage.CurrentJumpAmount;
+        f.Game.Input.PressSecondary(Empty);
+        f.Step();
+        Vector3 up = f.Player.Transform.Up;
+        Assert.True(Vector2.Dot(f.Player.Rb.Velocity, new Vector2(up.X, up.Y)) < 0f, "the dive heads for the centre");
+        Assert.Equal(counted, f.Levels.CurrentLevelStage.CurrentJumpAmount);
+    }
+
+    [Fact]
+    public void Overlapping_squashes_each_end_on_the_initial_scale_and_a_blink_opens_then_closes_the_eyes()
+    {
+        var game = new Game();
+        PlayerBody? body = null;
+        GameObject? eye = null;
+        game.Scenes.Register("Body", s =>
+        {
+            GameObject o = s.Create("Body");
+            o.Transform.LocalScale = new Vector3(1.2f, 0.8f, 1f);
+            eye = o.CreateChild("Eye");
+            eye.Transform.LocalScale = new Vector3(0.5f, 0.7f, 1f);
+            body = o.AddComponent<PlayerBody>();
+            body.eyes = [eye];
+        });
+        game.Scenes.LoadNow("Body");
+        Transform t = body!.Transform;
+        Transform e = eye!.Transform;
+        Assert.Equal(Vector3.Zero, e.LocalScale);
+        var initial = new Vector3(1.2f, 0.8f, 1f);
+
+        body.Jump();
+        Assert.Equal(0.65f, t.LocalScale.Y, 5);
+        Step(game, 6);
+        Assert.InRange(e.LocalScale.X, 0.01f, 0.49f);
+        body.Jump();
+        Assert.Equal(0.65f, t.LocalScale.Y, 5);
+        Step(game, 12);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0.5f), e.LocalScale);
+        Assert.Equal(initial, t.LocalScale);
+        Step(game, 6);
+        Assert.InRange(e.LocalScale.X, 0.01f, 0.49f);
+        Step(game, 7);
+        Assert.Equal(Vector3.Zero, e.LocalScale);
+        Assert.Equal(initial, t.LocalScale);
+    }
+
+    private static void Step(Game game, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            game.Step(1f / 60f);
+        }
+    }
+
     private static void AddButtonAt(Game game, Vector2 center)
     {
         GameObject canvas = game.Scenes.ActiveScene!.Create("Canvas");
