@@ -128,6 +128,73 @@ public sealed class SpikeAndGateTests
         Assert.Equal(0, f.Score);
     }
 
+    [Fact]
+    public void A_turn_back_keeps_the_entry_so_a_later_exit_on_the_other_side_still_scores()
+    {
+        LevelFixture f = LevelFixture.Create();
+        Point gate = f.Gate;
+        gate.GameObject.SetActive(true);
+        f.Step();
+
+        PlaceInGateFrame(f, 0.3f);
+        gate.Enter(f.Player.GameObject);
+        gate.Exit(f.Player.GameObject);
+        Assert.Equal(0, f.Score);
+        PlaceInGateFrame(f, -0.3f);
+        gate.Exit(f.Player.GameObject);
+        Assert.Equal(2, f.Score);
+
+        gate.Exit(f.Player.GameObject);
+        PlaceInGateFrame(f, 0.3f);
+        gate.Exit(f.Player.GameObject);
+        Assert.Equal(2, f.Score);
+    }
+
+    [Fact]
+    public void A_new_pass_while_the_gate_shrinks_or_regrows_scores_again()
+    {
+        LevelFixture f = LevelFixture.Create();
+        Point gate = f.Gate;
+        gate.GameObject.SetActive(true);
+        f.Step();
+
+        for (int pass = 1; pass <= 3; pass++)
+        {
+            PlaceInGateFrame(f, 0.3f);
+            gate.Enter(f.Player.GameObject);
+            PlaceInGateFrame(f, -0.3f);
+            gate.Exit(f.Player.GameObject);
+            Assert.Equal(2 * pass, f.Score);
+            f.Step(pass == 1 ? 6 : 24);
+            Assert.NotEqual(Vector3.One, gate.Transform.LocalScale);
+        }
+    }
+
+    [Fact]
+    public void The_gate_misses_stage_changes_before_its_first_frame_and_follows_the_later_ones()
+    {
+        LevelFixture f = LevelFixture.Create();
+        Point gate = f.Gate;
+        List<LevelStage> stages = f.Levels.levelStages;
+        Assert.False(gate.GameObject.ActiveSelf);
+        for (int i = 0; i < stages[0].maxCount; i++)
+        {
+            f.Levels.CurrentLevelStage.Add();
+        }
+
+        Assert.Same(stages[1], f.Levels.CurrentLevelStage);
+        Assert.All(gate.sprites, s => Assert.NotEqual(stages[1].mainColor, s.color));
+
+        f.Manager.ScoreManager.AddScore(1);
+        f.Step();
+        for (int i = 0; i < stages[1].maxCount; i++)
+        {
+            f.Levels.CurrentLevelStage.Add();
+        }
+
+        Assert.All(gate.sprites, s => Assert.Equal(stages[2].mainColor, s.color));
+    }
+
     private static void PlaceInGateFrame(LevelFixture f, float localX)
     {
         Vector3 world = f.Gate.Transform.TransformPoint(new Vector3(localX, 0f, 0f));

@@ -63,6 +63,33 @@ public sealed class StageTests
         Assert.Equal(Color.FromHex(0x222222), f.World.worldSprite!.color);
     }
 
+    [Fact]
+    public void A_disabled_level_manager_no_longer_follows_the_game_actions()
+    {
+        LevelFixture f = LevelFixture.Create();
+        f.Levels.GameObject.SetActive(false);
+
+        f.Manager.StartGame();
+        f.Manager.LoseGame();
+
+        Assert.True(f.Player.Rb.IsKinematic);
+        Assert.Empty(f.Analytics.Events);
+    }
+
+    [Fact]
+    public void Counts_from_an_authored_callback_list_go_to_the_current_stage()
+    {
+        LevelFixture f = LevelFixture.Create();
+        List<LevelStage> stages = f.Levels.levelStages;
+        for (int i = 0; i < stages[0].maxCount + 1; i++)
+        {
+            f.Levels.OnScore();
+        }
+
+        Assert.Equal(stages[0].maxCount, stages[0].CurrentJumpAmount);
+        Assert.Equal(1, stages[1].CurrentJumpAmount);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
