@@ -195,6 +195,37 @@ public sealed class SpikeAndGateTests
         Assert.All(gate.sprites, s => Assert.Equal(stages[2].mainColor, s.color));
     }
 
+    [Fact]
+    public void The_player_knocking_a_post_punches_the_gate_which_settles_back_in_place()
+    {
+        LevelFixture f = LevelFixture.Create();
+        Point gate = f.Gate;
+        gate.Transform.Parent!.Rotation = Quaternion.Identity;
+        gate.GameObject.SetActive(true);
+        f.Step();
+        Vector3 rest = gate.Transform.LocalPosition;
+        Vector3 post = gate.Transform.TransformPoint(new Vector3(0f, 0.85f, 0f));
+
+        PlayerController player = f.Player;
+        player.Rb.IsKinematic = false;
+        player.Rb.Position = new Vector2(post.X - 0.8f, post.Y);
+        player.Rb.Velocity = new Vector2(8f, 0f);
+        Vector3 furthest = Vector3.Zero;
+        for (int i = 0; i < 12; i++)
+        {
+            f.Step();
+            Vector3 offset = gate.Transform.LocalPosition - rest;
+            if (offset.Length() > furthest.Length())
+            {
+                furthest = offset;
+            }
+        }
+
+        Assert.True(MathF.Abs(furthest.X) > 0.05f && MathF.Abs(furthest.X - furthest.Y) < 1e-4f, $"punched along (0.2, 0.2): {furthest}");
+        f.StepSeconds(0.15f);
+        Assert.Equal(rest, gate.Transform.LocalPosition);
+    }
+
     private static void PlaceInGateFrame(LevelFixture f, float localX)
     {
         Vector3 world = f.Gate.Transform.TransformPoint(new Vector3(localX, 0f, 0f));
