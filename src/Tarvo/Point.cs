@@ -12,7 +12,7 @@ namespace Tarvo.Core;
 /// </summary>
 public sealed class Point : Component
 {
-    private const float ShrinkSeconds = 0.2f;
+    private const float ScaleSeconds = 0.2f;
     private const float GrowDelay = 0.1f;
 
     public SpriteRenderer[] sprites = [];
@@ -27,7 +27,7 @@ public sealed class Point : Component
         _onShrunk = () =>
         {
             Transform.Parent!.EulerAngles = new Vector3(0f, 0f, Game.Random.Range(0, 360));
-            Game.Tweens.LocalScale(Transform, Vector3.One, ShrinkSeconds).SetDelay(GrowDelay);
+            Game.Tweens.LocalScale(Transform, Vector3.One, ScaleSeconds).SetDelay(GrowDelay);
         };
         _onStageChanged = OnStageChanged;
     }
@@ -74,7 +74,7 @@ public sealed class Point : Component
         other.GetComponent<PlayerController>()!.CollectScore(this);
         _hasEnter = false;
         GameManagerAccess.Score.AddScore(2);
-        Game.Tweens.LocalScale(Transform, Vector3.Zero, ShrinkSeconds).OnComplete(_onShrunk!);
+        Game.Tweens.LocalScale(Transform, Vector3.Zero, ScaleSeconds).OnComplete(_onShrunk!);
     }
 
     protected override void OnCollisionEnter(Collision collision)

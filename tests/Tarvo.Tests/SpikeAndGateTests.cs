@@ -196,6 +196,28 @@ public sealed class SpikeAndGateTests
     }
 
     [Fact]
+    public void The_player_flying_through_the_gate_scores_two_once()
+    {
+        LevelFixture f = LevelFixture.Create();
+        Point gate = f.Gate;
+        gate.Transform.Parent!.Rotation = Quaternion.Identity;
+        gate.GameObject.SetActive(true);
+        f.World.gravity = 0f;
+        f.Step();
+        Vector3 middle = gate.Transform.Position;
+
+        PlayerController player = f.Player;
+        player.Rb.IsKinematic = false;
+        player.Rb.Position = new Vector2(middle.X - 1f, middle.Y);
+        player.Rb.Velocity = new Vector2(8f, 0f);
+        f.StepSeconds(0.4f);
+
+        Assert.True(player.Transform.Position.X > middle.X + 0.5f, "the player has gone through");
+        Assert.Equal(2, f.Score);
+        Assert.Equal(1, f.Levels.levelStages[0].CurrentJumpAmount);
+    }
+
+    [Fact]
     public void The_player_knocking_a_post_punches_the_gate_which_settles_back_in_place()
     {
         LevelFixture f = LevelFixture.Create();
