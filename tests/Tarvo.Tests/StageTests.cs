@@ -77,6 +77,27 @@ public sealed class StageTests
     }
 
     [Fact]
+    public void A_disabled_player_or_world_stops_listening_to_stages_and_scores()
+    {
+        LevelFixture f = LevelFixture.Create();
+        Color bounceColour = f.Player.bounceEffect!.startColor;
+        f.Player.GameObject.SetActive(false);
+        f.World.GameObject.SetActive(false);
+
+        for (int i = 0; i < f.Levels.levelStages[0].maxCount; i++)
+        {
+            f.Levels.CurrentLevelStage.Add();
+        }
+
+        f.Manager.ScoreManager.AddScore(1);
+
+        Assert.Same(f.Levels.levelStages[1], f.Levels.CurrentLevelStage);
+        Assert.NotEqual(f.Levels.levelStages[1].mainColor, bounceColour);
+        Assert.Equal(bounceColour, f.Player.bounceEffect.startColor);
+        Assert.False(f.World.point!.ActiveSelf);
+    }
+
+    [Fact]
     public void Counts_from_an_authored_callback_list_go_to_the_current_stage()
     {
         LevelFixture f = LevelFixture.Create();
