@@ -7,10 +7,8 @@ namespace Engine.Tests.Physics;
 
 public sealed class InterpolationTests
 {
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void An_interpolated_body_is_drawn_between_its_last_two_steps(bool interpolate)
+    /// <summary>A drawn ball moving right at 6 units a second, seen by a camera at the origin.</summary>
+    private static (Game Game, Rigidbody Body, Camera Camera) MovingBall(bool interpolate)
     {
         var game = new Game();
         Rigidbody? body = null;
@@ -22,12 +20,20 @@ public sealed class InterpolationTests
             body = ball.AddComponent<Rigidbody>();
             body.Interpolate = interpolate;
             ball.AddComponent<CircleCollider>().radius = 0.5f;
-            SpriteRenderer sprite = ball.AddComponent<SpriteRenderer>();
-            sprite.shape = SpriteShape.Circle;
+            ball.AddComponent<SpriteRenderer>().shape = SpriteShape.Circle;
         });
         game.Scenes.LoadNow("Main");
         game.Step(0f);
         body!.Velocity = new Vector2(6f, 0f);
+        return (game, body, camera!);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_interpolated_body_is_drawn_between_its_last_two_steps(bool interpolate)
+    {
+        (Game game, Rigidbody body, Camera camera) = MovingBall(interpolate);
 
         var drawnX = new List<float>();
         for (int frame = 0; frame < 30; frame++)
@@ -35,7 +41,7 @@ public sealed class InterpolationTests
             game.Step(1f / 60f);
             float stepped = body.Transform.Position.X;
             game.Render();
-            float drawn = camera!.ViewToWorld(game.DrawList.Commands[0].A).X;
+            float drawn = camera.ViewToWorld(game.DrawList.Commands[0].A).X;
             drawnX.Add(drawn);
             Assert.Equal(stepped, body.Transform.Position.X);
             if (interpolate)
@@ -63,21 +69,7 @@ public sealed class InterpolationTests
     [InlineData(false)]
     public void An_interpolated_body_moved_by_code_is_drawn_where_it_was_put(bool throughBody)
     {
-        var game = new Game();
-        Rigidbody? body = null;
-        Camera? camera = null;
-        game.Scenes.Register("Main", s =>
-        {
-            camera = s.Create("Camera").AddComponent<Camera>();
-            GameObject ball = s.Create("Ball");
-            body = ball.AddComponent<Rigidbody>();
-            body.Interpolate = true;
-            ball.AddComponent<CircleCollider>().radius = 0.5f;
-            ball.AddComponent<SpriteRenderer>().shape = SpriteShape.Circle;
-        });
-        game.Scenes.LoadNow("Main");
-        game.Step(0f);
-        body!.Velocity = new Vector2(6f, 0f);
+        (Game game, Rigidbody body, Camera camera) = MovingBall(interpolate: true);
         for (int frame = 0; frame < 7; frame++)
         {
             game.Step(1f / 60f);
@@ -93,7 +85,7 @@ public sealed class InterpolationTests
         }
 
         game.Render();
-        Vector3 drawn = camera!.ViewToWorld(game.DrawList.Commands[0].A);
+        Vector3 drawn = camera.ViewToWorld(game.DrawList.Commands[0].A);
         Assert.Equal(-3f, drawn.X, 4);
         Assert.Equal(2f, drawn.Y, 4);
         Assert.Equal(new Vector3(-3f, 2f, 0f), body.Transform.Position);
