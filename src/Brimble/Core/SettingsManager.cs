@@ -20,6 +20,7 @@ public class SettingsManager : Component
         AddBool(SettingsValueType.SoundAmbient, true);
         AddBool(SettingsValueType.Haptic, true);
         AddBool(SettingsValueType.Blood, true);
+        AddBool(SettingsValueType.Analytics, true);
         _settingsIntValues[SettingsValueType.Hardness] = new SettingsIntValue(Game.Storage, SettingsValueType.Hardness, 2);
     }
 

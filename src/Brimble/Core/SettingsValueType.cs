@@ -8,4 +8,7 @@ public enum SettingsValueType
     Haptic = 2,
     Hardness = 3,
     Blood = 4,
+
+    /// <summary>Whether progression events are recorded at all.</summary>
+    Analytics = 5,
 }

@@ -12,7 +12,7 @@ public sealed class SettingsTests
     {
         var kit = KitFixture.Create();
 
-        foreach (SettingsValueType type in new[] { SettingsValueType.SoundSfx, SettingsValueType.SoundAmbient, SettingsValueType.Haptic, SettingsValueType.Blood })
+        foreach (SettingsValueType type in new[] { SettingsValueType.SoundSfx, SettingsValueType.SoundAmbient, SettingsValueType.Haptic, SettingsValueType.Blood, SettingsValueType.Analytics })
         {
             Assert.True(Settings(kit).GetSettingsBoolValue(type)!.CurrentValue);
         }
@@ -26,6 +26,7 @@ public sealed class SettingsTests
     [InlineData(SettingsValueType.SoundAmbient, "SettingsValueSoundAmbient")]
     [InlineData(SettingsValueType.Haptic, "SettingsValueHaptic")]
     [InlineData(SettingsValueType.Blood, "SettingsValueBlood")]
+    [InlineData(SettingsValueType.Analytics, "SettingsValueAnalytics")]
     public void Each_switch_is_stored_under_its_own_key(SettingsValueType type, string key)
     {
         var kit = KitFixture.Create();
