@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Mathematics;
 using Engine.Tweening;
 using Engine.UI;
+using Engine.UI.Tweening;
 
 namespace Brimble.UI;
 
@@ -40,4 +42,20 @@ public struct AnimationItemData
 
     /// <summary>The item's length from the start of its animation: delay plus duration.</summary>
     public readonly float Length => duration + delay;
+
+    /// <summary>
+    /// Starts the item's tween on <paramref name="on"/>: the element jumps to <see cref="from"/> at once,
+    /// then moves to <see cref="end"/> after the delay. A fade acts on the element's canvas group.
+    /// </summary>
+    public readonly Tween Play(TweenRunner tweens, RectTransform on)
+    {
+        Tween tween = animationItemType switch
+        {
+            AnimationItemType.Scale => tweens.LocalScale(on, end, duration).From(from),
+            AnimationItemType.Rotate => tweens.LocalRotation(on, end, duration).From(Rotations.FromEuler(from)),
+            AnimationItemType.Move => tweens.AnchoredPosition(on, end, duration).From(from),
+            _ => tweens.Alpha(on.GetComponent<CanvasGroup>()!, end.X, duration).From(from.X),
+        };
+        return tween.SetDelay(delay).SetEase(ease);
+    }
 }

@@ -1,10 +1,5 @@
 using System.Collections;
 using Engine.Core;
-using Engine.Mathematics;
-using Engine.Tweening;
-using Engine.UI;
-using Engine.UI.Tweening;
-using static Brimble.UI.AnimationItemData;
 
 namespace Brimble.UI;
 
@@ -50,7 +45,7 @@ public class MenuAnimation : Component
 
         foreach (AnimationItemData item in items)
         {
-            Play(item);
+            item.Play(Game.Tweens, item.target);
         }
 
         StartRoutine(StartCounting(length));
@@ -88,18 +83,6 @@ public class MenuAnimation : Component
         }
 
         return length;
-    }
-
-    private void Play(in AnimationItemData item)
-    {
-        Tween tween = item.animationItemType switch
-        {
-            AnimationItemType.Scale => Game.Tweens.LocalScale(item.target, item.end, item.duration).From(item.from),
-            AnimationItemType.Rotate => Game.Tweens.LocalRotation(item.target, item.end, item.duration).From(Rotations.FromEuler(item.from)),
-            AnimationItemType.Move => Game.Tweens.AnchoredPosition(item.target, item.end, item.duration).From(item.from),
-            _ => Game.Tweens.Alpha(item.target.GetComponent<CanvasGroup>()!, item.end.X, item.duration).From(item.from.X),
-        };
-        tween.SetDelay(item.delay).SetEase(item.ease);
     }
 
     private IEnumerator StartCounting(float dur)
