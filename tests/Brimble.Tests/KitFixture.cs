@@ -1,5 +1,6 @@
 using Brimble.Core;
 using Brimble.Shop;
+using Brimble.UI;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -48,7 +49,7 @@ internal sealed class KitFixture
         params string[] extraScenes)
     {
         GameManager.Instance = null;
-        Brimble.UI.UIManager.Instance = null;
+        UIManager.Instance = null;
         store ??= new MemorySettingsStore();
         var game = new Game(store);
         var log = new MemoryLogSink();

@@ -1,0 +1,7 @@
+namespace Brimble.GamePlay;
+
+/// <summary>Something that can be healed.</summary>
+public interface IHealable
+{
+    void Heal(HealData data);
+}
