@@ -57,60 +57,48 @@ public class UIBenchmarks
     {
         GameObject root = s.Create("Canvas");
         root.AddComponent<Canvas>();
-        GameObject panel = Element(root, "Panel", new Vector2(40, 40), new Vector2(1000, 1840));
+        GameObject panel = root.CreateBox("Panel", new UIRect(40, 40, 1000, 1840)).GameObject;
         panel.AddComponent<Image>().Color = new Color(0.1f, 0.1f, 0.2f);
         panel.AddComponent<CanvasGroup>().Alpha = 0.95f;
-        Label title = Element(panel, "Title", new Vector2(40, 40), new Vector2(920, 120)).AddComponent<Label>();
+        Label title = panel.CreateBox("Title", new UIRect(40, 40, 920, 120)).GameObject.AddComponent<Label>();
         title.Text = "Settings and shop";
         title.FontSize = 72f;
         for (int i = 0; i < 10; i++)
         {
-            GameObject button = Element(panel, "Button" + i, new Vector2(40, 200 + (i * 110)), new Vector2(420, 90));
+            GameObject button = panel.CreateBox("Button" + i, new UIRect(40, 200 + (i * 110), 420, 90)).GameObject;
             Image image = button.AddComponent<Image>();
             image.Shape = ImageShape.RoundedBox;
             button.AddComponent<Button>().OnClick.Add(static () => { });
-            Label label = Element(button, "Label", Vector2.Zero, new Vector2(420, 90)).AddComponent<Label>();
+            Label label = button.CreateBox("Label", new UIRect(0, 0, 420, 90)).GameObject.AddComponent<Label>();
             label.Text = "Option number " + i;
             label.HorizontalAlignment = HorizontalAlignment.Center;
             label.VerticalAlignment = VerticalAlignment.Middle;
             label.Color = Color.Black;
-            Image icon = Element(panel, "Icon" + i, new Vector2(500, 200 + (i * 110)), new Vector2(90, 90)).AddComponent<Image>();
+            Image icon = panel.CreateBox("Icon" + i, new UIRect(500, 200 + (i * 110), 90, 90)).GameObject.AddComponent<Image>();
             icon.Sprite = UISprite.Circle(new Color(1f, 0.8f, 0.2f));
         }
 
         for (int i = 0; i < 5; i++)
         {
-            GameObject back = Element(panel, "Bar" + i, new Vector2(620, 200 + (i * 150)), new Vector2(340, 40));
+            GameObject back = panel.CreateBox("Bar" + i, new UIRect(620, 200 + (i * 150), 340, 40)).GameObject;
             back.AddComponent<Image>().Color = new Color(0.3f, 0.3f, 0.3f);
-            Image fill = Element(back, "Fill", Vector2.Zero, new Vector2(340, 40)).AddComponent<Image>();
+            Image fill = back.CreateBox("Fill", new UIRect(0, 0, 340, 40)).GameObject.AddComponent<Image>();
             fill.Fill = ImageFill.Horizontal;
             fill.FillAmount = 0.2f * (i + 1);
             fill.RaycastTarget = false;
-            Label caption = Element(back, "Caption", new Vector2(0, 50), new Vector2(340, 60)).AddComponent<Label>();
+            Label caption = back.CreateBox("Caption", new UIRect(0, 50, 340, 60)).GameObject.AddComponent<Label>();
             caption.Text = "Level " + i + " of five, with a caption that wraps";
             caption.FontSize = 28f;
         }
 
-        Image dial = Element(panel, "Dial", new Vector2(620, 1000), new Vector2(300, 300)).AddComponent<Image>();
+        Image dial = panel.CreateBox("Dial", new UIRect(620, 1000, 300, 300)).GameObject.AddComponent<Image>();
         dial.Shape = ImageShape.Circle;
         dial.Fill = ImageFill.Radial;
         dial.FillAmount = 0.7f;
-        Label footer = Element(panel, "Footer", new Vector2(40, 1700), new Vector2(600, 80)).AddComponent<Label>();
+        Label footer = panel.CreateBox("Footer", new UIRect(40, 1700, 600, 80)).GameObject.AddComponent<Label>();
         footer.Text = "Privacy policy";
-        Image close = Element(panel, "Close", new Vector2(880, 40), new Vector2(80, 80)).AddComponent<Image>();
+        Image close = panel.CreateBox("Close", new UIRect(880, 40, 80, 80)).GameObject.AddComponent<Image>();
         close.Shape = ImageShape.Circle;
         close.GameObject.AddComponent<Button>();
-    }
-
-    private static GameObject Element(GameObject parent, string name, Vector2 topLeft, Vector2 size)
-    {
-        GameObject go = parent.CreateChild(name);
-        RectTransform rect = go.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = topLeft;
-        rect.SizeDelta = size;
-        return go;
     }
 }

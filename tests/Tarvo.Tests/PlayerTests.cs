@@ -214,13 +214,7 @@ public sealed class PlayerTests
     {
         GameObject canvas = game.Scenes.ActiveScene!.Create("Canvas");
         canvas.AddComponent<Canvas>();
-        GameObject button = canvas.CreateChild("Button");
-        RectTransform rect = button.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = center;
-        rect.SizeDelta = new Vector2(300f, 200f);
+        GameObject button = canvas.CreateBox("Button", UIRect.Centered(center, new Vector2(300f, 200f))).GameObject;
         button.AddComponent<Image>();
         button.AddComponent<Button>();
     }

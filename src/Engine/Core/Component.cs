@@ -50,6 +50,8 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => _enabled && _gameObject is { ActiveInHierarchy: true };
 
+    internal bool IsAttached => _gameObject is not null;
+
     internal bool Awoken { get; set; }
 
     internal bool Started { get; set; }

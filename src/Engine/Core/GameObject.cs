@@ -157,6 +157,23 @@ public sealed class GameObject
         return component;
     }
 
+    /// <summary>
+    /// Adds a component made with its authored values, so that a builder can write an object as one
+    /// initialiser; on a live active object its creation and enable steps run at once.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The component already belongs to an object.</exception>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.IsAttached)
+        {
+            throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.GameObject.Name}'.");
+        }
+
+        Attach(component);
+        return component;
+    }
+
     internal void Attach(Component component)
     {
         component.Bind(this);

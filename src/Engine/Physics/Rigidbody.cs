@@ -200,5 +200,6 @@ public sealed class Rigidbody : Component
         }
     }
 
-    private BodyHandle? LiveHandle() => Game.Physics.HandleOf(this);
+    // Authored values are also set on a body not yet attached, which has no live handle.
+    private BodyHandle? LiveHandle() => IsAttached ? Game.Physics.HandleOf(this) : null;
 }

@@ -32,9 +32,9 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>Resting this long with no safe leap, the character leaps all the same: waiting changes nothing.</summary>
     private const int PatienceFrames = 40;
 
-    private static readonly Vector2 RestartPoint = MenuScene.CenterOf(MenuScene.LoseRestartButton);
-    private static readonly Vector2 WinRestartPoint = MenuScene.CenterOf(MenuScene.WinRestartButton);
-    private static readonly Vector2 ContinuePoint = MenuScene.CenterOf(MenuScene.ContinueButton);
+    private static readonly Vector2 RestartPoint = MenuScene.LoseRestartButton.Center;
+    private static readonly Vector2 WinRestartPoint = MenuScene.WinRestartButton.Center;
+    private static readonly Vector2 ContinuePoint = MenuScene.ContinueButton.Center;
 
     private readonly LeapPlanner _planner = new();
     private LevelManager? _finishedLevel;

@@ -34,27 +34,30 @@ internal static class ManagerRig
     public static GameManager Build(Scene scene)
     {
         GameObject root = scene.Create("Game Manager");
+        // Added first, so that its creation step runs before its services'.
         GameManager manager = root.AddComponent<GameManager>();
         manager.scoreManager = root.AddComponent<ScoreManager>();
-        manager.coinsWallet = root.AddComponent<CoinsWallet>();
-        manager.coinsWallet.sprite = UISprite.Circle(Color.FromHex(0xFFC857));
+        manager.coinsWallet = root.AddComponent(new CoinsWallet { sprite = UISprite.Circle(Color.FromHex(0xFFC857)) });
         manager.wallet = root.AddComponent<Wallet>();
         manager.settingsManager = root.AddComponent<SettingsManager>();
         manager.soundManager = AddSound(root);
-        manager.appInfo = root.AddComponent<AppInfo>();
-        manager.appInfo.appName = "Tarvo";
-        manager.appInfo.privacyPolicy = PrivacyPolicy;
-        manager.appInfo.facebook = PrivacyPolicy;
-        manager.appInfo.instagram = PrivacyPolicy;
+        manager.appInfo = root.AddComponent(new AppInfo
+        {
+            appName = "Tarvo",
+            privacyPolicy = PrivacyPolicy,
+            facebook = PrivacyPolicy,
+            instagram = PrivacyPolicy,
+        });
         manager.levelSystem = root.AddComponent<LevelSystem>();
-        manager.shopsManager = root.AddComponent<ShopsManager>();
-        manager.shopsManager.shops = [SkinShop(), WeaponShop(scene.Game)];
-        manager.upgradeSystem = root.AddComponent<UpgradeRegistry>();
-        manager.upgradeSystem.items =
-        [
-            new UpgradeItem { itemType = UpgradeItemType.Speed, startAmount = 20, minAmount = 10, maxAmount = 100, upgradeAmount = 10, costPerUpgrade = 5 },
-            new UpgradeItem { itemType = UpgradeItemType.Health, startAmount = 100, minAmount = 100, maxAmount = 200, upgradeAmount = 20, costPerUpgrade = 10 },
-        ];
+        manager.shopsManager = root.AddComponent(new ShopsManager { shops = [SkinShop(), WeaponShop(scene.Game)] });
+        manager.upgradeSystem = root.AddComponent(new UpgradeRegistry
+        {
+            items =
+            [
+                new UpgradeItem { itemType = UpgradeItemType.Speed, startAmount = 20, minAmount = 10, maxAmount = 100, upgradeAmount = 10, costPerUpgrade = 5 },
+                new UpgradeItem { itemType = UpgradeItemType.Health, startAmount = 100, minAmount = 100, maxAmount = 200, upgradeAmount = 20, costPerUpgrade = 10 },
+            ],
+        });
         manager.sceneLoader = root.AddComponent<SceneLoader>();
         BuildTransition(root, manager.sceneLoader);
         return manager;
@@ -62,12 +65,9 @@ internal static class ManagerRig
 
     private static SoundManager AddSound(GameObject root)
     {
-        SoundManager sound = root.AddComponent<SoundManager>();
+        SoundManager sound = root.AddComponent(new SoundManager { ambientClip = SoundBank.Ambient });
         sound.sfxAudioSource = root.AddComponent<AudioSource>();
-        AudioSource ambient = root.AddComponent<AudioSource>();
-        ambient.Volume = 0.45f;
-        sound.ambientAudioSource = ambient;
-        sound.ambientClip = SoundBank.Ambient;
+        sound.ambientAudioSource = root.AddComponent(new AudioSource { Volume = 0.45f });
         foreach (SfxType type in Enum.GetValues<SfxType>())
         {
             sound.sfxSounds.Add(new SfxSound
@@ -126,12 +126,7 @@ internal static class ManagerRig
     private static GameObject WeaponTemplate(Game game, string name, Vector2 size, Color color)
     {
         GameObject template = game.CreateTemplate(name);
-        SpriteRenderer sprite = template.AddComponent<SpriteRenderer>();
-        sprite.shape = SpriteShape.RoundedBox;
-        sprite.size = size;
-        sprite.cornerRadius = 0.03f;
-        sprite.color = color;
-        sprite.sortingOrder = 5;
+        template.AddComponent(new SpriteRenderer { shape = SpriteShape.RoundedBox, size = size, cornerRadius = 0.03f, color = color, sortingOrder = 5 });
         return template;
     }
 
@@ -144,31 +139,22 @@ internal static class ManagerRig
     private static void BuildTransition(GameObject root, SceneLoader loader)
     {
         GameObject screen = root.CreateChild("Transition");
-        screen.AddComponent<Canvas>().SortOrder = 1000;
-        CanvasGroup group = screen.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.BlocksRaycasts = false;
+        screen.AddComponent(new Canvas { SortOrder = 1000 });
+        CanvasGroup group = screen.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
+        screen.CreateFill("Curtain").GameObject.AddComponent(new Image { Color = Curtain });
 
-        Image curtain = Stretch(screen, "Curtain").GameObject.AddComponent<Image>();
-        curtain.Color = Curtain;
+        RectTransform track = screen.CreateBox("Bar", UIRect.Centered((Canvas.ReferenceResolution / 2f) + new Vector2(0f, 240f), new Vector2(640f, 36f)));
+        track.GameObject.AddComponent(new Image { Color = BarTrack, CornerRadius = 18f, RaycastTarget = false });
+        loader.fillImage = track.GameObject.CreateFill("Fill").GameObject.AddComponent(new Image
+        {
+            Color = BarFill,
+            CornerRadius = 18f,
+            Fill = ImageFill.Horizontal,
+            FillAmount = 0f,
+            RaycastTarget = false,
+        });
 
-        RectTransform track = Centred(screen, "Bar", new Vector2(0f, 240f), new Vector2(640f, 36f));
-        Image trackImage = track.GameObject.AddComponent<Image>();
-        trackImage.Color = BarTrack;
-        trackImage.CornerRadius = 18f;
-        trackImage.RaycastTarget = false;
-
-        Image fill = Stretch(track.GameObject, "Fill").GameObject.AddComponent<Image>();
-        fill.Color = BarFill;
-        fill.CornerRadius = 18f;
-        fill.Fill = ImageFill.Horizontal;
-        fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
-        loader.fillImage = fill;
-
-        Animator animator = root.AddComponent<Animator>();
-        animator.unscaledTime = true;
-        animator.defaultState = "Idle";
+        Animator animator = root.AddComponent(new Animator { unscaledTime = true, defaultState = "Idle" });
         animator.states.Add(new AnimatorState
         {
             name = "Idle",
@@ -199,24 +185,4 @@ internal static class ManagerRig
 
     private static PropertyTrack<IAlphaTarget, float> Fade(CanvasGroup group, float from, float to, float seconds) =>
         new PropertyTrack<IAlphaTarget, float>(group, AlphaProperty.Instance).Key(0f, from).Key(seconds, to, EaseType.InOutSine);
-
-    /// <summary>A rectangle that fills its parent.</summary>
-    private static RectTransform Stretch(GameObject parent, string name)
-    {
-        RectTransform rect = parent.CreateChild(name).AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        return rect;
-    }
-
-    /// <summary>A rectangle of a fixed size, centred on its parent's centre plus an offset.</summary>
-    private static RectTransform Centred(GameObject parent, string name, Vector2 offset, Vector2 size)
-    {
-        RectTransform rect = parent.CreateChild(name).AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = offset;
-        rect.SizeDelta = size;
-        return rect;
-    }
 }

@@ -22,17 +22,14 @@ internal static class MenuPreviewScene
     public static readonly Color Stage = Color.FromHex(0xDFF3EC);
     public static readonly Color World = Color.FromHex(0x2F8F83);
 
-    /// <summary>The hidden buttons' boxes (x, y, width, height) in reference pixels.</summary>
-    public static readonly Vector4 LoseCorner = new(0, 1720, 200, 200);
-    public static readonly Vector4 AskCorner = new(880, 1720, 200, 200);
+    /// <summary>The hidden buttons' boxes in reference pixels.</summary>
+    public static readonly UIRect LoseCorner = new(0, 1720, 200, 200);
+    public static readonly UIRect AskCorner = new(880, 1720, 200, 200);
 
     public static void Build(Scene scene)
     {
-        scene.Create("Main Camera").AddComponent<Camera>().backgroundColor = Stage;
-        SpriteRenderer disc = scene.Create("World").AddComponent<SpriteRenderer>();
-        disc.shape = SpriteShape.Circle;
-        disc.size = new Vector2(600f / 192f);
-        disc.color = World;
+        scene.Create("Main Camera").AddComponent(new Camera { backgroundColor = Stage });
+        scene.Create("World").AddComponent(new SpriteRenderer { shape = SpriteShape.Circle, size = new Vector2(600f / 192f), color = World });
 
         ManagerRig.Build(scene);
 
@@ -43,10 +40,10 @@ internal static class MenuPreviewScene
         Corner(canvas, "Ask Corner", AskCorner, NavigationButtonAction.TestAsk);
     }
 
-    private static void Corner(GameObject canvas, string name, Vector4 box, NavigationButtonAction action)
+    private static void Corner(GameObject canvas, string name, UIRect box, NavigationButtonAction action)
     {
-        RectTransform rect = MenuWidgets.Box(canvas, name, box.X, box.Y, box.Z, box.W);
+        RectTransform rect = canvas.CreateBox(name, box);
         MenuWidgets.Paint(rect, Color.Clear);
-        rect.GameObject.AddComponent<NavigationButton>().action = action;
+        rect.GameObject.AddComponent(new NavigationButton { action = action });
     }
 }

@@ -24,14 +24,8 @@ internal static class RenderTestScene
     {
         GameObject camera = scene.Create("Camera");
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        Camera view = camera.AddComponent<Camera>();
-        view.orthographicSize = 5f;
-        view.backgroundColor = Background;
-
-        SpriteRenderer circle = scene.Create("Circle").AddComponent<SpriteRenderer>();
-        circle.shape = SpriteShape.Circle;
-        circle.size = new Vector2(3f, 3f);
-        circle.color = CircleColor;
+        camera.AddComponent(new Camera { orthographicSize = 5f, backgroundColor = Background });
+        scene.Create("Circle").AddComponent(new SpriteRenderer { shape = SpriteShape.Circle, size = new Vector2(3f, 3f), color = CircleColor });
 
         float[] turns = [0f, 30f, -30f];
         for (int i = 0; i < turns.Length; i++)
@@ -39,23 +33,22 @@ internal static class RenderTestScene
             GameObject triangle = scene.Create("Triangle " + i);
             triangle.Transform.Position = new Vector3(-2f + (2f * i), -3.5f, 0f);
             triangle.Transform.LocalRotation = Rotations.FromZ(turns[i]);
-            SpriteRenderer sprite = triangle.AddComponent<SpriteRenderer>();
-            sprite.shape = SpriteShape.Triangle;
-            sprite.size = new Vector2(1f, 1.2f);
-            sprite.color = TriangleColor;
+            triangle.AddComponent(new SpriteRenderer { shape = SpriteShape.Triangle, size = new Vector2(1f, 1.2f), color = TriangleColor });
         }
 
         GameObject sparks = scene.Create("Sparks");
         sparks.Transform.Position = new Vector3(0f, 3f, 0f);
-        ParticleEmitter burst = sparks.AddComponent<ParticleEmitter>();
-        burst.burstCount = 40;
-        burst.startColor = ParticleColor;
-        burst.startSpeedMin = 0.2f;
-        burst.startSpeedMax = 0.6f;
-        burst.lifetimeMin = 100f;
-        burst.lifetimeMax = 100f;
-        burst.startSize = 0.25f;
-        burst.endSize = 0.25f;
-        burst.sortingOrder = 1;
+        sparks.AddComponent(new ParticleEmitter
+        {
+            burstCount = 40,
+            startColor = ParticleColor,
+            startSpeedMin = 0.2f,
+            startSpeedMax = 0.6f,
+            lifetimeMin = 100f,
+            lifetimeMax = 100f,
+            startSize = 0.25f,
+            endSize = 0.25f,
+            sortingOrder = 1,
+        });
     }
 }

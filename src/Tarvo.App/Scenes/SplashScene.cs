@@ -21,7 +21,7 @@ internal static class SplashScene
     public static void Build(Scene scene)
     {
         ManagerRig.Build(scene);
-        scene.Create("Main Camera").AddComponent<Camera>().backgroundColor = Background;
+        scene.Create("Main Camera").AddComponent(new Camera { backgroundColor = Background });
         BuildSplash(scene);
     }
 
@@ -30,21 +30,14 @@ internal static class SplashScene
         GameObject splash = scene.Create("Splash");
         splash.AddComponent<Canvas>();
         splash.AddComponent<SplashScreen>();
-        Label title = Centred(splash, "Title", new Vector2(0f, -80f), new Vector2(900f, 240f)).GameObject.AddComponent<Label>();
-        title.Text = "Tarvo";
-        title.FontSize = 200f;
-        title.Color = Color.White;
-        title.HorizontalAlignment = HorizontalAlignment.Center;
-        title.VerticalAlignment = VerticalAlignment.Middle;
-    }
-
-    /// <summary>A rectangle of a fixed size, centred on its parent's centre plus an offset.</summary>
-    private static RectTransform Centred(GameObject parent, string name, Vector2 offset, Vector2 size)
-    {
-        RectTransform rect = parent.CreateChild(name).AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = offset;
-        rect.SizeDelta = size;
-        return rect;
+        splash.CreateBox("Title", UIRect.Centered((Canvas.ReferenceResolution / 2f) + new Vector2(0f, -80f), new Vector2(900f, 240f)))
+            .GameObject.AddComponent(new Label
+            {
+                Text = "Tarvo",
+                FontSize = 200f,
+                Color = Color.White,
+                HorizontalAlignment = HorizontalAlignment.Center,
+                VerticalAlignment = VerticalAlignment.Middle,
+            });
     }
 }

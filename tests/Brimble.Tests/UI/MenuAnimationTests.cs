@@ -18,7 +18,7 @@ public sealed class MenuAnimationTests
         {
             GameObject canvas = scene.Create("Canvas");
             canvas.AddComponent<Canvas>();
-            target = MenuRig.Stretch(canvas, "Menu");
+            target = canvas.CreateFill("Menu");
             target.GameObject.AddComponent<CanvasGroup>();
             animation = target.GameObject.AddComponent<MenuAnimation>();
         });

@@ -54,7 +54,7 @@ internal sealed class MenuRig
             {
                 GameObject canvas = go.Scene!.Create("Canvas");
                 canvas.AddComponent<Canvas>();
-                GameObject root = Stretch(canvas, "UI").GameObject;
+                GameObject root = canvas.CreateFill("UI").GameObject;
                 menus = root.AddComponent<MenuManager>();
                 setUp?.Invoke(menus);
                 ui = root.AddComponent<UIManager>();
@@ -76,7 +76,7 @@ internal sealed class MenuRig
 
     public static IdleMenu AddMenu(GameObject parent, MenuName name, bool animated)
     {
-        RectTransform rect = Stretch(parent, name.ToString());
+        RectTransform rect = parent.CreateFill(name.ToString());
         rect.GameObject.AddComponent<CanvasGroup>();
         IdleMenu menu = rect.GameObject.AddComponent<IdleMenu>();
         menu.menuName = name;
@@ -101,31 +101,11 @@ internal sealed class MenuRig
         ease = EaseType.Linear,
     };
 
-    /// <summary>A rectangle that fills its parent.</summary>
-    public static RectTransform Stretch(GameObject parent, string name)
-    {
-        RectTransform rect = parent.CreateChild(name).AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        return rect;
-    }
-
-    /// <summary>A rectangle of the given size with its top left at a point of its parent's top left.</summary>
-    public static RectTransform Box(GameObject parent, string name, Vector2 topLeft, Vector2 size)
-    {
-        RectTransform rect = parent.CreateChild(name).AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = topLeft;
-        rect.SizeDelta = size;
-        return rect;
-    }
-
     /// <summary>A raycast target at a box, with a component of the given type on it.</summary>
     public static T Button<T>(GameObject parent, string name, Vector2 topLeft, Vector2 size)
         where T : Component, new()
     {
-        RectTransform rect = Box(parent, name, topLeft, size);
+        RectTransform rect = parent.CreateBox(name, new UIRect(topLeft.X, topLeft.Y, size.X, size.Y));
         rect.GameObject.AddComponent<Image>();
         return rect.GameObject.AddComponent<T>();
     }
@@ -152,10 +132,10 @@ internal sealed class MenuRig
 
     private static AskPopup AddAsk(GameObject root)
     {
-        RectTransform rect = Stretch(root, "Ask Popup");
+        RectTransform rect = root.CreateFill("Ask Popup");
         CanvasGroup group = rect.GameObject.AddComponent<CanvasGroup>();
         AskPopup popup = rect.GameObject.AddComponent<AskPopup>();
-        popup.mainText = Box(rect.GameObject, "Question", new Vector2(100f, 600f), new Vector2(880f, 200f)).GameObject.AddComponent<Label>();
+        popup.mainText = rect.GameObject.CreateBox("Question", new UIRect(100f, 600f, 880f, 200f)).GameObject.AddComponent<Label>();
         popup.conformText = Button<Label>(rect.GameObject, "Yes", new Vector2(100f, 1000f), new Vector2(400f, 160f));
         popup.denyText = Button<Label>(rect.GameObject, "No", new Vector2(580f, 1000f), new Vector2(400f, 160f));
         popup.conformText.GameObject.AddComponent<SimpleButton>().onClick = new ButtonEvent { isActive = true, action = [() => popup.Answer(true)] };
@@ -182,9 +162,9 @@ internal sealed class MenuRig
 
     private static AlertPopup AddAlert(GameObject root)
     {
-        RectTransform rect = Stretch(root, "Alert Popup");
+        RectTransform rect = root.CreateFill("Alert Popup");
         AlertPopup popup = rect.GameObject.AddComponent<AlertPopup>();
-        popup.mainAlertPanel = Box(rect.GameObject, "Panel", new Vector2(100f, 400f), new Vector2(880f, 150f));
+        popup.mainAlertPanel = rect.GameObject.CreateBox("Panel", new UIRect(100f, 400f, 880f, 150f));
         popup.mainText = popup.mainAlertPanel.GameObject.AddComponent<Label>();
         popup.mainAlertPanel.GameObject.SetActive(false);
         rect.GameObject.SetActive(false);

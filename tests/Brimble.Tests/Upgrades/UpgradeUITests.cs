@@ -24,11 +24,7 @@ public sealed class UpgradeUITests
                 go.GetComponent<UpgradeRegistry>()!.items = [item];
                 GameObject canvas = go.Scene!.Create("Canvas");
                 canvas.AddComponent<Canvas>();
-                GameObject button = canvas.CreateChild("Upgrade Speed");
-                RectTransform rect = button.AddComponent<RectTransform>();
-                rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-                rect.AnchoredPosition = new Vector2(100f, 100f);
-                rect.SizeDelta = new Vector2(200f, 200f);
+                GameObject button = canvas.CreateBox("Upgrade Speed", new UIRect(100f, 100f, 200f, 200f)).GameObject;
                 button.AddComponent<Image>();
                 widget = button.AddComponent<UpgradeUI>();
                 widget.upgradeItemType = widgetType ?? item.itemType;

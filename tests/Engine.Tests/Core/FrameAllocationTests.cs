@@ -142,13 +142,13 @@ public sealed class FrameAllocationTests
             canvas.AddComponent<Canvas>();
             CanvasGroup group = canvas.AddComponent<CanvasGroup>();
             group.Alpha = 0.9f;
-            Image bar = UIBox(canvas, "Bar", new Vector2(40f, 40f), new Vector2(600f, 80f)).AddComponent<Image>();
+            Image bar = canvas.CreateBox("Bar", new UIRect(40f, 40f, 600f, 80f)).GameObject.AddComponent<Image>();
             bar.Fill = ImageFill.Horizontal;
             bar.FillAmount = 0.6f;
-            GameObject buttonObject = UIBox(canvas, "Button", new Vector2(100f, 300f), new Vector2(400f, 160f));
+            GameObject buttonObject = canvas.CreateBox("Button", new UIRect(100f, 300f, 400f, 160f)).GameObject;
             buttonObject.AddComponent<Image>();
             buttonObject.AddComponent<Button>();
-            Label label = UIBox(canvas, "Label", new Vector2(100f, 600f), new Vector2(800f, 120f)).AddComponent<Label>();
+            Label label = canvas.CreateBox("Label", new UIRect(100f, 600f, 800f, 120f)).GameObject.AddComponent<Label>();
             label.Text = "Odd";
 
             GameObject busyObject = s.Create("Busy");
@@ -159,17 +159,6 @@ public sealed class FrameAllocationTests
         });
         game.Scenes.LoadNow("Busy");
         return game;
-    }
-
-    private static GameObject UIBox(GameObject canvas, string name, Vector2 topLeft, Vector2 size)
-    {
-        RectTransform rect = canvas.CreateChild(name).AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = topLeft;
-        rect.SizeDelta = size;
-        return rect.GameObject;
     }
 
     private static void Frames(Game game, int count, ref int frame)

@@ -34,13 +34,7 @@ public sealed class LifecycleTests
         return (game, log);
     }
 
-    private static Probe AddProbe(GameObject go, string id, List<string> log)
-    {
-        Probe p = go.AddComponent<Probe>();
-        p.id = id;
-        p.log = log;
-        return p;
-    }
+    private static Probe AddProbe(GameObject go, string id, List<string> log) => go.AddComponent(new Probe { id = id, log = log });
 
     [Fact]
     public void Whole_scene_is_created_before_any_first_frame()
@@ -125,5 +119,37 @@ public sealed class LifecycleTests
         Assert.True(target!.IsDestroyed);
         Assert.Equal(["t.OnDisable", "t.OnDestroy"], log);
         Assert.Equal(3, target.Components.Count);
+    }
+
+    [Fact]
+    public void A_component_added_as_an_instance_to_a_live_object_is_created_at_once_with_its_values()
+    {
+        (Game game, List<string> log) = Build((s, _) => s.Create("Live"));
+        game.Step(0.01f);
+        GameObject live = game.Scenes.ActiveScene!.Roots[0];
+
+        Probe added = AddProbe(live, "late", log);
+
+        Assert.Same(added, live.GetComponent<Probe>());
+        Assert.Equal(["late.Awake", "late.OnEnable"], log);
+        game.Step(0.01f);
+        Assert.Equal(["late.Awake", "late.OnEnable", "late.Start", "late.Fixed", "late.Update"], log);
+    }
+
+    [Fact]
+    public void A_component_belongs_to_one_object()
+    {
+        (Game game, List<string> log) = Build((s, log) => AddProbe(s.Create("First"), "p", log));
+        GameObject first = game.Scenes.ActiveScene!.Roots[0];
+        Probe probe = first.GetComponent<Probe>()!;
+        GameObject second = game.Scenes.ActiveScene.Create("Second");
+
+        Assert.Throws<InvalidOperationException>(() => second.AddComponent(probe));
+        Assert.Throws<InvalidOperationException>(() => first.AddComponent(probe));
+
+        Assert.Same(first, probe.GameObject);
+        Assert.Single(first.Components);
+        Assert.Empty(second.Components);
+        Assert.Equal(["p.Awake", "p.OnEnable"], log);
     }
 }

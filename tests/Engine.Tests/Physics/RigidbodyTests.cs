@@ -305,4 +305,22 @@ public sealed class RigidbodyTests
         Assert.InRange(body.Position.Y, -2.5f + 0.5f - 0.05f, -2.5f + 0.5f + 0.05f);
         Assert.Contains("collision Floor", probe!.events);
     }
+
+    [Fact]
+    public void A_body_authored_before_it_is_attached_goes_live_with_those_values()
+    {
+        Rigidbody? body = null;
+        Game game = PhysicsScene.Build(s =>
+        {
+            GameObject go = s.Create("Mover");
+            body = go.AddComponent(new Rigidbody { BodyType = RigidbodyType.Kinematic, Mass = 2f, Velocity = new Vector2(1f, 0f) });
+            go.AddComponent(new CircleCollider { radius = 0.5f });
+        });
+
+        PhysicsScene.Run(game, 50);
+
+        Assert.Equal(RigidbodyType.Kinematic, body!.BodyType);
+        Assert.Equal(2f, body.Mass);
+        Assert.InRange(body.Position.X, 0.99f, 1.01f);
+    }
 }

@@ -115,4 +115,24 @@ public sealed class RectLayoutTests
         Assert.Equal(0f, corner.X, 3);
         Assert.Equal(0f, corner.Y, 3);
     }
+
+    [Fact]
+    public void A_box_sits_where_its_parent_says_scales_about_its_centre_and_a_fill_follows_its_parent()
+    {
+        var ui = new UIFixture();
+        RectTransform panel = ui.Root.CreateBox("Panel", UIRect.Centered(new Vector2(540, 960), new Vector2(600, 400)));
+        RectTransform box = panel.GameObject.CreateBox("Box", new UIRect(100, 50, 200, 100));
+        RectTransform fill = panel.GameObject.CreateFill("Fill");
+
+        AssertBounds(new UIRect(240, 760, 600, 400), panel.CanvasBounds);
+        AssertBounds(new UIRect(340, 810, 200, 100), box.CanvasBounds);
+        AssertBounds(panel.CanvasBounds, fill.CanvasBounds);
+
+        box.LocalScale = new Vector3(2f, 2f, 1f);
+        panel.SizeDelta = new Vector2(800, 400);
+
+        AssertBounds(new UIRect(140, 760, 800, 400), panel.CanvasBounds);
+        AssertBounds(new UIRect(140, 760, 800, 400), fill.CanvasBounds);
+        AssertBounds(new UIRect(140, 760, 400, 200), box.CanvasBounds);
+    }
 }

@@ -57,7 +57,7 @@ public sealed class WholeRunTests : IDisposable
                 _loseSeen = _loseSeen < 0 ? frame : _loseSeen;
                 if (frame - _loseSeen == 60)
                 {
-                    Tap(game, MenuScene.CenterOf(MenuScene.LoseRestartButton));
+                    Tap(game, MenuScene.LoseRestartButton.Center);
                     RestartTappedAt = frame;
                 }
             }

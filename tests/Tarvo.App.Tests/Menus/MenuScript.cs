@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.UI;
 using System.Text;
 
 namespace Tarvo.App.Tests.Menus;
@@ -15,7 +16,7 @@ internal sealed class MenuScript
         return this;
     }
 
-    public MenuScript Tap(int frame, Vector4 box) => Tap(frame, Scenes.MenuScene.CenterOf(box));
+    public MenuScript Tap(int frame, UIRect box) => Tap(frame, box.Center);
 
     public MenuScript Key(int frame, string key)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 using Engine.Mathematics;
 using Tarvo.App.Scenes;
 using Tarvo.App.Scenes.Menus;
@@ -24,13 +25,13 @@ public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
         ((byte)MathF.Round(c.R * 255f), (byte)MathF.Round(c.G * 255f), (byte)MathF.Round(c.B * 255f));
 
     /// <summary>The share of a reference-space box's pixels (x, y, width, height) near a colour.</summary>
-    private static float Share(PngImage image, Vector4 box, Color color, int tolerance = 12)
+    private static float Share(PngImage image, UIRect box, Color color, int tolerance = 12)
     {
         (byte R, byte G, byte B) c = Bytes(color);
         int near = 0, all = 0;
-        for (int y = (int)(box.Y * Scale); y < (int)((box.Y + box.W) * Scale); y++)
+        for (int y = (int)(box.Y * Scale); y < (int)((box.Y + box.Height) * Scale); y++)
         {
-            for (int x = (int)(box.X * Scale); x < (int)((box.X + box.Z) * Scale); x++)
+            for (int x = (int)(box.X * Scale); x < (int)((box.X + box.Width) * Scale); x++)
             {
                 (byte R, byte G, byte B, byte A) p = image[x, y];
                 all++;
@@ -56,15 +57,15 @@ public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
     {
         PngImage image = Shot(40, new MenuScript());
 
-        Assert.InRange(Share(image, new Vector4(290, 130, 500, 200), MenuLook.Ink), 0.12f, 0.7f);
-        foreach (Vector4 button in (Vector4[])[MenuScene.SettingsButton, MenuScene.ShopsButton, MenuScene.TutorialButton])
+        Assert.InRange(Share(image, new UIRect(290, 130, 500, 200), MenuLook.Ink), 0.12f, 0.7f);
+        foreach (UIRect button in (UIRect[])[MenuScene.SettingsButton, MenuScene.ShopsButton, MenuScene.TutorialButton])
         {
             Assert.InRange(Share(image, button, Color.White), 0.5f, 0.97f);
             Assert.True(Share(image, button, MenuLook.Ink) > 0.02f);
         }
 
-        Assert.True(Share(image, new Vector4(440, 860, 200, 200), MenuPreviewScene.World) > 0.98f);
-        Assert.True(Share(image, new Vector4(0, 500, 150, 700), MenuPreviewScene.Stage) > 0.98f);
+        Assert.True(Share(image, new UIRect(440, 860, 200, 200), MenuPreviewScene.World) > 0.98f);
+        Assert.True(Share(image, new UIRect(0, 500, 150, 700), MenuPreviewScene.Stage) > 0.98f);
     }
 
     [Fact]
@@ -75,7 +76,7 @@ public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
         Assert.True(Share(image, Inner(MenuScene.ContinueButton), MenuLook.Accent) > 0.6f);
         Assert.True(Share(image, Inner(MenuScene.PauseRestartButton), Color.White) > 0.6f);
         Color veiled = Color.Lerp(MenuPreviewScene.World, Color.White, MenuLook.Veil.A);
-        Assert.True(Share(image, new Vector4(440, 860, 200, 200), veiled) > 0.95f);
+        Assert.True(Share(image, new UIRect(440, 860, 200, 200), veiled) > 0.95f);
     }
 
     [Fact]
@@ -84,8 +85,8 @@ public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
         PngImage image = Shot(100, new MenuScript().Tap(30, Anywhere).Tap(60, MenuPreviewScene.LoseCorner));
 
         Assert.True(Share(image, Inner(MenuScene.LoseRestartButton), MenuLook.Accent) > 0.6f);
-        Assert.True(Share(image, new Vector4(390, 700, 300, 220), MenuLook.Ink) > 0.15f);
-        Assert.True(Share(image, new Vector4(290, 320, 500, 120), MenuLook.Ink) > 0.1f);
+        Assert.True(Share(image, new UIRect(390, 700, 300, 220), MenuLook.Ink) > 0.15f);
+        Assert.True(Share(image, new UIRect(290, 320, 500, 120), MenuLook.Ink) > 0.1f);
     }
 
     [Fact]
@@ -93,15 +94,15 @@ public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
     {
         PngImage image = Shot(100, new MenuScript().Tap(30, Anywhere).Tap(60, MenuPreviewScene.AskCorner));
 
-        Vector4 card = MenuScene.QuestionCard;
-        Assert.True(Share(image, new Vector4(card.X + 20, card.Y + 20, card.Z - 40, 40), Color.White) > 0.95f);
+        UIRect card = MenuScene.QuestionCard;
+        Assert.True(Share(image, new UIRect(card.X + 20, card.Y + 20, card.Width - 40, 40), Color.White) > 0.95f);
         Assert.True(Share(image, Inner(MenuScene.YesButton), MenuLook.Accent) > 0.6f);
         Assert.True(Share(image, Inner(MenuScene.NoButton), MenuLook.Quiet) > 0.6f);
-        Assert.True(Share(image, new Vector4(card.X + 60, card.Y + 100, card.Z - 120, 200), MenuLook.Ink) > 0.03f);
+        Assert.True(Share(image, new UIRect(card.X + 60, card.Y + 100, card.Width - 120, 200), MenuLook.Ink) > 0.03f);
     }
 
     public void Dispose() => _temp.Dispose();
 
     /// <summary>A box without its rounded corners.</summary>
-    private static Vector4 Inner(Vector4 box) => new(box.X + 60, box.Y + 10, box.Z - 120, box.W - 20);
+    private static UIRect Inner(UIRect box) => new(box.X + 60, box.Y + 10, box.Width - 120, box.Height - 20);
 }

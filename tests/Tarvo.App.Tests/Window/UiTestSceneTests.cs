@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 using Engine.Mathematics;
 using Tarvo.App.Scenes;
 
@@ -17,12 +18,12 @@ public sealed class UiTestSceneTests(XvfbFixture xvfb)
         Math.Abs(pixel.R - color.R) <= tolerance && Math.Abs(pixel.G - color.G) <= tolerance && Math.Abs(pixel.B - color.B) <= tolerance;
 
     /// <summary>Pixels of a reference-space rectangle (x, y, width, height) that are near a colour.</summary>
-    private static int CountNear(PngImage image, Vector4 rect, (byte R, byte G, byte B) color)
+    private static int CountNear(PngImage image, UIRect rect, (byte R, byte G, byte B) color)
     {
         int count = 0;
-        for (int y = (int)(rect.Y * Scale); y < (int)((rect.Y + rect.W) * Scale); y++)
+        for (int y = (int)(rect.Y * Scale); y < (int)((rect.Y + rect.Height) * Scale); y++)
         {
-            for (int x = (int)(rect.X * Scale); x < (int)((rect.X + rect.Z) * Scale); x++)
+            for (int x = (int)(rect.X * Scale); x < (int)((rect.X + rect.Width) * Scale); x++)
             {
                 if (Near(image[x, y], color))
                 {
@@ -39,23 +40,23 @@ public sealed class UiTestSceneTests(XvfbFixture xvfb)
     {
         (_, PngImage image) = xvfb.Screenshot(10, "--window", "540x960", "--scene", UiTestScene.Name);
 
-        Vector4 bar = UiTestScene.Bar;
-        Vector4 filledHalf = bar with { Z = bar.Z / 2f };
-        Vector4 emptyHalf = bar with { X = bar.X + (bar.Z / 2f), Z = bar.Z / 2f };
-        int halfPixels = (int)(bar.Z / 2f * Scale * bar.W * Scale);
+        UIRect bar = UiTestScene.Bar;
+        UIRect filledHalf = bar with { Width = bar.Width / 2f };
+        UIRect emptyHalf = bar with { X = bar.X + (bar.Width / 2f), Width = bar.Width / 2f };
+        int halfPixels = (int)(bar.Width / 2f * Scale * bar.Height * Scale);
         Assert.InRange(CountNear(image, filledHalf, Bytes(UiTestScene.BarFill)), halfPixels * 0.95, halfPixels);
         Assert.InRange(CountNear(image, emptyHalf, Bytes(UiTestScene.BarBack)), halfPixels * 0.95, halfPixels);
         Assert.Equal(0, CountNear(image, emptyHalf, Bytes(UiTestScene.BarFill)));
 
         // The title's white glyphs cover a good part of its box, and only the box around them is backdrop.
-        Vector4 title = UiTestScene.Title;
-        int titlePixels = (int)(title.Z * Scale * title.W * Scale);
+        UIRect title = UiTestScene.Title;
+        int titlePixels = (int)(title.Width * Scale * title.Height * Scale);
         int ink = titlePixels - CountNear(image, title, Bytes(UiTestScene.Backdrop));
         Assert.InRange(ink, titlePixels / 20, titlePixels / 2);
         Assert.True(CountNear(image, title, (255, 255, 255)) > titlePixels / 40);
 
         // The button is drawn in its own colour, with its caption on it.
-        Vector4 button = new(290, 760, 500, 160);
+        UIRect button = new(290, 760, 500, 160);
         Assert.True(CountNear(image, button, Bytes(UiTestScene.ButtonColor)) > (int)(500 * 160 * Scale * Scale * 0.6));
         Assert.True(CountNear(image, button, (255, 255, 255)) > 100);
     }
@@ -63,7 +64,7 @@ public sealed class UiTestSceneTests(XvfbFixture xvfb)
     [Fact]
     public void A_scripted_tap_in_the_window_clicks_the_button_and_its_caption_grows()
     {
-        Vector4 button = new(290, 760, 500, 160);
+        UIRect button = new(290, 760, 500, 160);
         (_, PngImage before) = xvfb.Screenshot(10, "--window", "540x960", "--scene", UiTestScene.Name);
         string script = Path.Combine(Path.GetTempPath(), "tarvo-ui-tap-" + Guid.NewGuid().ToString("N") + ".txt");
         File.WriteAllText(script, "3 tap 540 840\n");

@@ -38,17 +38,12 @@ internal static class LevelScene
         StageDesign first = design.Stages[0];
         ManagerRig.Build(scene);
 
-        Camera camera = scene.Create("Main Camera").AddComponent<Camera>();
-        camera.orthographicSize = CameraSize;
-        camera.backgroundColor = first.BackgroundColor;
+        Camera camera = scene.Create("Main Camera").AddComponent(new Camera { orthographicSize = CameraSize, backgroundColor = first.BackgroundColor });
 
         CircleWorld world = BuildWorld(scene, design, first);
         PlayerController player = BuildPlayer(scene, world, first, camera);
 
-        GameObject managerObject = scene.Create("Level Manager");
-        LevelManager levels = managerObject.AddComponent<LevelManager>();
-        levels.circleWorld = world;
-        levels.playerController = player;
+        LevelManager levels = scene.Create("Level Manager").AddComponent(new LevelManager { circleWorld = world, playerController = player });
         foreach (StageDesign stage in design.Stages)
         {
             levels.levelStages.Add(new LevelStage
@@ -60,48 +55,34 @@ internal static class LevelScene
             });
         }
 
-        levels.changeColorFeedbacks = Feedback(scene, "Stage Change Feedbacks", go =>
-        {
-            ScreenFlashFeedback flash = go.AddComponent<ScreenFlashFeedback>();
-            flash.color = new Color(1f, 1f, 1f, 0.55f);
-            flash.duration = 0.35f;
-            go.AddComponent<HapticFeedback>().strength = 0.6f;
-        });
+        levels.changeColorFeedbacks = Feedback(
+            scene.Create("Stage Change Feedbacks"),
+            new ScreenFlashFeedback { color = new Color(1f, 1f, 1f, 0.55f), duration = 0.35f },
+            new HapticFeedback { strength = 0.6f });
     }
 
     private static CircleWorld BuildWorld(Scene scene, LevelDesign design, StageDesign first)
     {
         GameObject worldObject = scene.Create("World");
         worldObject.Tag = Tags.Ground;
-        CircleWorld world = worldObject.AddComponent<CircleWorld>();
-        world.radius = WorldRadius;
-        world.gravity = design.Pull;
-        worldObject.AddComponent<CircleCollider>().radius = WorldRadius;
-
-        SpriteRenderer face = worldObject.AddComponent<SpriteRenderer>();
-        face.shape = SpriteShape.Circle;
-        face.size = new Vector2(WorldRadius * 2f);
-        face.color = first.MainColor;
-        face.sortingOrder = 10;
+        CircleWorld world = worldObject.AddComponent(new CircleWorld { radius = WorldRadius, gravity = design.Pull });
+        worldObject.AddComponent(new CircleCollider { radius = WorldRadius });
+        SpriteRenderer face = worldObject.AddComponent(new SpriteRenderer
+        {
+            shape = SpriteShape.Circle,
+            size = new Vector2(WorldRadius * 2f),
+            color = first.MainColor,
+            sortingOrder = 10,
+        });
         world.worldSprite = face;
 
         GameObject label = worldObject.CreateChild("Score Label");
-        TextSprite score = label.AddComponent<TextSprite>();
-        score.fontSize = 1.9f;
-        score.Color = first.BackgroundColor;
-        score.Text = "00";
-        score.sortingOrder = 11;
-        TextDisplay display = label.AddComponent<TextDisplay>();
-        display.text = score;
-        display.textType = TextType.Score;
+        TextSprite score = label.AddComponent(new TextSprite { fontSize = 1.9f, Color = first.BackgroundColor, Text = "00", sortingOrder = 11 });
+        label.AddComponent(new TextDisplay { text = score, textType = TextType.Score });
         world.worldScoreText = score;
-        world.scoreTextFeedbacks = Feedback(scene, "Score Feedbacks", go =>
-        {
-            SpriteFlashFeedback flash = go.AddComponent<SpriteFlashFeedback>();
-            flash.sprite = face;
-            flash.strength = 0.3f;
-            flash.duration = 0.18f;
-        });
+        world.scoreTextFeedbacks = Feedback(
+            scene.Create("Score Feedbacks"),
+            new SpriteFlashFeedback { sprite = face, strength = 0.3f, duration = 0.18f });
 
         world.spikeRound1 = BuildRing(worldObject, "Spikes 1", design.SpikesPerRing, 0f, first.MainColor);
         world.spikeRound2 = BuildRing(worldObject, "Spikes 2", design.SpikesPerRing, 0.5f, first.MainColor);
@@ -127,19 +108,10 @@ internal static class LevelScene
             GameObject bodyObject = holder.CreateChild("Body");
             bodyObject.Tag = Tags.Spike;
             bodyObject.Transform.LocalPosition = hide.Transform.LocalPosition;
-            bodyObject.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
-            bodyObject.AddComponent<PolygonCollider>().points = triangle;
-            SpriteRenderer sprite = bodyObject.AddComponent<SpriteRenderer>();
-            sprite.shape = SpriteShape.Polygon;
-            sprite.points = triangle;
-            sprite.color = color;
-            sprite.sortingOrder = 5;
-
-            Spike spike = holder.AddComponent<Spike>();
-            spike.hidePoint = hide;
-            spike.activePoint = active;
-            spike.body = sprite;
-            ring.spikes.Add(spike);
+            bodyObject.AddComponent(new Rigidbody { BodyType = RigidbodyType.Kinematic });
+            bodyObject.AddComponent(new PolygonCollider { points = triangle });
+            SpriteRenderer sprite = bodyObject.AddComponent(new SpriteRenderer { shape = SpriteShape.Polygon, points = triangle, color = color, sortingOrder = 5 });
+            ring.spikes.Add(holder.AddComponent(new Spike { hidePoint = hide, activePoint = active, body = sprite }));
         }
 
         return ring;
@@ -151,31 +123,25 @@ internal static class LevelScene
         pivot.Transform.LocalRotation = Rotations.FromZ(-60f);
         GameObject gate = pivot.CreateChild("Gate");
         gate.Transform.LocalPosition = new Vector3(0f, WorldRadius + 1.15f, 0f);
-        gate.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
-        BoxCollider trigger = gate.AddComponent<BoxCollider>();
-        trigger.isTrigger = true;
-        trigger.size = new Vector2(0.2f, 1.5f);
+        gate.AddComponent(new Rigidbody { BodyType = RigidbodyType.Kinematic });
+        gate.AddComponent(new BoxCollider { isTrigger = true, size = new Vector2(0.2f, 1.5f) });
         Point point = gate.AddComponent<Point>();
-
-        SpriteRenderer bar = gate.AddComponent<SpriteRenderer>();
-        bar.shape = SpriteShape.RoundedBox;
-        bar.size = new Vector2(0.07f, 1.6f);
-        bar.cornerRadius = 0.035f;
-        bar.color = color;
-        bar.sortingOrder = 4;
+        SpriteRenderer bar = gate.AddComponent(new SpriteRenderer
+        {
+            shape = SpriteShape.RoundedBox,
+            size = new Vector2(0.07f, 1.6f),
+            cornerRadius = 0.035f,
+            color = color,
+            sortingOrder = 4,
+        });
 
         var sprites = new List<SpriteRenderer> { bar };
         foreach (float y in (float[])[-0.85f, 0.85f])
         {
             GameObject post = gate.CreateChild("Post");
             post.Transform.LocalPosition = new Vector3(0f, y, 0f);
-            post.AddComponent<CircleCollider>().radius = 0.13f;
-            SpriteRenderer dot = post.AddComponent<SpriteRenderer>();
-            dot.shape = SpriteShape.Circle;
-            dot.size = new Vector2(0.3f);
-            dot.color = color;
-            dot.sortingOrder = 6;
-            sprites.Add(dot);
+            post.AddComponent(new CircleCollider { radius = 0.13f });
+            sprites.Add(post.AddComponent(new SpriteRenderer { shape = SpriteShape.Circle, size = new Vector2(0.3f), color = color, sortingOrder = 6 }));
         }
 
         point.sprites = [.. sprites];
@@ -188,131 +154,105 @@ internal static class LevelScene
         GameObject playerObject = scene.Create("Player");
         playerObject.Tag = Tags.Player;
         playerObject.Transform.LocalPosition = new Vector3(0f, WorldRadius + PlayerRadius, 0f);
-        Rigidbody rb = playerObject.AddComponent<Rigidbody>();
-        rb.Mass = 1f;
-        rb.Interpolate = true;
-        CircleCollider collider = playerObject.AddComponent<CircleCollider>();
-        collider.radius = PlayerRadius;
-        collider.restitution = 0.6f;
-        collider.friction = 0.3f;
-        PlayerController controller = playerObject.AddComponent<PlayerController>();
-        controller.circleWorld = world;
-        controller.rb = rb;
-        controller.jumpForce = new Vector2(4.8f, 6.8f);
+        Rigidbody rb = playerObject.AddComponent(new Rigidbody { Mass = 1f, Interpolate = true });
+        playerObject.AddComponent(new CircleCollider { radius = PlayerRadius, restitution = 0.6f, friction = 0.3f });
+        PlayerController controller = playerObject.AddComponent(new PlayerController
+        {
+            circleWorld = world,
+            rb = rb,
+            jumpForce = new Vector2(4.8f, 6.8f),
+        });
 
         GameObject bodyObject = playerObject.CreateChild("Body");
-        SpriteRenderer bodySprite = bodyObject.AddComponent<SpriteRenderer>();
-        bodySprite.shape = SpriteShape.Circle;
-        bodySprite.size = new Vector2(PlayerRadius * 2.1f);
-        bodySprite.color = Color.White;
-        bodySprite.sortingOrder = 20;
+        bodyObject.AddComponent(new SpriteRenderer
+        {
+            shape = SpriteShape.Circle,
+            size = new Vector2(PlayerRadius * 2.1f),
+            color = Color.White,
+            sortingOrder = 20,
+        });
 
         // A soft ink rim keeps the white body readable on the palest stage colours.
-        GameObject outline = bodyObject.CreateChild("Outline");
-        SpriteRenderer outlineSprite = outline.AddComponent<SpriteRenderer>();
-        outlineSprite.shape = SpriteShape.Circle;
-        outlineSprite.size = new Vector2((PlayerRadius * 2.1f) + 0.08f);
-        outlineSprite.color = Ink.WithAlpha(0.85f);
-        outlineSprite.sortingOrder = 19;
-        PlayerBody body = bodyObject.AddComponent<PlayerBody>();
-        body.playerName = "Tarvo";
-        body.bodyColor = Color.White;
+        bodyObject.CreateChild("Outline").AddComponent(new SpriteRenderer
+        {
+            shape = SpriteShape.Circle,
+            size = new Vector2((PlayerRadius * 2.1f) + 0.08f),
+            color = Ink.WithAlpha(0.85f),
+            sortingOrder = 19,
+        });
+        PlayerBody body = bodyObject.AddComponent(new PlayerBody { playerName = "Tarvo", bodyColor = Color.White });
         var eyes = new List<GameObject>();
         foreach (float x in (float[])[-0.11f, 0.11f])
         {
             GameObject eye = bodyObject.CreateChild("Eye");
             eye.Transform.LocalPosition = new Vector3(x, 0.06f, 0f);
-            SpriteRenderer eyeSprite = eye.AddComponent<SpriteRenderer>();
-            eyeSprite.shape = SpriteShape.Circle;
-            eyeSprite.size = new Vector2(0.1f, 0.13f);
-            eyeSprite.color = Ink;
-            eyeSprite.sortingOrder = 21;
+            eye.AddComponent(new SpriteRenderer { shape = SpriteShape.Circle, size = new Vector2(0.1f, 0.13f), color = Ink, sortingOrder = 21 });
             eyes.Add(eye);
         }
 
         body.eyes = [.. eyes];
         controller.playerBody = body;
 
-        GameObject bounce = scene.Create("Bounce Effect");
-        ParticleEmitter bounceEffect = bounce.AddComponent<ParticleEmitter>();
-        bounceEffect.playOnEnable = false;
-        bounceEffect.burstCount = 10;
-        bounceEffect.maxParticles = 40;
-        bounceEffect.startColor = first.MainColor;
-        bounceEffect.startSpeedMin = 1.5f;
-        bounceEffect.startSpeedMax = 3.5f;
-        bounceEffect.lifetimeMin = 0.25f;
-        bounceEffect.lifetimeMax = 0.5f;
-        bounceEffect.startSize = 0.16f;
-        bounceEffect.endSize = 0f;
-        bounceEffect.sortingOrder = 15;
-        controller.bounceEffect = bounceEffect;
+        controller.bounceEffect = scene.Create("Bounce Effect").AddComponent(new ParticleEmitter
+        {
+            playOnEnable = false,
+            burstCount = 10,
+            maxParticles = 40,
+            startColor = first.MainColor,
+            startSpeedMin = 1.5f,
+            startSpeedMax = 3.5f,
+            lifetimeMin = 0.25f,
+            lifetimeMax = 0.5f,
+            startSize = 0.16f,
+            endSize = 0f,
+            sortingOrder = 15,
+        });
 
         GameObject die = scene.Game.CreateTemplate("Die Effect");
-        ParticleEmitter dieEffect = die.AddComponent<ParticleEmitter>();
-        dieEffect.burstCount = 48;
-        dieEffect.maxParticles = 48;
-        dieEffect.startColor = Color.White;
-        dieEffect.startSpeedMin = 2f;
-        dieEffect.startSpeedMax = 6f;
-        dieEffect.lifetimeMin = 0.5f;
-        dieEffect.lifetimeMax = 1.1f;
-        dieEffect.startSize = 0.24f;
-        dieEffect.endSize = 0f;
-        dieEffect.sortingOrder = 30;
-        dieEffect.destroyWhenDone = true;
+        die.AddComponent(new ParticleEmitter
+        {
+            burstCount = 48,
+            maxParticles = 48,
+            startColor = Color.White,
+            startSpeedMin = 2f,
+            startSpeedMax = 6f,
+            lifetimeMin = 0.5f,
+            lifetimeMax = 1.1f,
+            startSize = 0.24f,
+            endSize = 0f,
+            sortingOrder = 30,
+            destroyWhenDone = true,
+        });
         controller.dieEffect = die;
 
-        FloatingNumberSpawner numbers = scene.Create("Score Numbers").AddComponent<FloatingNumberSpawner>();
-        numbers.color = Ink;
-        numbers.fontSize = 110f;
-        numbers.riseDistance = 1.4f;
-        controller.scoreNumber = numbers;
+        controller.scoreNumber = scene.Create("Score Numbers").AddComponent(new FloatingNumberSpawner { color = Ink, fontSize = 110f, riseDistance = 1.4f });
 
-        controller.jumpFeedbacks = Feedback(playerObject, "Jump Feedbacks", go =>
-            go.AddComponent<HapticFeedback>().strength = 0.2f);
-        controller.collideFeedbacks = Feedback(playerObject, "Bounce Feedbacks", go =>
-        {
-            CameraShakeFeedback shake = go.AddComponent<CameraShakeFeedback>();
-            shake.camera = camera;
-            shake.punch = new Vector3(0.06f, 0.06f, 0f);
-            shake.duration = 0.2f;
-            go.AddComponent<HapticFeedback>().strength = 0.3f;
-        });
-        controller.collectPointFeedbacks = Feedback(playerObject, "Gate Feedbacks", go =>
-        {
-            ScreenFlashFeedback flash = go.AddComponent<ScreenFlashFeedback>();
-            flash.color = new Color(1f, 1f, 1f, 0.3f);
-            flash.duration = 0.2f;
-            go.AddComponent<HapticFeedback>().strength = 0.5f;
-        });
-        controller.dieFeedbacks = Feedback(playerObject, "Die Feedbacks", go =>
-        {
-            CameraShakeFeedback shake = go.AddComponent<CameraShakeFeedback>();
-            shake.camera = camera;
-            shake.punch = new Vector3(0.35f, 0.35f, 0f);
-            shake.duration = 0.45f;
-            ScreenFlashFeedback flash = go.AddComponent<ScreenFlashFeedback>();
-            flash.color = new Color(1f, 1f, 1f, 0.75f);
-            flash.duration = 0.4f;
-            go.AddComponent<HapticFeedback>().strength = 1f;
-        });
+        controller.jumpFeedbacks = Feedback(playerObject.CreateChild("Jump Feedbacks"), new HapticFeedback { strength = 0.2f });
+        controller.collideFeedbacks = Feedback(
+            playerObject.CreateChild("Bounce Feedbacks"),
+            new CameraShakeFeedback { camera = camera, punch = new Vector3(0.06f, 0.06f, 0f), duration = 0.2f },
+            new HapticFeedback { strength = 0.3f });
+        controller.collectPointFeedbacks = Feedback(
+            playerObject.CreateChild("Gate Feedbacks"),
+            new ScreenFlashFeedback { color = new Color(1f, 1f, 1f, 0.3f), duration = 0.2f },
+            new HapticFeedback { strength = 0.5f });
+        controller.dieFeedbacks = Feedback(
+            playerObject.CreateChild("Die Feedbacks"),
+            new CameraShakeFeedback { camera = camera, punch = new Vector3(0.35f, 0.35f, 0f), duration = 0.45f },
+            new ScreenFlashFeedback { color = new Color(1f, 1f, 1f, 0.75f), duration = 0.4f },
+            new HapticFeedback { strength = 1f });
         return controller;
     }
 
-    private static Feedbacks Feedback(Scene scene, string name, Action<GameObject> author)
+    /// <summary>A feedback set on its own object, playing the given effects in order.</summary>
+    private static Feedbacks Feedback(GameObject go, params FeedbackEffect[] effects)
     {
-        GameObject go = scene.Create(name);
         Feedbacks set = go.AddComponent<Feedbacks>();
-        author(go);
-        return set;
-    }
+        foreach (FeedbackEffect effect in effects)
+        {
+            go.AddComponent(effect);
+        }
 
-    private static Feedbacks Feedback(GameObject parent, string name, Action<GameObject> author)
-    {
-        GameObject go = parent.CreateChild(name);
-        Feedbacks set = go.AddComponent<Feedbacks>();
-        author(go);
         return set;
     }
 }
