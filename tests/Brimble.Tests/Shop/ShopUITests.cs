@@ -32,7 +32,7 @@ public sealed class ShopUITests
                 slot.selectIndicator = template.CreateChild("Indicator");
                 for (int i = 0; i < screens; i++)
                 {
-                    GameObject container = MenuRig.Box(root, "Screen " + i, new Vector2(0f, 200f + (i * 400f)), new Vector2(1080f, 300f)).GameObject;
+                    GameObject container = root.CreateBox("Screen " + i, new UIRect(0f, 200f + (i * 400f), 1080f, 300f)).GameObject;
                     ShopUI screen = container.AddComponent<ShopUI>();
                     screen.shopType = shown;
                     screen.shopItemUI = slot;

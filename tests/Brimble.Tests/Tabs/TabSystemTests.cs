@@ -10,12 +10,12 @@ public sealed class TabSystemTests
 {
     private static TabSystem.TabSystem Build(GameObject root, TabType[] order, out Dictionary<TabType, Tab> tabs)
     {
-        GameObject holder = MenuRig.Stretch(root, "Tabs").GameObject;
+        GameObject holder = root.CreateFill("Tabs").GameObject;
         var system = new List<Tab>();
         tabs = [];
         for (int i = 0; i < order.Length; i++)
         {
-            TabContainer panel = MenuRig.Box(holder, order[i] + " Panel", new Vector2(0f, 400f), new Vector2(1080f, 1000f)).GameObject.AddComponent<TabContainer>();
+            TabContainer panel = holder.CreateBox(order[i] + " Panel", new UIRect(0f, 400f, 1080f, 1000f)).GameObject.AddComponent<TabContainer>();
             TabButton button = AddButton(holder, order[i], i);
             var tab = new Tab { tabName = order[i], tabContainer = panel, tabButton = button };
             system.Add(tab);
@@ -29,7 +29,7 @@ public sealed class TabSystemTests
 
     private static TabButton AddButton(GameObject holder, TabType type, int slot)
     {
-        RectTransform rect = MenuRig.Box(holder, type + " Button " + slot, new Vector2(40f + (slot * 340f), 100f), new Vector2(300f, 150f));
+        RectTransform rect = holder.CreateBox(type + " Button " + slot, new UIRect(40f + (slot * 340f), 100f, 300f, 150f));
         rect.GameObject.AddComponent<Image>();
         rect.GameObject.AddComponent<Button>();
         TabButton button = rect.GameObject.AddComponent<TabButton>();

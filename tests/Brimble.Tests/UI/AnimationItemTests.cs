@@ -89,7 +89,7 @@ public sealed class AnimationItemTests
         {
             GameObject canvas = go.Scene!.Create("Canvas");
             canvas.AddComponent<Canvas>();
-            rect = MenuRig.Box(canvas, "Moving", Vector2.Zero, new Vector2(50f, 50f));
+            rect = canvas.CreateBox("Moving", new UIRect(0f, 0f, 50f, 50f));
             rect.AnchoredPosition3D = start;
             rect.Transform.Position = start;
             rect.Transform.EulerAngles = new Vector3(0f, 0f, 20f);
@@ -124,8 +124,8 @@ public sealed class AnimationItemTests
         {
             GameObject canvas = go.Scene!.Create("Canvas");
             canvas.AddComponent<Canvas>();
-            RectTransform own = MenuRig.Box(canvas, "Card", Vector2.Zero, new Vector2(100f, 100f));
-            faded = MenuRig.Box(own.GameObject, "Face", Vector2.Zero, new Vector2(100f, 100f));
+            RectTransform own = canvas.CreateBox("Card", new UIRect(0f, 0f, 100f, 100f));
+            faded = own.GameObject.CreateBox("Face", new UIRect(0f, 0f, 100f, 100f));
             faded.GameObject.AddComponent<CanvasGroup>();
             items = own.GameObject.AddComponent<AnimationItemNew>();
             items.animationItems =

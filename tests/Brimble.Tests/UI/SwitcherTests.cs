@@ -14,10 +14,10 @@ public sealed class SwitcherTests
     private static T AddSwitch<T>(GameObject parent, string name, Vector2 topLeft, SettingsValueType type = SettingsValueType.SoundSfx)
         where T : Switcher, new()
     {
-        RectTransform rect = MenuRig.Box(parent, name, topLeft, Size);
+        RectTransform rect = parent.CreateBox(name, new UIRect(topLeft.X, topLeft.Y, Size.X, Size.Y));
         rect.GameObject.AddComponent<Image>();
-        Image on = MenuRig.Box(rect.GameObject, "On", Vector2.Zero, Size).GameObject.AddComponent<Image>();
-        Image off = MenuRig.Box(rect.GameObject, "Off", Vector2.Zero, Size).GameObject.AddComponent<Image>();
+        Image on = rect.GameObject.CreateBox("On", new UIRect(0f, 0f, Size.X, Size.Y)).GameObject.AddComponent<Image>();
+        Image off = rect.GameObject.CreateBox("Off", new UIRect(0f, 0f, Size.X, Size.Y)).GameObject.AddComponent<Image>();
         on.RaycastTarget = off.RaycastTarget = false;
         RectTransform knob = rect.GameObject.CreateChild("Knob").AddComponent<RectTransform>();
         knob.SizeDelta = new Vector2(40f, 40f);
