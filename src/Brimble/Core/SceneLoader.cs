@@ -61,6 +61,14 @@ public class SceneLoader : Component
             yield return null;
         }
 
+        // The scene switches in the frame its progress reaches 0.9, so the bar is filled here and
+        // drawn full for one frame before the screen uncovers.
+        if (operation.Found)
+        {
+            SetFill(1f);
+            yield return null;
+        }
+
         _animator?.SetTrigger(GameConstants.ALoaded);
     }
 

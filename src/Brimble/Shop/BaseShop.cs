@@ -22,6 +22,7 @@ public class BaseShop
     public List<BaseShopItem> items = [];
 
     private ISettingsStore? _store;
+    private MemorySettingsStore? _detached;
 
     /// <summary>Raised at the end of every <see cref="SelectItem"/> that returns true, also when the selection stayed.</summary>
     public event Action<BaseShopItem?>? ONSelectedItemChanged;
@@ -34,8 +35,11 @@ public class BaseShop
 
     public string SelectedItemKey => SelectedKeyPrefix + shopType.ToString();
 
-    /// <summary>The stored settings this shop reads and writes; set by its manager before the first reset.</summary>
-    protected ISettingsStore Store => _store ?? throw new InvalidOperationException($"Shop {shopType} is not registered with a shops manager.");
+    /// <summary>
+    /// The stored settings this shop reads and writes: its manager's, or before any manager registered
+    /// it, the running game's; with no game at all, a memory store of its own, so nothing is kept past the run.
+    /// </summary>
+    protected ISettingsStore Store => _store ?? GameManager.Instance?.Game.Storage ?? (_detached ??= new MemorySettingsStore());
 
     /// <summary>Restores the selection from the stored position, clamped into the list; announces nothing.</summary>
     public void Reset()

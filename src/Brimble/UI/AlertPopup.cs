@@ -6,7 +6,8 @@ namespace Brimble.UI;
 
 /// <summary>
 /// Shows a short text on its panel for <see cref="duration"/> seconds of real time, so an alert also
-/// ends while the game is paused. An alert that comes while another is up is dropped.
+/// ends while the game is paused. An alert that comes while another is up is dropped, and so is one
+/// that comes while the interface above the popup is hidden, where it could be neither seen nor timed.
 /// </summary>
 public class AlertPopup : Component
 {
@@ -20,7 +21,7 @@ public class AlertPopup : Component
 
     public void Alert(string text)
     {
-        if (_isActive)
+        if (_isActive || GameObject.Parent is { ActiveInHierarchy: false })
         {
             return;
         }

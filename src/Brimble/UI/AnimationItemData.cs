@@ -58,4 +58,27 @@ public struct AnimationItemData
         };
         return tween.SetDelay(delay).SetEase(ease);
     }
+
+    /// <summary>Puts <paramref name="on"/> at the item's end value at once, stopping what still moves it.</summary>
+    public readonly void Finish(TweenRunner tweens, RectTransform on)
+    {
+        tweens.Kill(on);
+        switch (animationItemType)
+        {
+            case AnimationItemType.Scale:
+                on.LocalScale = end;
+                break;
+            case AnimationItemType.Rotate:
+                on.Transform.LocalRotation = Rotations.FromEuler(end);
+                break;
+            case AnimationItemType.Move:
+                on.AnchoredPosition3D = end;
+                break;
+            default:
+                CanvasGroup group = on.GetComponent<CanvasGroup>()!;
+                tweens.Kill(group);
+                group.Alpha = end.X;
+                break;
+        }
+    }
 }

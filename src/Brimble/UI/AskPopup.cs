@@ -8,7 +8,9 @@ namespace Brimble.UI;
 /// <summary>
 /// Shows a yes/no question on top of everything and freezes the game while it is up. An answer lets
 /// time run again before the question's callback hears it, then fires the animator's "Close" trigger;
-/// the authored close animation ends by calling <see cref="Close"/>.
+/// the authored close animation ends by calling <see cref="Close"/>. A question stays up until it is
+/// answered: a close asked for while the popup is hidden, or for an answer after which the callback
+/// asked again, never reaches a later question.
 /// </summary>
 public class AskPopup : Component
 {
@@ -20,11 +22,17 @@ public class AskPopup : Component
 
     private AskPopupQuestion? _askPopupQuestion;
     private Animator? _animator;
+    private int _asked;
+
+    /// <summary>A question is up and not yet answered.</summary>
+    public bool IsAsking { get; private set; }
 
     public void Ask(AskPopupQuestion askPopupQuestion)
     {
         GameManager.Instance?.FreezeTime();
         _askPopupQuestion = askPopupQuestion;
+        _asked++;
+        IsAsking = true;
         Setup();
 
         // A question that comes while the last one is still closing would be closed with it and leave
@@ -42,13 +50,14 @@ public class AskPopup : Component
     public void Answer(bool value)
     {
         GameManager.Instance?.ResetTimeScale();
-        AskPopupQuestion? answered = _askPopupQuestion;
-        answered?.Answer(value);
+        int asked = _asked;
+        IsAsking = false;
+        _askPopupQuestion?.Answer(value);
 
-        // An answer handler that asks the next question keeps the popup up for it.
-        if (ReferenceEquals(answered, _askPopupQuestion))
+        // A hidden animator keeps a trigger until it is shown, and then would close the next question.
+        if (asked == _asked && _animator is { IsActiveAndEnabled: true })
         {
-            _animator?.SetTrigger(CloseTrigger);
+            _animator.SetTrigger(CloseTrigger);
         }
     }
 

@@ -36,9 +36,21 @@ public class MenuAnimation : Component
         AnimationItemData[] items = value ? openItems : closeItems;
         float length = value ? GetOpenAnimationLength : GetCloseAnimationLength;
 
-        // A hidden object runs no timer: with nothing on screen to animate, it is over at once.
-        if (items.Length == 0 || !IsActiveAndEnabled)
+        if (items.Length == 0)
         {
+            Complete();
+            return this;
+        }
+
+        // A hidden object runs no timer, so the animation is over at once; its items end where they
+        // would have, or a menu opened under a hidden parent would show up invisible.
+        if (!IsActiveAndEnabled)
+        {
+            foreach (AnimationItemData item in items)
+            {
+                item.Finish(Game.Tweens, item.target);
+            }
+
             Complete();
             return this;
         }

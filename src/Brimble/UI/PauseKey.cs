@@ -6,7 +6,8 @@ namespace Brimble.UI;
 
 /// <summary>
 /// The Escape key pauses a running game and continues a paused one, through the UI manager, as the
-/// pause and continue buttons do.
+/// pause and continue buttons do. While a question is up it does nothing: the question froze the game,
+/// and only its answer lets time run again.
 /// </summary>
 public class PauseKey : Component
 {
@@ -14,7 +15,7 @@ public class PauseKey : Component
 
     protected override void Update()
     {
-        if (!Game.Input.KeyPressed(key) || GameManager.Instance is not { } manager || UIManager.Instance is not { } ui)
+        if (!Game.Input.KeyPressed(key) || GameManager.Instance is not { } manager || UIManager.Instance is not { } ui || ui.AskPopup.IsAsking)
         {
             return;
         }

@@ -55,6 +55,16 @@ public class UIManager : Component
         }
     }
 
+    // Once its scene is gone its popups are too: a question asked of them would freeze the game with
+    // nothing on screen to answer.
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
     private void OnGameAction(GameAction action)
     {
         switch (action)

@@ -1,3 +1,4 @@
+using Brimble.Core;
 using Engine.Storage;
 
 namespace Brimble.UpgradeSystem;
@@ -16,6 +17,7 @@ public class UpgradeItem
     public int costPerUpgrade = 5;
 
     private ISettingsStore? _store;
+    private MemorySettingsStore? _detached;
 
     /// <summary>Raised after each upgrade, once stored, with the new amount.</summary>
     public event Action<int>? ONValueChanged;
@@ -34,7 +36,11 @@ public class UpgradeItem
 
     public int CostPerUpgrade => costPerUpgrade;
 
-    private ISettingsStore Store => _store ?? throw new InvalidOperationException($"Upgrade {itemType} is not registered with an upgrade system.");
+    /// <summary>
+    /// Its upgrade system's stored settings, or before any system registered it, the running game's;
+    /// with no game at all, a memory store of its own, so nothing is kept past the run.
+    /// </summary>
+    private ISettingsStore Store => _store ?? GameManager.Instance?.Game.Storage ?? (_detached ??= new MemorySettingsStore());
 
     private string StoredKey => itemType.ToString();
 

@@ -80,9 +80,32 @@ public sealed class SceneLoaderTests
         Assert.Equal("Level 1", kit.Game.Scenes.ActiveScene!.Name);
         Assert.False(animator.IsTriggerSet("Loaded"));
 
+        // The load is done: the bar shows full for a frame before the screen uncovers.
+        kit.Game.Step(0.2f);
+        Assert.Equal(1f, fill.FillAmount);
+        Assert.False(animator.IsTriggerSet("Loaded"));
         kit.Game.Step(0.2f);
         Assert.True(animator.IsTriggerSet("Loaded"));
-        Assert.Equal(0.5f, fill.FillAmount, 4);
+        Assert.Equal(1f, fill.FillAmount);
+    }
+
+    [Fact]
+    public void A_load_at_the_frame_rate_shows_a_full_bar_on_a_drawn_frame_before_loaded()
+    {
+        (KitFixture kit, Animator animator, Image fill) = Create("Level 1");
+        var seen = new List<float>();
+
+        kit.Manager.SceneLoader.OpenLevel("Level 1");
+        kit.Manager.SceneLoader.LoadTime();
+        while (!animator.IsTriggerSet("Loaded") && seen.Count < 120)
+        {
+            kit.Step();
+            seen.Add(fill.FillAmount);
+        }
+
+        Assert.True(animator.IsTriggerSet("Loaded"));
+        Assert.Equal(1f, seen[^2]);
+        Assert.Equal(seen.Order(), seen);
     }
 
     [Fact]

@@ -274,4 +274,29 @@ public sealed class ShopTests
         Assert.Null(weapon.Weapon);
         Assert.Equal(ShopType.PlayerWeapon, weapon.GetShopType());
     }
+
+    [Fact]
+    public void A_shop_used_before_any_manager_registered_it_works_on_the_live_games_storage()
+    {
+        var kit = Create();
+        var loose = new BaseShop { shopType = ShopType.PlayerWeapon, items = [new PlayerWeaponItem("Club") { isFree = true }, new PlayerWeaponItem("Mace") { isFree = true }] };
+
+        loose.Reset();
+        Assert.Equal("Club", loose.SelectedItem!.Name);
+        Assert.True(loose.SelectItem(loose.items[1]));
+
+        Assert.Equal(1, kit.Store.Values["Current_PlayerWeapon"]);
+    }
+
+    [Fact]
+    public void A_shop_with_no_game_at_all_is_harmless()
+    {
+        GameManager.Instance = null;
+        var loose = new BaseShop { items = [_white, _blue] };
+
+        loose.Reset();
+        Assert.Same(_white, loose.SelectedItem);
+        Assert.False(loose.SelectItem(_blue));
+        Assert.Same(_white, loose.SelectedItem);
+    }
 }

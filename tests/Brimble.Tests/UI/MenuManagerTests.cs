@@ -2,6 +2,7 @@ using Brimble.UI;
 using Brimble.UI.Menus;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.UI;
 
 namespace Brimble.Tests.UI;
 
@@ -298,5 +299,25 @@ public sealed class MenuManagerTests
         Assert.False(tutorial!.GameObject.ActiveSelf);
         Assert.False(tutorial.IsActive);
         Assert.True(rig.Kit.Logged("Tutorial closed"));
+    }
+
+    [Fact]
+    public void A_menu_opened_while_its_parent_is_hidden_ends_visible_when_the_parent_shows()
+    {
+        MenuRig rig = MenuRig.Create();
+        rig.Menus.OpenMenu(MenuName.Settings);
+        rig.Wait(MenuRig.OpenSeconds);
+        rig.Menus.CloseMenu(MenuName.Settings);
+        rig.Wait(MenuRig.CloseSeconds);
+        GameObject root = rig.Menus.GameObject;
+
+        root.SetActive(false);
+        rig.Menus.OpenMenu(MenuName.Settings);
+        rig.Step();
+        root.SetActive(true);
+        rig.Step();
+
+        Assert.True(rig.Shown(MenuName.Settings));
+        Assert.Equal(1f, rig.Menu(MenuName.Settings).GetComponent<CanvasGroup>()!.Alpha);
     }
 }

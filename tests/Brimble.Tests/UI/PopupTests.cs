@@ -244,4 +244,70 @@ public sealed class PopupTests
     }
 
     private static ShopsManager ShopsOf(Engine.Core.GameObject root) => root.Scene!.Roots[0].GetComponent<ShopsManager>()!;
+
+    public static TheoryData<string> StaleCloses => new() { "answered while hidden", "closed before the answer", "asked again by its answer" };
+
+    [Theory]
+    [MemberData(nameof(StaleCloses))]
+    public void A_question_stays_up_with_time_frozen_until_it_is_answered(string how)
+    {
+        MenuRig rig = MenuRig.Create();
+        AskPopupQuestion? question = null;
+        int answers = 0;
+        question = new AskPopupQuestion("Sure?", "YES", "NO.", _ =>
+        {
+            answers++;
+            if (how == "asked again by its answer" && answers == 1)
+            {
+                rig.Ask.Ask(question!);
+            }
+        });
+
+        rig.Ask.Ask(question);
+        switch (how)
+        {
+            case "answered while hidden":
+                rig.Ask.Answer(true);
+                rig.Wait(MenuRig.AskCloseSeconds);
+                rig.Ask.Answer(false);
+                rig.Ask.Ask(question);
+                break;
+            case "closed before the answer":
+                rig.Ask.Close();
+                rig.Ask.Answer(true);
+                rig.Ask.Ask(question);
+                break;
+            default:
+                rig.Ask.Answer(true);
+                break;
+        }
+
+        rig.Wait(1f);
+        Assert.True(rig.Ask.GameObject.ActiveSelf);
+        Assert.Equal(0f, rig.Game.Time.Scale);
+        Assert.Equal(1f, rig.Ask.GetComponent<CanvasGroup>()!.Alpha);
+
+        rig.Ask.Answer(true);
+        rig.Wait(MenuRig.AskCloseSeconds);
+        Assert.False(rig.Ask.GameObject.ActiveSelf);
+        Assert.Equal(1f, rig.Game.Time.Scale);
+    }
+
+    [Fact]
+    public void An_alert_under_a_hidden_interface_is_dropped_and_does_not_stay_showing()
+    {
+        MenuRig rig = MenuRig.Create();
+        rig.Menus.GameObject.SetActive(false);
+
+        rig.Kit.Manager.Alert("Unseen");
+
+        Assert.False(rig.Alert.IsShowing);
+        Assert.False(rig.Alert.GameObject.ActiveSelf);
+        rig.Menus.GameObject.SetActive(true);
+        rig.Wait(rig.Alert.duration);
+        Assert.False(rig.Alert.GameObject.ActiveSelf || rig.Alert.mainAlertPanel.GameObject.ActiveSelf);
+        rig.Kit.Manager.Alert("Seen");
+        Assert.True(rig.Alert.IsShowing && rig.Alert.mainAlertPanel.GameObject.ActiveSelf);
+        Assert.Equal("Seen", rig.Alert.mainText.Text);
+    }
 }

@@ -112,4 +112,47 @@ public sealed class UIManagerTests
         Assert.Same(rig.UI.askPopup, rig.UI.AskPopup);
         Assert.Same(rig.UI.alertPopup, rig.UI.AlertPopup);
     }
+
+    [Fact]
+    public void Unloading_the_menus_scene_clears_the_instance_so_questions_and_alerts_do_not_freeze_the_game()
+    {
+        MenuRig rig = MenuRig.Create();
+        rig.Game.Scenes.Register("Elsewhere", _ => { });
+        UIManager unloaded = rig.UI;
+
+        rig.Game.Scenes.LoadNow("Elsewhere");
+        rig.Step();
+
+        Assert.False(unloaded.GameObject.Exists);
+        Assert.Null(UIManager.Instance);
+        rig.Kit.Manager.Ask("Sure?", "YES", "NO.", null);
+        rig.Kit.Manager.Alert("Gone");
+        Assert.Equal(1f, rig.Game.Time.Scale);
+        Assert.True(rig.Kit.Logged("No UI manager to ask: Sure?"));
+        Assert.True(rig.Kit.Logged("No UI manager to show the alert: Gone"));
+    }
+
+    [Fact]
+    public void Escape_while_a_question_is_up_neither_pauses_nor_lets_time_run()
+    {
+        MenuRig rig = MenuRig.Create(animated: false);
+        rig.UI.StartGame();
+        var heard = new List<bool>();
+        rig.Kit.Manager.Ask("Sure?", "YES", "NO.", heard.Add);
+
+        for (int i = 0; i < 2; i++)
+        {
+            rig.Game.Input.PressKey(Key.Escape);
+            rig.Step();
+            Assert.False(rig.Menu(MenuName.Pause).IsActive);
+            Assert.Equal(0f, rig.Game.Time.Scale);
+        }
+
+        rig.Ask.Answer(true);
+        Assert.Equal([true], heard);
+        Assert.Equal(1f, rig.Game.Time.Scale);
+        rig.Game.Input.PressKey(Key.Escape);
+        rig.Step();
+        Assert.True(rig.Menu(MenuName.Pause).IsActive);
+    }
 }

@@ -1,3 +1,4 @@
+using Brimble.Core;
 using Brimble.UpgradeSystem;
 using Engine.Storage;
 using UpgradeRegistry = Brimble.UpgradeSystem.UpgradeSystem;
@@ -80,5 +81,30 @@ public sealed class UpgradeTests
 
         Assert.Same(first, Item(kit, UpgradeItemType.Speed));
         Assert.Null(kit.Manager.UpgradeSystem.GetUpgradeItem(UpgradeItemType.Health));
+    }
+
+    [Fact]
+    public void A_stat_used_before_any_system_registered_it_works_on_the_live_games_storage()
+    {
+        var kit = Create(new MemorySettingsStore { Values = { ["Health"] = 60 } });
+        var loose = new UpgradeItem { itemType = UpgradeItemType.Health };
+
+        loose.Reset();
+        Assert.Equal(60, loose.CurrentAmount);
+        loose.Upgrade();
+
+        Assert.Equal(70, kit.Store.Values["Health"]);
+    }
+
+    [Fact]
+    public void A_stat_with_no_game_at_all_is_harmless()
+    {
+        GameManager.Instance = null;
+        var loose = new UpgradeItem { startAmount = 5 };
+
+        loose.Reset();
+        Assert.Equal(10, loose.CurrentAmount);
+        loose.Upgrade();
+        Assert.Equal(20, loose.CurrentAmount);
     }
 }
