@@ -36,7 +36,7 @@ public class WindowBenchmarks
     public void SetupGameWindow()
     {
         _game = new Game();
-        _window = new RaylibWindow(_game, new WindowSettings { Title = "bench", Width = Width, Height = Height, FontPath = FontPath });
+        _window = new RaylibWindow(_game.Log, new WindowSettings { Title = "bench", Width = Width, Height = Height, FontPath = FontPath });
         Fill(_game);
     }
 

@@ -26,13 +26,13 @@ internal sealed class GameSession : IDisposable
     private readonly string? _screenshot;
     private readonly string _startScene;
     private readonly int _seed;
-    private readonly Game _game;
+    private readonly Log _log = new();
     private FileLogSink? _logFile;
     private FileAnalyticsSink? _analytics;
     private FrameLoop? _loop;
     private volatile bool _stopRequested;
 
-    private GameSession(LaunchOptions options, string dataDir, InputScript? script, string? screenshot, string startScene, int seed, Game game)
+    private GameSession(LaunchOptions options, string dataDir, InputScript? script, string? screenshot, string startScene, int seed)
     {
         _options = options;
         _dataDir = dataDir;
@@ -40,7 +40,6 @@ internal sealed class GameSession : IDisposable
         _screenshot = screenshot;
         _startScene = startScene;
         _seed = seed;
-        _game = game;
     }
 
     /// <summary>Checks everything the options name; creates the data folder only when all is well.</summary>
@@ -51,12 +50,10 @@ internal sealed class GameSession : IDisposable
         InputScript? script = options.InputFile is { } input ? InputFileParser.ReadFile(input) : null;
         string? screenshot = options.Screenshot is { } shot ? ScreenshotPath.Resolve(shot) : null;
         int seed = options.Seed ?? Random.Shared.Next();
-        var game = new Game(seed: seed);
-        BuildList.Register(game);
-        string startScene = options.Scene ?? game.Scenes.NameOf(0)!;
-        if (game.Scenes.IndexOf(startScene) < 0)
+        string startScene = options.Scene ?? BuildList.First;
+        if (!BuildList.Contains(startScene))
         {
-            throw new UsageException($"--scene: no scene is named '{startScene}'; the scenes are {SceneNames(game)}.");
+            throw new UsageException($"--scene: no scene is named '{startScene}'; the scenes are {BuildList.Names}.");
         }
 
         if (!options.Headless && DisplayCheck.FindProblem() is { } problem)
@@ -65,7 +62,7 @@ internal sealed class GameSession : IDisposable
         }
 
         DataFolder.Create(dataDir);
-        return new GameSession(options, dataDir, script, screenshot, startScene, seed, game);
+        return new GameSession(options, dataDir, script, screenshot, startScene, seed);
     }
 
     /// <summary>Opens the files of the data folder and runs the game to its end; returns the process exit code.</summary>
@@ -75,21 +72,20 @@ internal sealed class GameSession : IDisposable
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopOnSignal);
         using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopOnSignal);
         OpenLog();
-        _game.Storage = new FileSettingsStore(_dataDir, _game.Log);
-        _analytics = new FileAnalyticsSink(_dataDir, _game.Log);
-        _game.Analytics = new AnalyticsService(_analytics);
-        _game.Log.Info($"Tarvo: data folder {_dataDir}, seed {_seed}, {(_options.Headless ? "headless" : "window")}");
-        return _options.Headless ? RunHeadless() : RunWindow();
+        var storage = new FileSettingsStore(_dataDir, _log);
+        _analytics = new FileAnalyticsSink(_dataDir, _log);
+        var services = new GameServices { Log = _log, Seed = _seed, Storage = storage, Analytics = new AnalyticsService(_analytics) };
+        _log.Info($"Tarvo: data folder {_dataDir}, seed {_seed}, {(_options.Headless ? "headless" : "window")}");
+        return _options.Headless ? RunHeadless(services) : RunWindow(services);
     }
 
-    private int RunHeadless()
+    private int RunHeadless(GameServices services)
     {
-        _game.Scenes.LoadNow(_startScene);
-        RunLoop(new HeadlessPlatform(), null);
+        RunLoop(StartGame(services), new HeadlessPlatform(), null);
         return 0;
     }
 
-    private int RunWindow()
+    private int RunWindow(GameServices services)
     {
         var settings = new WindowSettings
         {
@@ -105,15 +101,12 @@ internal sealed class GameSession : IDisposable
             return 1;
         }
 
-        using var audio = new RaylibAudioDevice(_game.Log);
-        _game.Audio = audio;
-        _game.UrlOpener = new SystemBrowser(_game.Log);
-        _game.UI.TextMeasurer = window.TextMeasurer;
-        _game.Scenes.LoadNow(_startScene);
-        RunLoop(window, audio.Update);
-        if (_screenshot is not null && !window.SaveScreenshot(_game, _screenshot))
+        using var audio = new RaylibAudioDevice(_log);
+        Game game = StartGame(services with { Audio = audio, UrlOpener = new SystemBrowser(_log), TextMeasurer = window.TextMeasurer });
+        RunLoop(game, window, audio.Update);
+        if (_screenshot is not null && !window.SaveScreenshot(game, _screenshot))
         {
-            _game.Log.Error($"Could not write the screenshot to {_screenshot}.");
+            _log.Error($"Could not write the screenshot to {_screenshot}.");
             return 1;
         }
 
@@ -124,18 +117,27 @@ internal sealed class GameSession : IDisposable
     {
         try
         {
-            return new RaylibWindow(_game, settings);
+            return new RaylibWindow(_log, settings);
         }
         catch (InvalidOperationException e)
         {
-            _game.Log.Error(e.Message);
+            _log.Error(e.Message);
             return null;
         }
     }
 
-    private void RunLoop(IHostPlatform platform, Action? afterFrame)
+    /// <summary>The game on its services, with the build list, in the scene the run starts in.</summary>
+    private Game StartGame(GameServices services)
     {
-        var loop = new FrameLoop(_game, platform) { MaxFrames = _options.Frames };
+        var game = new Game(services);
+        BuildList.Register(game);
+        game.Scenes.LoadNow(_startScene);
+        return game;
+    }
+
+    private void RunLoop(Game game, IHostPlatform platform, Action? afterFrame)
+    {
+        var loop = new FrameLoop(game, platform) { MaxFrames = _options.Frames };
         if (afterFrame is not null)
         {
             loop.FrameDone += _ => afterFrame();
@@ -158,7 +160,7 @@ internal sealed class GameSession : IDisposable
         }
 
         long frames = loop.Run();
-        _game.Log.Info($"Tarvo: quit after {frames} frames");
+        _log.Info($"Tarvo: quit after {frames} frames");
     }
 
     /// <summary>A signal ends the loop after its frame, so the quit step still saves.</summary>
@@ -171,28 +173,17 @@ internal sealed class GameSession : IDisposable
 
     private void OpenLog()
     {
-        _game.Log.AddSink(new ConsoleLogSink());
+        _log.AddSink(new ConsoleLogSink());
         string path = Path.Combine(_dataDir, DataFolder.LogFileName);
         _logFile = FileLogSink.TryOpen(path);
         if (_logFile is null)
         {
-            _game.Log.Warning($"Cannot write the log file {path}; logging to the console only.");
+            _log.Warning($"Cannot write the log file {path}; logging to the console only.");
         }
         else
         {
-            _game.Log.AddSink(_logFile);
+            _log.AddSink(_logFile);
         }
-    }
-
-    private static string SceneNames(Game game)
-    {
-        var names = new string[game.Scenes.BuildListCount];
-        for (int i = 0; i < names.Length; i++)
-        {
-            names[i] = $"'{game.Scenes.NameOf(i)}'";
-        }
-
-        return string.Join(", ", names);
     }
 
     private const string FontFileName = "Fredoka-SemiBold.ttf";

@@ -51,7 +51,7 @@ internal sealed class KitFixture
         GameManager.Instance = null;
         UIManager.Instance = null;
         store ??= new MemorySettingsStore();
-        var game = new Game(store);
+        var game = new Game(new GameServices { Storage = store });
         var log = new MemoryLogSink();
         game.Log.AddSink(log);
         var fixture = new KitFixture(game, store, log);

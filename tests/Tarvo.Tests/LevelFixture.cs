@@ -28,7 +28,7 @@ internal sealed class LevelFixture
 
     public MemoryLogSink Log { get; } = new();
 
-    public MemoryAnalyticsSink Analytics { get; } = new();
+    public required MemoryAnalyticsSink Analytics { get; init; }
 
     public MemorySettingsStore Store { get; private set; } = null!;
 
@@ -49,10 +49,14 @@ internal sealed class LevelFixture
         GameManager.Instance = null;
         LevelManager.Instance = null;
         store ??= new MemorySettingsStore();
-        var fixture = new LevelFixture(new Game(store, seed)) { Store = store };
+        var analytics = new MemoryAnalyticsSink();
+        var fixture = new LevelFixture(new Game(new GameServices { Storage = store, Seed = seed, Analytics = new AnalyticsService(analytics) }))
+        {
+            Store = store,
+            Analytics = analytics,
+        };
         Game game = fixture.Game;
         game.Log.AddSink(fixture.Log);
-        game.Analytics = new AnalyticsService(fixture.Analytics);
         game.Scenes.Register("Boot", _ => { });
         game.Scenes.Register("Menu", _ => { });
         game.Scenes.Register("Level 1", LevelScene.For(design ?? Simple));

@@ -22,7 +22,7 @@ internal sealed class AutoplayRig
     {
         GameManager.Instance = null;
         LevelManager.Instance = null;
-        Game = new Game(new MemorySettingsStore(), seed) { Analytics = new AnalyticsService(_fails) };
+        Game = new Game(new GameServices { Seed = seed, Analytics = new AnalyticsService(_fails) });
         BuildList.Register(Game);
         Game.Scenes.LoadNow(scene);
     }

@@ -15,21 +15,26 @@ using Engine.UI;
 namespace Engine.Core;
 
 /// <summary>
-/// One running game: its scenes, clock, input, random source, log, stored settings, physics and
-/// tweens. A host calls <see cref="Step"/> once a frame; everything else happens inside it.
+/// One running game: its scenes, clock, input, random source, physics and tweens, on the services
+/// it is made with. A host calls <see cref="Step"/> once a frame; everything else happens inside it.
 /// </summary>
 public sealed class Game
 {
-    public Game(ISettingsStore? storage = null, int seed = 0)
+    public Game(GameServices? services = null)
     {
-        Storage = storage ?? new MemorySettingsStore();
-        Random = new RandomSource(seed);
+        services ??= new GameServices();
+        Log = services.Log;
+        Storage = services.Storage;
+        Analytics = services.Analytics;
+        UrlOpener = services.UrlOpener;
+        Audio = services.Audio ?? new RecordingAudioDevice(Time);
+        Random = new RandomSource(services.Seed);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(Time);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner(this);
-        UI = new UISystem(this);
+        UI = new UISystem(this, services.TextMeasurer);
         Renderer = new SceneRenderer(this);
     }
 
@@ -39,15 +44,15 @@ public sealed class Game
 
     public RandomSource Random { get; }
 
-    public Log Log { get; } = new();
+    public Log Log { get; }
 
-    public ISettingsStore Storage { get; set; }
+    public ISettingsStore Storage { get; }
 
-    public IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
+    public IUrlOpener UrlOpener { get; }
 
-    public AnalyticsService Analytics { get; set; } = new(new MemoryAnalyticsSink());
+    public AnalyticsService Analytics { get; }
 
-    public IAudioDevice Audio { get => field ??= new RecordingAudioDevice(Time); set; }
+    public IAudioDevice Audio { get; }
 
     public SceneManager Scenes { get; }
 

@@ -18,17 +18,18 @@ public sealed class UISystem
     private readonly CanvasDrawer _drawer = new();
     private readonly Game _game;
 
-    internal UISystem(Game game)
+    internal UISystem(Game game, ITextMeasurer textMeasurer)
     {
         _game = game;
+        TextMeasurer = textMeasurer;
         _events = new PointerEventSystem(this, game.Input);
     }
 
     /// <summary>Live canvases, in drawing order (the last on top).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    /// <summary>Widths of text for label layout; the window's host sets one that knows its font.</summary>
-    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+    /// <summary>Widths of text for label layout, from the game's services.</summary>
+    public ITextMeasurer TextMeasurer { get; }
 
     /// <summary>How far, in reference pixels, a press must move to become a drag.</summary>
     public float DragThreshold { get; set; } = 10f;

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Scenes;
 using Tarvo.App.Scenes.Levels;
 
 namespace Tarvo.App.Scenes;
@@ -6,18 +7,38 @@ namespace Tarvo.App.Scenes;
 /// <summary>The game's scenes in build-index order; a scene is added with one line here.</summary>
 internal static class BuildList
 {
+    private static readonly (string Name, Action<Scene> Build)[] Scenes =
+    [
+        (SplashScene.Name, SplashScene.Build),
+        (MenuScene.Name, MenuScene.Build),
+        .. LevelScenes(),
+        (ArcTestScene.Name, ArcTestScene.Build),
+        (UiTestScene.Name, UiTestScene.Build),
+        (RenderTestScene.Name, RenderTestScene.Build),
+        (MenuPreviewScene.Name, MenuPreviewScene.Build),
+    ];
+
+    /// <summary>The scene a run starts in unless told otherwise.</summary>
+    public static string First => Scenes[0].Name;
+
+    public static bool Contains(string name) => Array.Exists(Scenes, s => s.Name == name);
+
+    /// <summary>The names in build order, quoted, for messages.</summary>
+    public static string Names => string.Join(", ", Array.ConvertAll(Scenes, s => $"'{s.Name}'"));
+
     public static void Register(Game game)
     {
-        game.Scenes.Register(SplashScene.Name, SplashScene.Build);
-        game.Scenes.Register(MenuScene.Name, MenuScene.Build);
+        foreach ((string name, Action<Scene> build) in Scenes)
+        {
+            game.Scenes.Register(name, build);
+        }
+    }
+
+    private static IEnumerable<(string, Action<Scene>)> LevelScenes()
+    {
         foreach (LevelDesign level in LevelDesigns.All)
         {
-            game.Scenes.Register(level.SceneName, LevelScene.For(level));
+            yield return (level.SceneName, LevelScene.For(level));
         }
-
-        game.Scenes.Register(ArcTestScene.Name, ArcTestScene.Build);
-        game.Scenes.Register(UiTestScene.Name, UiTestScene.Build);
-        game.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
-        game.Scenes.Register(MenuPreviewScene.Name, MenuPreviewScene.Build);
     }
 }

@@ -9,8 +9,7 @@ public sealed class AppInfoTests
     public void Social_pages_default_to_the_privacy_policy_address()
     {
         var kit = KitFixture.Create();
-        var opener = new RecordingUrlOpener();
-        kit.Game.UrlOpener = opener;
+        var opener = (RecordingUrlOpener)kit.Game.UrlOpener;
         AppInfo info = kit.Manager.AppInfo;
 
         info.OpenFacebook();
@@ -33,8 +32,7 @@ public sealed class AppInfoTests
             info.facebook = "https://example.org/f";
             info.instagram = "https://example.org/i";
         });
-        var opener = new RecordingUrlOpener();
-        kit.Game.UrlOpener = opener;
+        var opener = (RecordingUrlOpener)kit.Game.UrlOpener;
 
         kit.Manager.AppInfo.OpenInstagram();
         kit.Manager.AppInfo.OpenFacebook();

@@ -84,7 +84,7 @@ public sealed class FrameAllocationTests
 
     internal static Game BuildBusyScene()
     {
-        var game = new Game(seed: 7);
+        var game = new Game(new GameServices { Seed = 7 });
         game.Scenes.Register("Busy", s =>
         {
             GameObject cam = s.Create("Camera");

@@ -10,9 +10,9 @@ namespace Engine.Tests.Effects;
 
 public sealed class FloatingNumberSpawnerTests
 {
-    private static (Game Game, FloatingNumberSpawner Spawner) Load()
+    private static (Game Game, FloatingNumberSpawner Spawner) Load(GameServices? services = null)
     {
-        var game = new Game();
+        var game = new Game(services);
         FloatingNumberSpawner? spawner = null;
         game.Scenes.Register("Main", s =>
         {
@@ -117,8 +117,7 @@ public sealed class FloatingNumberSpawnerTests
     [Fact]
     public void A_number_is_centred_on_its_position_by_its_measured_width()
     {
-        (Game game, FloatingNumberSpawner spawner) = Load();
-        game.UI.TextMeasurer = new FixedMeasurer();
+        (Game game, FloatingNumberSpawner spawner) = Load(new GameServices { TextMeasurer = new FixedMeasurer() });
 
         spawner.Show(123, new Vector3(-1f, 0f, 0f));
         DrawCommand text = OnlyText(game);

@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
@@ -21,9 +22,8 @@ public sealed class LabelTests
 
     private static (UIFixture Ui, Label Label, HalfEm Measurer) Make(string text, float width, float height = 400f)
     {
-        var ui = new UIFixture();
         var measurer = new HalfEm();
-        ui.Game.UI.TextMeasurer = measurer;
+        var ui = new UIFixture(services: new GameServices { TextMeasurer = measurer });
         Label label = UIFixture.Rect(ui.Root, "Label", Vector2.Zero, Vector2.Zero, new Vector2(100, 200), new Vector2(width, height)).GameObject.AddComponent<Label>();
         label.FontSize = 20f;
         label.Text = text;

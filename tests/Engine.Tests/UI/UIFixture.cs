@@ -7,9 +7,9 @@ namespace Engine.Tests.UI;
 /// <summary>A game with one loaded scene holding a canvas, and helpers to add elements and script the pointer.</summary>
 internal sealed class UIFixture
 {
-    public UIFixture(Action<GameObject>? build = null)
+    public UIFixture(Action<GameObject>? build = null, GameServices? services = null)
     {
-        Game = new Game();
+        Game = new Game(services);
         GameObject? root = null;
         Game.Scenes.Register("UI", s =>
         {

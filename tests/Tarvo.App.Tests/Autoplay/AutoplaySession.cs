@@ -23,7 +23,7 @@ internal sealed class AutoplaySession
     {
         GameManager.Instance = null;
         LevelManager.Instance = null;
-        Game = new Game(new MemorySettingsStore(), seed) { Analytics = new AnalyticsService(_analytics) };
+        Game = new Game(new GameServices { Seed = seed, Analytics = new AnalyticsService(_analytics) });
         BuildList.Register(Game);
         Game.Scenes.LoadNow(scene);
         _loop = new FrameLoop(Game, new HeadlessPlatform());

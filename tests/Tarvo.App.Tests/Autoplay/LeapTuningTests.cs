@@ -26,7 +26,7 @@ public sealed class LeapTuningTests
     {
         GameManager.Instance = null;
         LevelManager.Instance = null;
-        var game = new Game(new MemorySettingsStore(), 1);
+        var game = new Game(new GameServices { Seed = 1 });
         BuildList.Register(game);
         game.Scenes.LoadNow("Level " + level);
         for (int i = 0; i < 300 && GameManager.Instance!.GameStateMachine.CurrentState != GameState.InGame; i++)

@@ -28,7 +28,7 @@ public sealed class TransitionTests
     public void Taps_do_not_reach_the_scene_under_the_curtain_and_do_once_it_is_gone()
     {
         GameManager.Instance = null;
-        var game = new Game(seed: 2);
+        var game = new Game(new GameServices { Seed = 2 });
         BuildList.Register(game);
         game.Scenes.LoadNow(SplashScene.Name);
         Step(game, 150);

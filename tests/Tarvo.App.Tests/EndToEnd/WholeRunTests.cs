@@ -74,12 +74,17 @@ public sealed class WholeRunTests : IDisposable
     public void From_the_splash_a_run_starts_scores_dies_shows_the_score_and_restarts()
     {
         GameManager.Instance = null;
-        var game = new Game(seed: 5);
+        var engineLog = new Log();
         var log = new MemoryLogSink();
-        game.Log.AddSink(log);
-        game.Storage = new FileSettingsStore(_data.Path, game.Log);
-        using var analytics = new FileAnalyticsSink(_data.Path, game.Log);
-        game.Analytics = new AnalyticsService(analytics);
+        engineLog.AddSink(log);
+        using var analytics = new FileAnalyticsSink(_data.Path, engineLog);
+        var game = new Game(new GameServices
+        {
+            Log = engineLog,
+            Seed = 5,
+            Storage = new FileSettingsStore(_data.Path, engineLog),
+            Analytics = new AnalyticsService(analytics),
+        });
         BuildList.Register(game);
         var loads = new List<string>();
         game.Scenes.SceneLoaded += s => loads.Add(s.Name);
