@@ -1,7 +1,9 @@
 using System.Numerics;
 using Brimble.Core;
 using Engine.Core;
+using Brimble.UI;
 using Engine.Hosting;
+using Engine.Input;
 using Tarvo.App.Scenes;
 using Tarvo.Core;
 
@@ -62,7 +64,15 @@ public sealed class AutoPlayer : IInputSource
                 // After a restart the old level stays until the new one is loaded; only the new one is started.
                 if (level != _finishedLevel && level.GameObject.Exists)
                 {
-                    MenuTap(game, frame, PlayPoint);
+                    // The tutorial that opens on a first run covers the start menu: it is set aside as a person would.
+                    if (IsTutorialOpen())
+                    {
+                        MenuKey(game, frame, Key.Escape);
+                    }
+                    else
+                    {
+                        MenuTap(game, frame, PlayPoint);
+                    }
                 }
 
                 break;
@@ -117,6 +127,20 @@ public sealed class AutoPlayer : IInputSource
         _nextMenuTap = frame + RetapFrames;
         Tap(game, at);
     }
+
+    private void MenuKey(Game game, long frame, Key key)
+    {
+        if (frame < _nextMenuTap)
+        {
+            return;
+        }
+
+        _nextMenuTap = frame + RetapFrames;
+        game.Input.PressKey(key);
+    }
+
+    private static bool IsTutorialOpen() =>
+        UIManager.Instance?.GetComponent<MenuManager>()?.GetMenuByName(MenuName.Tutorial) is { IsActive: true };
 
     private static void Tap(Game game, Vector2 at)
     {

@@ -9,6 +9,8 @@ using Engine.Tweening;
 using Engine.Tweening.Properties;
 using Engine.UI;
 using Engine.UI.Tweening;
+using Tarvo.App.Look;
+using Tarvo.App.Menus;
 using Tarvo.App.Scenes.Menus;
 using static Tarvo.App.Scenes.Menus.MenuWidgets;
 
@@ -31,10 +33,14 @@ internal static class MenuScene
     /// <summary>Headings sit just below the in-game score, which stays up under the lose and pause menus.</summary>
     public const float TitleTop = 300f;
 
+    /// <summary>How long the lose menu's restart lets taps pass after the menu appears.</summary>
+    public const float RestartGuardSeconds = 0.6f;
+
     // Where the scripted tests and the player find the buttons, in reference pixels.
-    public static readonly UIRect SettingsButton = new(60, 1560, 300, MenuLook.ButtonHeight);
-    public static readonly UIRect ShopsButton = new(390, 1560, 300, MenuLook.ButtonHeight);
-    public static readonly UIRect TutorialButton = new(720, 1560, 300, MenuLook.ButtonHeight);
+    public static readonly UIRect SettingsButton = new(60, 1540, 300, MenuLook.ButtonHeight);
+    public static readonly UIRect ShopsButton = new(390, 1540, 300, MenuLook.ButtonHeight);
+    public static readonly UIRect TutorialButton = new(720, 1540, 300, MenuLook.ButtonHeight);
+    public static readonly UIRect QuitButton = new(390, 1740, 300, 120);
     public static readonly UIRect PauseButton = new(890, 70, 150, 150);
     public static readonly UIRect ContinueButton = new(220, 1440, 640, MenuLook.ButtonHeight);
     public static readonly UIRect PauseRestartButton = new(220, 1640, 640, MenuLook.ButtonHeight);
@@ -44,6 +50,7 @@ internal static class MenuScene
     public static readonly UIRect CloseButton = new(220, 1640, 640, MenuLook.ButtonHeight);
     public static readonly UIRect PrivacyButton = new(220, 1000, 640, MenuLook.ButtonHeight);
     public static readonly UIRect NextTutorialButton = new(220, 1440, 640, MenuLook.ButtonHeight);
+    public static readonly UIRect TutorialCard = new(140, 520, 800, 760);
     public static readonly UIRect ScoreCardBox = new(160, 520, 760, 820);
     public static readonly UIRect QuestionCard = new(110, 640, 860, 680);
     public static readonly UIRect YesButton = new(170, 1110, 350, 150);
@@ -59,8 +66,10 @@ internal static class MenuScene
         root.AddComponent<MenuManager>();
         UIManager ui = root.AddComponent<UIManager>();
         root.AddComponent<PauseKey>();
+        root.AddComponent<FirstRunTutorial>();
+        root.AddComponent(new BackKey { menus = [MenuName.Tutorial, MenuName.Shops, MenuName.Settings] });
 
-        BuildStart(root);
+        BuildStart(root, scene.Game);
         BuildGame(root);
         BuildPause(root);
         BuildLose(root);
@@ -72,7 +81,7 @@ internal static class MenuScene
         ui.alertPopup = BuildAlert(root);
     }
 
-    private static void BuildStart(GameObject root)
+    private static void BuildStart(GameObject root, Game game)
     {
         IdleMenu menu = Idle(root, MenuName.Start);
 
@@ -89,12 +98,17 @@ internal static class MenuScene
         });
 
         GameObject content = menu.GameObject.CreateFill("Content").GameObject;
-        Text(content, "Title", "Tarvo", new UIRect(90, 110, 900, 230), MenuLook.TitleSize, MenuLook.Ink);
-        BestScore(content, new UIRect(90, 340, 900, 90), 64f);
-        Text(content, "Hint", "tap anywhere to play", new UIRect(90, 1440, 900, 90), MenuLook.BodySize, MenuLook.SoftInk);
+        OnStage(
+            content,
+            null,
+            Text(content, "Title", "Tarvo", new UIRect(90, 110, 900, 230), MenuLook.TitleSize, MenuLook.Ink),
+            BestScore(content, new UIRect(90, 340, 900, 90), 64f),
+            Text(content, "Hint", "tap anywhere to play", new UIRect(90, 1420, 900, 90), MenuLook.BodySize, MenuLook.SoftInk));
         MenuLink(content, "Settings Button", "Settings", SettingsButton, MenuName.Settings, MenuName.None);
         MenuLink(content, "Shops Button", "Shops", ShopsButton, MenuName.Shops, MenuName.None);
         MenuLink(content, "Tutorial Button", "Tutorial", TutorialButton, MenuName.Tutorial, MenuName.None);
+        Button(content, "Quit Button", "Quit", QuitButton, MenuLook.Quiet, MenuLook.Ink).GameObject
+            .AddComponent(new SimpleButton { onClick = new ButtonEvent { isActive = true, action = [game.RequestQuit] } });
         MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
     }
 
@@ -104,6 +118,7 @@ internal static class MenuScene
         GameObject content = menu.GameObject.CreateFill("Content").GameObject;
 
         Label score = Text(content, "Score", "00", new UIRect(240, 90, 600, 200), 170f, MenuLook.Ink);
+        OnStage(content, null, score);
         score.GameObject.AddComponent(new TextDisplay { textType = TextType.Score, animate = true, vector = new Vector3(0.3f, 0.3f, 0f) });
 
         RectTransform pause = RoundButton(content, "Pause Button", PauseButton);
@@ -119,9 +134,9 @@ internal static class MenuScene
     private static void BuildPause(GameObject root)
     {
         IdleMenu menu = Idle(root, MenuName.Pause);
-        Veil(menu.GameObject, MenuLook.Veil);
+        Image veil = Veil(menu.GameObject, MenuLook.Veil);
         GameObject content = menu.GameObject.CreateFill("Content").GameObject;
-        Text(content, "Title", "Paused", new UIRect(90, TitleTop, 900, 160), MenuLook.HeadingSize, MenuLook.Ink);
+        OnStage(content, veil, Text(content, "Title", "Paused", new UIRect(90, TitleTop, 900, 160), MenuLook.HeadingSize, MenuLook.Ink));
         Navigation(content, "Continue Button", "Continue", ContinueButton, NavigationButtonAction.ContinuePause, accent: true);
         Navigation(content, "Restart Button", "Restart", PauseRestartButton, NavigationButtonAction.RestartGame);
     }
@@ -129,22 +144,24 @@ internal static class MenuScene
     private static void BuildLose(GameObject root)
     {
         IdleMenu menu = Idle(root, MenuName.Lose);
-        Veil(menu.GameObject, MenuLook.Veil);
+        Image veil = Veil(menu.GameObject, MenuLook.Veil);
         GameObject content = menu.GameObject.CreateFill("Content").GameObject;
-        Text(content, "Title", "Game over", new UIRect(90, TitleTop, 900, 160), MenuLook.HeadingSize, MenuLook.Ink);
+        OnStage(content, veil, Text(content, "Title", "Game over", new UIRect(90, TitleTop, 900, 160), MenuLook.HeadingSize, MenuLook.Ink));
 
         ScoreCard(content);
 
-        Navigation(content, "Restart Button", "Restart", LoseRestartButton, NavigationButtonAction.RestartGame, accent: true);
+        // A leap tapped at the moment of death must not restart the run at once.
+        Navigation(content, "Restart Button", "Restart", LoseRestartButton, NavigationButtonAction.RestartGame, accent: true).GameObject
+            .AddComponent(new TapGuard { seconds = RestartGuardSeconds });
         MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
     }
 
     private static void BuildWin(GameObject root)
     {
         IdleMenu menu = Idle(root, MenuName.Win);
-        Veil(menu.GameObject, MenuLook.Veil);
+        Image veil = Veil(menu.GameObject, MenuLook.Veil);
         GameObject content = menu.GameObject.CreateFill("Content").GameObject;
-        Text(content, "Title", "Level done!", new UIRect(90, TitleTop, 900, 160), MenuLook.HeadingSize, MenuLook.Ink);
+        OnStage(content, veil, Text(content, "Title", "Level done!", new UIRect(90, TitleTop, 900, 160), MenuLook.HeadingSize, MenuLook.Ink));
         ScoreCard(content);
         Navigation(content, "Next Level Button", "Next level", NextLevelButton, NavigationButtonAction.OpenNextLevel, accent: true);
         Navigation(content, "Restart Button", "Restart", WinRestartButton, NavigationButtonAction.RestartGame);
@@ -189,17 +206,22 @@ internal static class MenuScene
         menu.panels = new GameObject[steps.Length];
         for (int i = 0; i < steps.Length; i++)
         {
-            RectTransform panel = content.CreateBox("Panel " + (i + 1), new UIRect(140, 520, 800, 760));
+            RectTransform panel = content.CreateBox("Panel " + (i + 1), TutorialCard);
             Paint(panel, MenuLook.Card, ImageShape.RoundedBox, MenuLook.CardRadius);
             RectTransform badge = panel.GameObject.CreateBox("Badge", new UIRect(310, 70, 180, 180));
             Paint(badge, MenuLook.Accent, ImageShape.Circle);
             Text(badge.GameObject, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new UIRect(0, 0, 180, 180), 110f, Color.White);
             Text(panel.GameObject, "Step", steps[i].Step, new UIRect(40, 310, 720, 130), 90f, MenuLook.Ink);
-            Text(panel.GameObject, "Hint", steps[i].Hint, new UIRect(60, 460, 680, 220), MenuLook.BodySize, MenuLook.SoftInk);
+            Text(panel.GameObject, "Hint", steps[i].Hint, new UIRect(40, 460, 720, 220), MenuLook.BodySize, MenuLook.SoftInk);
+
+            // Each panel carries its own button, so the last one can say what it does.
+            bool last = i == steps.Length - 1;
+            Action[] onClick = last ? [menu.NextPanel, () => UIManager.Instance?.StartGame()] : [menu.NextPanel];
+            UIRect next = NextTutorialButton with { X = NextTutorialButton.X - TutorialCard.X, Y = NextTutorialButton.Y - TutorialCard.Y };
+            Simple(panel.GameObject, "Next Button", last ? "Play" : "Next", next, true, onClick);
             menu.panels[i] = panel.GameObject;
         }
 
-        Simple(content, "Next Button", "Next", NextTutorialButton, true, menu.NextPanel);
         CloseLink(content, MenuName.Tutorial);
         MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
     }
@@ -275,10 +297,10 @@ internal static class MenuScene
         return popup;
     }
 
-    /// <summary>A veiled menu with a heading at the top; returns the content that its animation scales.</summary>
+    /// <summary>A menu on opaque paper with a heading at the top; returns the content that its animation scales.</summary>
     private static GameObject SideMenu(Menu menu, string heading)
     {
-        Veil(menu.GameObject, MenuLook.SideVeil);
+        Veil(menu.GameObject, MenuLook.Paper);
         GameObject content = menu.GameObject.CreateFill("Content").GameObject;
         Text(content, "Title", heading, new UIRect(90, TitleTop, 900, 160), MenuLook.HeadingSize, MenuLook.Ink);
         return content;
@@ -298,7 +320,14 @@ internal static class MenuScene
         BestScore(card.GameObject, new UIRect(0, 560, ScoreCardBox.Width, 100), 68f);
     }
 
-    private static void BestScore(GameObject parent, UIRect box, float size) =>
-        Text(parent, "Best Score", "BEST 00", box, size, MenuLook.SoftInk).GameObject
-            .AddComponent(new TextDisplay { textType = TextType.BestScore, prefix = "BEST " });
+    private static Label BestScore(GameObject parent, UIRect box, float size)
+    {
+        Label best = Text(parent, "Best Score", "BEST 00", box, size, MenuLook.SoftInk);
+        best.GameObject.AddComponent(new TextDisplay { textType = TextType.BestScore, prefix = "BEST " });
+        return best;
+    }
+
+    /// <summary>Labels drawn straight over the stage take the ink that reads on each stage.</summary>
+    private static void OnStage(GameObject content, Image? veil, params Label[] labels) =>
+        content.AddComponent(new StageInk { labels = labels, dark = MenuLook.Ink, light = MenuLook.LightInk, veil = veil });
 }

@@ -3,6 +3,7 @@ using Brimble.Core;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Storage;
+using Tarvo.App.Tests.Support;
 using Tarvo.App.Scenes;
 using Tarvo.App.Scenes.Levels;
 using Tarvo.Core;
@@ -26,7 +27,7 @@ public sealed class LeapTuningTests
     {
         GameManager.Instance = null;
         LevelManager.Instance = null;
-        var game = new Game(new GameServices { Seed = 1 });
+        var game = new Game(new GameServices { Seed = 1, Storage = ReturningPlayer.Store() });
         BuildList.Register(game);
         game.Scenes.LoadNow("Level " + level);
         for (int i = 0; i < 300 && GameManager.Instance!.GameStateMachine.CurrentState != GameState.InGame; i++)

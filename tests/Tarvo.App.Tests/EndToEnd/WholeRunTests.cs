@@ -82,7 +82,7 @@ public sealed class WholeRunTests : IDisposable
         {
             Log = engineLog,
             Seed = 5,
-            Storage = new FileSettingsStore(_data.Path, engineLog),
+            Storage = new FileSettingsStore(ReturningPlayer.DataFolder(_data.Path), engineLog),
             Analytics = new AnalyticsService(analytics),
         });
         BuildList.Register(game);

@@ -17,7 +17,7 @@ public sealed class MenuSceneRunTests : IDisposable
     private string[] Run(string scene, MenuScript script, int frames)
     {
         string input = _temp.File("input.txt", script.ToString());
-        AppRun run = AppProcess.Run(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--scene", scene, "--input", input, "--data-dir", _temp.Combine("data")]);
+        AppRun run = AppProcess.Run(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--scene", scene, "--input", input, "--data-dir", ReturningPlayer.DataFolder(_temp.Combine("data"))]);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal("", run.Error);
         return run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

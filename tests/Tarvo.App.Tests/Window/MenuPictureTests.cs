@@ -69,13 +69,13 @@ public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
     }
 
     [Fact]
-    public void The_pause_menu_veils_the_stage_and_shows_continue_in_the_accent_over_a_white_restart()
+    public void The_pause_menu_veils_the_world_in_the_stage_colour_and_shows_continue_in_the_accent_over_a_white_restart()
     {
         PngImage image = Shot(70, new MenuScript().Tap(30, Anywhere).Key(50, "Escape"));
 
         Assert.True(Share(image, Inner(MenuScene.ContinueButton), MenuLook.Accent) > 0.6f);
         Assert.True(Share(image, Inner(MenuScene.PauseRestartButton), Color.White) > 0.6f);
-        Color veiled = Color.Lerp(MenuPreviewScene.World, Color.White, MenuLook.Veil.A);
+        Color veiled = Color.Lerp(MenuPreviewScene.World, MenuPreviewScene.Stage, MenuLook.Veil.A);
         Assert.True(Share(image, new UIRect(440, 860, 200, 200), veiled) > 0.95f);
     }
 

@@ -4,7 +4,7 @@ namespace Brimble.UI.Menus;
 
 /// <summary>
 /// Steps through its panels one at a time, from the first each time it is shown, and closes itself
-/// after the last.
+/// after the last. The end of the open animation keeps the panel the player has stepped to meanwhile.
 /// </summary>
 public class TutorialMenu : Menu
 {
@@ -32,6 +32,15 @@ public class TutorialMenu : Menu
         else
         {
             CloseMenu();
+        }
+    }
+
+    /// <summary>Only a close ends here: the first panel was shown when the menu appeared.</summary>
+    public override void OnAnimationDone(bool value)
+    {
+        if (!value)
+        {
+            base.OnAnimationDone(value);
         }
     }
 

@@ -3,27 +3,31 @@ using Engine.Mathematics;
 namespace Tarvo.App.Scenes.Menus;
 
 /// <summary>
-/// The menus' palette and sizes: dark ink on white rounded buttons, one warm accent, and veils and
-/// cards light enough that the pastel stage shows through.
+/// The menus' palette and sizes: dark ink on white rounded buttons, one warm accent deep enough for
+/// white captions, opaque paper under the menus opened from the start menu and opaque cards, and a
+/// veil of the stage's own colour behind pause, lose and win.
 /// </summary>
 internal static class MenuLook
 {
     public static readonly Color Ink = Color.FromHex(0x2B2D42);
     public static readonly Color SoftInk = Color.FromHex(0x2B2D42, 0.7f);
-    public static readonly Color Accent = Color.FromHex(0xF2665C);
+    public static readonly Color Accent = Color.FromHex(0xCF4436);
     public static readonly Color ButtonWhite = Color.White;
     public static readonly Color Quiet = Color.FromHex(0xE9E9F0);
 
-    /// <summary>A full-screen veil over the stage behind pause, lose, win and the side menus.</summary>
-    public static readonly Color Veil = Color.FromHex(0xFFFFFF, 0.45f);
+    /// <summary>Text straight on a dark stage; <see cref="Ink"/> is the text on a light one.</summary>
+    public static readonly Color LightInk = Color.White;
 
-    /// <summary>The veil of the menus opened over the start menu: thick enough to hide its text, thin enough to show the stage.</summary>
-    public static readonly Color SideVeil = Color.FromHex(0xE6E9F0, 0.92f);
+    /// <summary>The veil over the stage behind pause, lose and win; it takes each stage's background colour.</summary>
+    public static readonly Color Veil = Color.FromHex(0xFFFFFF, 0.7f);
+
+    /// <summary>The opaque ground of the menus opened over the start menu, so nothing of it shows through.</summary>
+    public static readonly Color Paper = Color.FromHex(0xE9EDF3);
 
     /// <summary>The darker veil behind a question, so the question reads as the one thing to answer.</summary>
     public static readonly Color QuestionVeil = Color.FromHex(0x2B2D42, 0.45f);
 
-    public static readonly Color Card = Color.FromHex(0xFFFFFF, 0.82f);
+    public static readonly Color Card = Color.White;
     public static readonly Color Toast = Color.FromHex(0x2B2D42, 0.92f);
 
     public const float ButtonHeight = 160f;
