@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
@@ -9,12 +10,17 @@ namespace Engine.Tests.Storage;
 public sealed class FileSettingsStoreTests : IDisposable
 {
     private readonly TempFolder _temp = new();
+    private readonly TempFolder _outside = new();
     private readonly Log _log = new();
     private readonly MemoryLogSink _lines = new();
 
     public FileSettingsStoreTests() => _log.AddSink(_lines);
 
-    public void Dispose() => _temp.Dispose();
+    public void Dispose()
+    {
+        _temp.Dispose();
+        _outside.Dispose();
+    }
 
     private string SettingsPath => _temp.File(FileSettingsStore.FileName);
 
@@ -121,6 +127,8 @@ public sealed class FileSettingsStoreTests : IDisposable
         "{A:1}",
         "{\"A\":1 // note\n}",
         "\0\0\0\0",
+        "{\"BestScore\":40,\"\\ud800\":1}",
+        "{\"\\udc00x\":1}",
     };
 
     [Theory]
@@ -180,61 +188,178 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(["first", "second", "third"], contents);
     }
 
-    [Theory]
-    [InlineData("settings.json")]
-    [InlineData("elsewhere.json")]
-    public void A_file_that_cannot_be_read_is_left_alone(string linkTarget)
+    public enum Intruder
     {
-        // A link to itself or to nothing: it exists, and not even root can read it.
-        File.CreateSymbolicLink(SettingsPath, _temp.File(linkTarget));
+        LinkToItself,
+        LinkToNothing,
+        LinkToAFileOutside,
+        LinkToADevice,
+        Fifo,
+    }
+
+    /// <summary>Places something that is not a regular file at <paramref name="path"/>; returns the outside file a link points to.</summary>
+    private string? Place(Intruder intruder, string path)
+    {
+        string outside = _outside.File("outside.json");
+        switch (intruder)
+        {
+            case Intruder.LinkToItself:
+                File.CreateSymbolicLink(path, path);
+                return null;
+            case Intruder.LinkToNothing:
+                File.CreateSymbolicLink(path, _outside.File("nothing.json"));
+                return null;
+            case Intruder.LinkToAFileOutside:
+                File.WriteAllText(outside, "{\"BestScore\":99}");
+                File.CreateSymbolicLink(path, outside);
+                return outside;
+            case Intruder.LinkToADevice:
+                File.CreateSymbolicLink(path, "/dev/zero");
+                return null;
+            default:
+                MakeFifo(path);
+                return null;
+        }
+    }
+
+    [ProgramTheory("mkfifo")]
+    [InlineData(Intruder.LinkToItself)]
+    [InlineData(Intruder.LinkToNothing)]
+    [InlineData(Intruder.LinkToAFileOutside)]
+    [InlineData(Intruder.LinkToADevice)]
+    [InlineData(Intruder.Fifo)]
+    public void A_link_or_special_file_at_the_settings_name_is_set_aside_and_never_followed(Intruder intruder)
+    {
+        string? outside = Place(intruder, SettingsPath);
+
+        FileSettingsStore store = WithinSeconds(() => new FileSettingsStore(_temp.Path, _log));
+        store.SetInt("WalletCoins", 5);
+
+        Assert.False(store.HasKey("BestScore"));
+        Assert.Equal(5, new FileSettingsStore(_temp.Path, _log).GetInt("WalletCoins"));
+        Assert.Null(new FileInfo(SettingsPath).LinkTarget);
+        Assert.Single(CorruptCopies());
+        Assert.Contains("is a link or a special file", Assert.Single(Warnings), StringComparison.Ordinal);
+        if (outside is not null)
+        {
+            Assert.Equal("{\"BestScore\":99}", File.ReadAllText(outside));
+        }
+    }
+
+    [ProgramTheory("mkfifo")]
+    [InlineData(Intruder.LinkToAFileOutside)]
+    [InlineData(Intruder.LinkToADevice)]
+    [InlineData(Intruder.Fifo)]
+    public void A_link_or_special_file_at_the_old_temporary_name_is_never_written_through(Intruder intruder)
+    {
+        string? outside = Place(intruder, SettingsPath + ".tmp");
+
+        WithinSeconds(() =>
+        {
+            var store = new FileSettingsStore(_temp.Path, _log);
+            store.SetInt("BestScore", 7);
+            return store;
+        });
+
+        Assert.Equal(7, new FileSettingsStore(_temp.Path, _log).GetInt("BestScore"));
+        Assert.Null(new FileInfo(SettingsPath).LinkTarget);
+        Assert.Empty(_lines.Entries);
+        if (outside is not null)
+        {
+            Assert.Equal("{\"BestScore\":99}", File.ReadAllText(outside));
+        }
+    }
+
+    [Fact]
+    public void Temporary_files_left_by_a_killed_game_are_removed_at_the_next_start()
+    {
+        File.WriteAllText(SettingsPath, "{\"BestScore\":3}");
+        File.WriteAllText(SettingsPath + ".0123456789ab.tmp", "{\"BestSc");
+        File.CreateSymbolicLink(SettingsPath + ".ba9876543210.tmp", "/dev/null");
+
         var store = new FileSettingsStore(_temp.Path, _log);
 
-        store.SetInt("BestScore", 5);
-
-        Assert.Equal(5, store.GetInt("BestScore"));
-        Assert.Single(Warnings);
-        Assert.Equal(_temp.File(linkTarget), new FileInfo(SettingsPath).LinkTarget);
+        Assert.Equal(3, store.GetInt("BestScore"));
         Assert.Equal([SettingsPath], Directory.GetFileSystemEntries(_temp.Path));
+    }
+
+    [Fact]
+    public void A_file_up_to_the_size_limit_loads_and_a_larger_one_is_set_aside_unread()
+    {
+        string content = "{\"A\":1}";
+        File.WriteAllText(SettingsPath, content + new string(' ', FileSettingsStore.MaxFileBytes - content.Length));
+        Assert.Equal(1, new FileSettingsStore(_temp.Path, _log).GetInt("A"));
+
+        File.AppendAllText(SettingsPath, " ");
+        var store = new FileSettingsStore(_temp.Path, _log);
+
+        Assert.False(store.HasKey("A"));
+        Assert.Single(CorruptCopies());
+        Assert.Contains("is larger than 1 MB", Assert.Single(Warnings), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Flush_writes_what_an_earlier_failed_write_left_in_memory()
+    {
+        FileSettingsStore store = BlockedStore(Blocker.SettingsFileIsAFolder);
+        store.SetInt("BestScore", 12);
+        Directory.Delete(SettingsPath);
+
+        Assert.True(store.Flush(TimeSpan.FromSeconds(1)));
+
+        Assert.Equal(12, new FileSettingsStore(_temp.Path, _log).GetInt("BestScore"));
+        Assert.Single(Warnings);
+    }
+
+    private static T WithinSeconds<T>(Func<T> action)
+    {
+        // A FIFO opened the plain way would block for good; the test must fail, not hang.
+        Task<T> task = Task.Run(action);
+        Assert.True(task.Wait(TimeSpan.FromSeconds(10)), "the store hung on a special file");
+        return task.Result;
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using Process mkfifo = Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     public enum Blocker
     {
         FolderUnderARegularFile,
         FolderIsARegularFile,
-        TemporaryFileIsAFolder,
         SettingsFileIsAFolder,
     }
 
     // chmod stops nothing for root, so each case makes the write fail in a way root cannot get past either.
-    private string Block(Blocker blocker)
+    private FileSettingsStore BlockedStore(Blocker blocker)
     {
         switch (blocker)
         {
             case Blocker.FolderUnderARegularFile:
                 File.WriteAllText(_temp.File("plain"), "");
-                return Path.Combine(_temp.File("plain"), "data");
+                return new FileSettingsStore(Path.Combine(_temp.File("plain"), "data"), _log);
             case Blocker.FolderIsARegularFile:
                 File.WriteAllText(_temp.File("plain"), "");
-                return _temp.File("plain");
-            case Blocker.TemporaryFileIsAFolder:
-                File.WriteAllText(SettingsPath, "{\"Kept\":1}");
-                Directory.CreateDirectory(SettingsPath + ".tmp");
-                return _temp.Path;
+                return new FileSettingsStore(_temp.File("plain"), _log);
             default:
+                // A folder found at the start is set aside like anything that is not a regular file; one that
+                // appears while the game runs blocks the rename.
+                var store = new FileSettingsStore(_temp.Path, _log);
                 Directory.CreateDirectory(SettingsPath);
-                return _temp.Path;
+                return store;
         }
     }
 
     [Theory]
     [InlineData(Blocker.FolderUnderARegularFile)]
     [InlineData(Blocker.FolderIsARegularFile)]
-    [InlineData(Blocker.TemporaryFileIsAFolder)]
     [InlineData(Blocker.SettingsFileIsAFolder)]
     public void An_unwritable_folder_warns_once_and_keeps_the_values_in_memory(Blocker blocker)
     {
-        string folder = Block(blocker);
-        var store = new FileSettingsStore(folder, _log);
+        FileSettingsStore store = BlockedStore(blocker);
 
         for (int coins = 1; coins <= 20; coins++)
         {
@@ -247,25 +372,19 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(7, store.GetInt("BestScore"));
         Assert.Single(Warnings);
         Assert.Empty(CorruptCopies());
-        if (blocker == Blocker.TemporaryFileIsAFolder)
-        {
-            Assert.Equal(1, store.GetInt("Kept"));
-            Assert.Equal("{\"Kept\":1}", File.ReadAllText(SettingsPath));
-        }
+        Assert.Empty(Directory.GetFiles(_temp.Path, "*.tmp", SearchOption.AllDirectories));
     }
 
     [Fact]
     public void Everything_in_memory_is_written_once_the_folder_can_be_written_again()
     {
-        string folder = Block(Blocker.TemporaryFileIsAFolder);
-        var store = new FileSettingsStore(folder, _log);
+        FileSettingsStore store = BlockedStore(Blocker.SettingsFileIsAFolder);
         store.SetInt("WalletCoins", 30);
 
-        Directory.Delete(SettingsPath + ".tmp");
+        Directory.Delete(SettingsPath);
         store.SetInt("BestScore", 8);
 
-        var reloaded = new FileSettingsStore(folder, _log);
-        Assert.Equal(1, reloaded.GetInt("Kept"));
+        var reloaded = new FileSettingsStore(_temp.Path, _log);
         Assert.Equal(30, reloaded.GetInt("WalletCoins"));
         Assert.Equal(8, reloaded.GetInt("BestScore"));
         Assert.Single(Warnings);
