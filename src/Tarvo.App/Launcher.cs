@@ -1,10 +1,14 @@
+using System.Globalization;
+using System.Text;
 using Tarvo.App.Cli;
+using Tarvo.App.Lifetime;
 
 namespace Tarvo.App;
 
 /// <summary>
 /// The app entry: parses and checks every argument first, and only then creates the data folder
-/// and runs the game. A bad argument is one line on the error stream and exit code 2.
+/// and runs the game. A bad argument is one line on the error stream and exit code 2. Signals are
+/// taken first of all (see <see cref="StopSignals"/>).
 /// </summary>
 internal static class Launcher
 {
@@ -12,6 +16,7 @@ internal static class Launcher
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
+        using var signals = new StopSignals(error);
         try
         {
             LaunchOptions? options = new AppCommandLine().Parse(args, output);
@@ -21,12 +26,36 @@ internal static class Launcher
             }
 
             using GameSession session = GameSession.Prepare(options);
-            return session.Run();
+            signals.Attach(session);
+            return session.Run(error);
         }
         catch (UsageException e)
         {
-            error.WriteLine($"tarvo: {e.Message}");
+            error.WriteLine($"tarvo: {OneLine(e.Message)}");
             return UsageExitCode;
         }
+    }
+
+    /// <summary>A refusal is one line whatever the values it quotes hold: control characters are shown escaped.</summary>
+    private static string OneLine(string message)
+    {
+        var line = new StringBuilder(message.Length);
+        foreach (char c in message)
+        {
+            if (c == '\n')
+            {
+                line.Append("\\n");
+            }
+            else if (char.IsControl(c) || c is '\u2028' or '\u2029')
+            {
+                line.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+            }
+            else
+            {
+                line.Append(c);
+            }
+        }
+
+        return line.ToString();
     }
 }

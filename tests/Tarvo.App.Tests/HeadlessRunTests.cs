@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
 using Tarvo.App.Tests.Support;
 
 namespace Tarvo.App.Tests;
@@ -22,10 +24,13 @@ public sealed partial class HeadlessRunTests : IDisposable
         Assert.Equal("", run.Error);
         string[] files = [.. Directory.GetFiles(dataDir).Select(f => Path.GetFileName(f)!)];
         Assert.Contains("tarvo.log", files);
-        Assert.All(files, f => Assert.Contains(f, (string[])["tarvo.log", "settings.json", "analytics.jsonl"]));
-        string[] log = File.ReadAllLines(Path.Combine(dataDir, "tarvo.log"));
-        Assert.Equal($"Tarvo: data folder {dataDir}, seed 7, headless", log[0]);
-        Assert.Equal("Tarvo: quit after 120 frames", log[^1]);
+        Assert.All(files, f => Assert.Contains(f, (string[])["tarvo.log", "tarvo.lock", "settings.json", "analytics.jsonl"]));
+        string[] lines = File.ReadAllLines(Path.Combine(dataDir, "tarvo.log"));
+        Assert.All(lines, l => Assert.Matches(LogLine(), l));
+        Assert.Equal($"INFO Tarvo: data folder {dataDir}, seed 7, headless", lines[0][25..]);
+        Assert.Equal("INFO Tarvo: quit after 120 frames", lines[^1][25..]);
+        DateTime first = DateTime.Parse(lines[0][..24], CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
+        Assert.InRange(first, DateTime.UtcNow.AddMinutes(-5), DateTime.UtcNow);
     }
 
     [Fact]
@@ -36,9 +41,9 @@ public sealed partial class HeadlessRunTests : IDisposable
         InProcessApp.Run("--headless", "--frames", "1", "--data-dir", dataDir);
         InProcessApp.Run("--headless", "--frames", "2", "--data-dir", dataDir);
 
-        string[] log = File.ReadAllLines(Path.Combine(dataDir, "tarvo.log"));
-        Assert.Equal(["Tarvo: quit after 1 frames", "Tarvo: quit after 2 frames"], log.Where(l => l.StartsWith("Tarvo: quit", StringComparison.Ordinal)));
-        Assert.StartsWith("Tarvo: data folder", log[0], StringComparison.Ordinal);
+        string[] log = [.. File.ReadAllLines(Path.Combine(dataDir, "tarvo.log")).Select(l => l[25..])];
+        Assert.Equal(["INFO Tarvo: quit after 1 frames", "INFO Tarvo: quit after 2 frames"], log.Where(l => l.StartsWith("INFO Tarvo: quit", StringComparison.Ordinal)));
+        Assert.StartsWith("INFO Tarvo: data folder", log[0], StringComparison.Ordinal);
     }
 
     [Fact]
@@ -103,6 +108,9 @@ public sealed partial class HeadlessRunTests : IDisposable
         Assert.Matches(@"Tarvo: quit after \d+ frames", await rest);
         Assert.Equal("", await error);
     }
+
+    [GeneratedRegex(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z (DEBUG|INFO|WARN|ERROR) ")]
+    private static partial Regex LogLine();
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);

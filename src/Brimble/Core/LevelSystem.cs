@@ -18,6 +18,8 @@ public class LevelSystem : Component
     public bool loopLevels = true;
     public bool useContinuesLevels = true;
 
+    private bool _warnedOutOfRange;
+
     public event Action? ONAllLevelsDone;
 
     public int CurrentLevelIndex { get; private set; }
@@ -28,9 +30,25 @@ public class LevelSystem : Component
 
     public string CurrentLevelContinuesName => levelName + CurrentLevelContinuesIndex.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Reads the stored indices. A stored level outside <see cref="startLevelsAt"/> to <see cref="maxLevels"/>
+    /// names no scene (opening it would leave the player on the splash for good), so it counts as no value:
+    /// the first level, with a warning, once.
+    /// </summary>
     public void Reset()
     {
         CurrentLevelIndex = Game.Storage.GetInt(CurrentLevelKey, startLevelsAt);
+        if (CurrentLevelIndex < startLevelsAt || CurrentLevelIndex > maxLevels)
+        {
+            if (!_warnedOutOfRange)
+            {
+                _warnedOutOfRange = true;
+                Game.Log.Warning($"{CurrentLevelKey} {CurrentLevelIndex} is no level ({startLevelsAt} to {maxLevels}); starting from level {startLevelsAt}");
+            }
+
+            CurrentLevelIndex = startLevelsAt;
+        }
+
         if (useContinuesLevels)
         {
             CurrentLevelContinuesIndex = Game.Storage.GetInt(CurrentLevelContinuesKey, startLevelsAt);

@@ -1,9 +1,12 @@
+using Engine.Storage;
+
 namespace Tarvo.App.Cli;
 
 /// <summary>Where the game keeps its files: <c>--data-dir</c>, or the per-user application data folder/tarvo.</summary>
 internal static class DataFolder
 {
     public const string LogFileName = "tarvo.log";
+    public const string LockFileName = "tarvo.lock";
 
     /// <summary>The full path of the data folder, checked but not created.</summary>
     /// <exception cref="UsageException">The path is not usable, or names a file.</exception>
@@ -39,6 +42,24 @@ internal static class DataFolder
         {
             throw new UsageException($"--data-dir: cannot create '{path}': {e.Message}");
         }
+    }
+
+    /// <summary>Takes the folder for this game; a second game on the same folder would lose the first one's progress.</summary>
+    /// <exception cref="UsageException">Another game holds the folder, or its lock file cannot be opened.</exception>
+    public static FolderLock Lock(string path)
+    {
+        string lockFile = Path.Combine(path, LockFileName);
+        FolderLock? held;
+        try
+        {
+            held = FolderLock.TryTake(lockFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--data-dir: cannot open the lock file: {e.Message}");
+        }
+
+        return held ?? throw new UsageException($"--data-dir: '{path}' is in use by another Tarvo; close that one first.");
     }
 
     private static string DefaultPath()

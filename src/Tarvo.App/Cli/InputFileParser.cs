@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Engine.Input;
 
 namespace Tarvo.App.Cli;
@@ -12,20 +13,71 @@ namespace Tarvo.App.Cli;
 /// </summary>
 internal static class InputFileParser
 {
-    /// <exception cref="UsageException">The file cannot be read, or a line is malformed (named by its number).</exception>
+    /// <summary>Far above any script written by hand or by a tool; a device or a stray binary file stops here.</summary>
+    public const int MaxBytes = 4 << 20;
+
+    public const int MaxLineLength = 1000;
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>
+    /// Reads at most <see cref="MaxBytes"/>: a FIFO or a process substitution may be read, but never without
+    /// a bound (<c>/dev/urandom</c> would never end).
+    /// </summary>
+    /// <exception cref="UsageException">The file cannot be read, is too large, or a line is malformed (named by its number).</exception>
     public static InputScript ReadFile(string path)
     {
-        string[] lines;
+        if (Directory.Exists(path))
+        {
+            throw new UsageException($"--input: '{path}' is a folder, not a file.");
+        }
+
+        byte[] bytes;
         try
         {
-            lines = File.ReadAllLines(path);
+            bytes = ReadAtMost(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new UsageException($"--input: cannot read '{path}': {e.Message}");
         }
 
+        if (bytes.Length > MaxBytes)
+        {
+            throw new UsageException($"--input: '{path}' is larger than {MaxBytes >> 20} MB; an input script is text, one event a line.");
+        }
+
+        ReadOnlySpan<byte> text = bytes.AsSpan();
+        if (text.StartsWith(Utf8Bom))
+        {
+            text = text[Utf8Bom.Length..];
+        }
+
+        string[] lines = Encoding.UTF8.GetString(text).ReplaceLineEndings("\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            if (lines[i].Length > MaxLineLength)
+            {
+                throw new UsageException($"--input: {path}, line {i + 1}: longer than {MaxLineLength} characters.");
+            }
+        }
+
         return Parse(lines, path);
+    }
+
+    /// <summary>The file's bytes, one more than <paramref name="limit"/> when it is longer.</summary>
+    private static byte[] ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        byte[] buffer = new byte[limit + 1];
+        int length = 0;
+        int read;
+        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
+        {
+            length += read;
+        }
+
+        return buffer[..length];
     }
 
     /// <exception cref="UsageException">A line is malformed; the message names <paramref name="source"/> and the line number.</exception>

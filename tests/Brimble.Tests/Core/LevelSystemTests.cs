@@ -1,4 +1,5 @@
 using Brimble.Core;
+using Engine.Diagnostics;
 using Engine.Storage;
 
 namespace Brimble.Tests.Core;
@@ -71,14 +72,35 @@ public sealed class LevelSystemTests
         Assert.Equal(9, store.GetInt("CurrentLevelContinuesKey"));
     }
 
-    [Fact]
-    public void Stored_level_above_the_last_stays_until_a_win_brings_it_back()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    [InlineData(6)]
+    [InlineData(99)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_level_that_names_no_level_counts_as_none_with_one_warning(int stored)
     {
-        var kit = Create(new MemorySettingsStore { Values = { ["CurrentLevelKey"] = 8 } });
+        var store = new MemorySettingsStore { Values = { ["CurrentLevelKey"] = stored } };
+        var kit = Create(store);
 
-        Assert.Equal(8, kit.Levels.CurrentLevelIndex);
-        kit.Levels.WinCurrentLevel();
+        kit.Levels.Reset();
+
         Assert.Equal(1, kit.Levels.CurrentLevelIndex);
+        Assert.Equal("Level 1", kit.Levels.CurrentLevelName);
+        Assert.Equal(stored, store.GetInt("CurrentLevelKey"));
+        string warning = Assert.Single(kit.Log.Entries, e => e.Level == LogLevel.Warning).Text;
+        Assert.Equal($"CurrentLevelKey {stored} is no level (1 to 5); starting from level 1", warning);
+        kit.Levels.WinCurrentLevel();
+        Assert.Equal(2, store.GetInt("CurrentLevelKey"));
+    }
+
+    [Fact]
+    public void The_last_level_stored_is_a_level()
+    {
+        var kit = Create(new MemorySettingsStore { Values = { ["CurrentLevelKey"] = 5 } });
+
+        Assert.Equal(5, kit.Levels.CurrentLevelIndex);
+        Assert.DoesNotContain(kit.Log.Entries, e => e.Level == LogLevel.Warning);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Tarvo.App.Cli;
 using Tarvo.App.Tests.Support;
 
 namespace Tarvo.App.Tests.Cli;
@@ -24,7 +25,13 @@ public sealed class CommandLineErrorTests : IDisposable
         { ["--headless", "--frames", "3", "extra"], "extra" },
         { ["--headless", "--frames", "3", "--scene", "Nowhere"], "--scene: no scene is named 'Nowhere'; the scenes are 'Splash'" },
         { ["--headless", "--frames", "3", "--input", "{temp}/missing.txt"], "--input: cannot read" },
-        { ["--headless", "--frames", "3", "--input", "{temp}"], "--input: cannot read" },
+        { ["--headless", "--frames", "3", "--input", "{temp}"], "--input: '{temp}' is a folder, not a file." },
+        { ["--headless", "--frames", "3", "--input", "/dev/urandom"], "--input: '/dev/urandom' is larger than 4 MB" },
+        { ["--headless", "--frames", "3", "--input", "/dev/zero"], "--input: '/dev/zero' is larger than 4 MB" },
+        { ["--headless", "--frames", "3", "--input", "{big-input}"], "--input: '{temp}/big.txt' is larger than 4 MB" },
+        { ["--headless", "--frames", "3", "--input", "{long-line}"], "--input: {temp}/long.txt, line 2: longer than 1000 characters." },
+        { ["--headless", "--frames", "3", "--scene", "Level 1\nLevel 2"], "--scene: no scene is named 'Level 1\\nLevel 2'" },
+        { ["--headless", "--frames", "3", "--scene", "Bell\a\r"], "--scene: no scene is named 'Bell\\u0007\\u000d'" },
         { ["--headless", "--frames", "3", "--input", "{bad-input}"], "line 3: unknown event 'jump'" },
         { ["--headless", "--frames", "3", "--data-dir", "{file}"], "is a file, not a folder" },
         { ["--headless", "--frames", "3", "--data-dir", ""], "--data-dir: '' is not a usable path" },
@@ -49,7 +56,7 @@ public sealed class CommandLineErrorTests : IDisposable
         AppRun run = InProcessApp.Run(full);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains(message, run.Error, StringComparison.Ordinal);
+        Assert.Contains(message.Replace("{temp}", _temp.Path, StringComparison.Ordinal), run.Error, StringComparison.Ordinal);
         Assert.Single(run.Error.TrimEnd('\n').Split('\n'));
         Assert.StartsWith("tarvo: ", run.Error, StringComparison.Ordinal);
         Assert.Equal("", run.Output);
@@ -107,6 +114,8 @@ public sealed class CommandLineErrorTests : IDisposable
         "{file}" => _temp.File("plain-file", "not a folder"),
         "{file}/below" => Path.Combine(_temp.File("plain-file", "not a folder"), "below"),
         "{bad-input}" => _temp.File("bad-input.txt", "0 tap 10 20\n# a comment\n5 jump\n"),
+        "{big-input}" => _temp.File("big.txt", string.Concat(Enumerable.Repeat("0 tap 540 960  # a line that is fine\n", (InputFileParser.MaxBytes / 36) + 1))),
+        "{long-line}" => _temp.File("long.txt", "0 tap 10 20\n1 tap 10 20 #" + new string('x', InputFileParser.MaxLineLength) + "\n"),
         _ => arg.Replace("{temp}", _temp.Path, StringComparison.Ordinal),
     };
 
