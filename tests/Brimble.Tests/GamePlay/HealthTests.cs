@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brimble.GamePlay;
 using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
 
 namespace Brimble.Tests.GamePlay;
 
@@ -112,5 +114,29 @@ public sealed class HealthTests
         Assert.Equal((health, alive), (target.CurrentHealth, target.IsAlive));
         Assert.Equal(canRevive, kit.Logged("Revive"));
         Assert.Equal(canRevive ? ["alive True", "health 10"] : [], heard);
+    }
+
+    [Fact]
+    public void A_health_bar_fills_by_the_share_of_the_maximum_and_stops_following_while_disabled()
+    {
+        HealthBar? bar = null;
+        KitFixture kit = KitFixture.Create(author: go =>
+        {
+            GameObject target = go.Scene!.Create("Target");
+            Health health = target.AddComponent(new Health { maxHealth = 200, initHealth = 150 });
+            GameObject shown = go.Scene.Create("Bar");
+            bar = shown.AddComponent(new HealthBar { health = health, fill = shown.AddComponent<Image>(), text = shown.AddComponent<TextSprite>() });
+        });
+        Health health = bar!.health!;
+        Assert.Equal((0.75f, "150"), (bar.fill!.FillAmount, bar.text!.Text));
+
+        health.Damage(Hit(50));
+        Assert.Equal((0.5f, "100"), (bar.fill.FillAmount, bar.text.Text));
+
+        bar.GameObject.SetActive(false);
+        health.Damage(Hit(100));
+        Assert.Equal("100", bar.text.Text);
+        bar.GameObject.SetActive(true);
+        Assert.Equal((0f, "0"), (bar.fill.FillAmount, bar.text.Text));
     }
 }

@@ -190,4 +190,27 @@ public sealed class SwitcherTests
         rig.Game.Input.ReleasePrimary(start + new Vector2(45f, 0f));
         rig.Step();
     }
+
+    [Fact]
+    public void A_stepper_moves_the_hardness_within_its_bounds_and_its_label_follows_every_change()
+    {
+        SettingsIntStepper? stepper = null;
+        MenuRig rig = MenuRig.Create(extra: root =>
+        {
+            GameObject row = root.CreateChild("Hardness");
+            stepper = row.AddComponent(new SettingsIntStepper { valueText = row.AddComponent<Label>() });
+        });
+        SettingsIntValue hardness = rig.Kit.Manager.SettingsManager.GetSettingsIntValue(SettingsValueType.Hardness)!;
+        Assert.Equal("2", stepper!.valueText!.Text);
+
+        stepper.Step(1);
+        stepper.Step(1);
+        Assert.Equal((3, "3"), (hardness.CurrentValue, stepper.valueText.Text));
+        Assert.Equal(3, rig.Kit.Store.Values["SettingsValueHardness"]);
+
+        hardness.SetValue(1);
+        Assert.Equal("1", stepper.valueText.Text);
+        stepper.Step(-1);
+        Assert.Equal(1, hardness.CurrentValue);
+    }
 }
