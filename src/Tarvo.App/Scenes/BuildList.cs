@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Scenes;
+using Tarvo.App.Scenes.KitDemo;
 using Tarvo.App.Scenes.Levels;
 
 namespace Tarvo.App.Scenes;
@@ -12,6 +13,7 @@ internal static class BuildList
         (SplashScene.Name, SplashScene.Build),
         (MenuScene.Name, MenuScene.Build),
         .. LevelScenes(),
+        (KitDemoScene.Name, KitDemoScene.Build),
         (ArcTestScene.Name, ArcTestScene.Build),
         (UiTestScene.Name, UiTestScene.Build),
         (RenderTestScene.Name, RenderTestScene.Build),

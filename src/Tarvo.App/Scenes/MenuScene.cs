@@ -226,7 +226,7 @@ internal static class MenuScene
         MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
     }
 
-    private static AskPopup BuildAsk(GameObject root)
+    internal static AskPopup BuildAsk(GameObject root)
     {
         GameObject popupObject = root.CreateFill("Ask Popup").GameObject;
         CanvasGroup group = popupObject.AddComponent<CanvasGroup>();
@@ -284,7 +284,7 @@ internal static class MenuScene
         return rect.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
     }
 
-    private static AlertPopup BuildAlert(GameObject root)
+    internal static AlertPopup BuildAlert(GameObject root)
     {
         GameObject popupObject = root.CreateFill("Alert Popup").GameObject;
         RectTransform panel = popupObject.CreateBox("Alert Panel", new UIRect(140, 470, 800, 150));
