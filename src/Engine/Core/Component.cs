@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Engine.Physics;
 
 namespace Engine.Core;
@@ -18,6 +19,11 @@ namespace Engine.Core;
 /// destruction at the end of the frame runs <see cref="OnDisable"/> and then <see cref="OnDestroy"/>.
 /// Only callbacks a type overrides are ticked.</para>
 /// </summary>
+/// <remarks>
+/// The overrides a type has and the fields a spawned copy takes are found by reflection; the
+/// annotation keeps both, and the parameterless constructor, in trimmed and native builds.
+/// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component
 {
     private bool _enabled = true;
@@ -143,16 +149,11 @@ public abstract class Component
         Callbacks = ComponentCallbackTable.Of(GetType());
     }
 
-    /// <summary>A fresh, unattached copy of the authored state, for spawning.</summary>
-    internal Component CloneUnbound()
+    /// <summary>A new, unattached instance of the same type for a spawned copy, which then takes the fields.</summary>
+    internal Component NewUnbound()
     {
-        var copy = (Component)MemberwiseClone();
-        copy._gameObject = null;
-        copy.Awoken = false;
-        copy.Started = false;
-        copy.StartQueued = false;
-        copy.IsLive = false;
-        copy.Destroyed = false;
+        var copy = (Component)Activator.CreateInstance(GetType())!;
+        copy._enabled = _enabled;
         return copy;
     }
 }

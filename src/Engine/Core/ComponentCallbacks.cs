@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine.Core;
@@ -16,11 +17,23 @@ internal enum ComponentCallbacks
 
 internal static class ComponentCallbackTable
 {
+    private const DynamicallyAccessedMemberTypes Methods =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, ComponentCallbacks> Cache = new();
 
-    public static ComponentCallbacks Of(Type type) => Cache.GetOrAdd(type, Find);
+    public static ComponentCallbacks Of([DynamicallyAccessedMembers(Methods)] Type type)
+    {
+        if (!Cache.TryGetValue(type, out ComponentCallbacks callbacks))
+        {
+            callbacks = Find(type);
+            Cache.TryAdd(type, callbacks);
+        }
 
-    private static ComponentCallbacks Find(Type type)
+        return callbacks;
+    }
+
+    private static ComponentCallbacks Find([DynamicallyAccessedMembers(Methods)] Type type)
     {
         ComponentCallbacks result = ComponentCallbacks.None;
         if (Overrides(type, nameof(Component.Update)))
@@ -46,7 +59,7 @@ internal static class ComponentCallbackTable
         return result;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string name)
     {
         MethodInfo? method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         return method is not null && method.GetBaseDefinition().DeclaringType != method.DeclaringType;

@@ -1,14 +1,16 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine.Core;
 
 /// <summary>
-/// Deep copies of object trees for spawning. Components are copied field by field; fields that
-/// refer to objects, transforms or components inside the copied tree (alone, in arrays or in lists)
-/// are pointed at the copy's counterparts; arrays and lists are copied, never shared with the template.
-/// Event handlers are not copied.
+/// Deep copies of object trees for spawning. Each component of the copy is made by its type's
+/// constructor and then takes the template's fields; fields that refer to objects, transforms or
+/// components inside the copied tree (alone, in arrays or in lists) are pointed at the copy's
+/// counterparts. Arrays are copied; a list field is filled into the list the copy's constructor made,
+/// so a copy never shares a collection with its template. Event handlers are not copied.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -17,19 +19,17 @@ internal static class ObjectCloner
     public static GameObject Clone(GameObject template, Game game)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        GameObject copy = CopyTree(template, game, map);
-        foreach (object clone in map.Values)
+        var components = new List<(Component Template, Component Copy)>();
+        GameObject copy = CopyTree(template, game, map, components);
+        foreach ((Component source, Component clone) in components)
         {
-            if (clone is Component component)
-            {
-                Remap(component, map);
-            }
+            CopyFields(source, clone, map);
         }
 
         return copy;
     }
 
-    private static GameObject CopyTree(GameObject source, Game game, Dictionary<object, object> map)
+    private static GameObject CopyTree(GameObject source, Game game, Dictionary<object, object> map, List<(Component, Component)> components)
     {
         var copy = new GameObject(game, source.Name, null) { Tag = source.Tag };
         copy.SetActiveRaw(source.ActiveSelf);
@@ -40,79 +40,95 @@ internal static class ObjectCloner
         map[source.Transform] = copy.Transform;
         foreach (Component c in source.Components)
         {
-            Component clone = c.CloneUnbound();
+            Component clone = c.NewUnbound();
             map[c] = clone;
+            components.Add((c, clone));
             clone.Bind(copy);
             copy.AttachRaw(clone);
         }
 
         foreach (GameObject child in source.Children)
         {
-            copy.AddChildRaw(CopyTree(child, game, map));
+            copy.AddChildRaw(CopyTree(child, game, map, components));
         }
 
         return copy;
     }
 
-    private static void Remap(Component component, Dictionary<object, object> map)
+    private static void CopyFields(Component source, Component copy, Dictionary<object, object> map)
     {
-        foreach (FieldInfo field in FieldsOf(component.GetType()))
+        foreach (FieldInfo field in FieldsOf(source.GetType()))
         {
-            object? value = field.GetValue(component);
+            object? value = field.GetValue(source);
             switch (value)
             {
-                case null:
+                case null or Delegate:
+                    field.SetValue(copy, null);
                     break;
-                case Delegate:
-                    field.SetValue(component, null);
-                    break;
-                // Every array and list is copied, so that a copy never shares a mutable collection with its template.
                 case Array array:
-                    var newArray = (Array)array.Clone();
-                    for (int i = 0; !array.GetType().GetElementType()!.IsValueType && i < newArray.Length; i++)
-                    {
-                        if (newArray.GetValue(i) is { } item && map.TryGetValue(item, out object? mapped))
-                        {
-                            newArray.SetValue(mapped, i);
-                        }
-                    }
-
-                    field.SetValue(component, newArray);
+                    field.SetValue(copy, CopyArray(array, map));
                     break;
                 case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                    var newList = (IList)Activator.CreateInstance(value.GetType())!;
-                    foreach (object? item in list)
-                    {
-                        newList.Add(item is not null && map.TryGetValue(item, out object? mapped) ? mapped : item);
-                    }
-
-                    field.SetValue(component, newList);
+                    FillOwnList(field, copy, list, map);
                     break;
                 default:
-                    if (map.TryGetValue(value, out object? target))
-                    {
-                        field.SetValue(component, target);
-                    }
-
+                    field.SetValue(copy, map.TryGetValue(value, out object? target) ? target : value);
                     break;
             }
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static Array CopyArray(Array array, Dictionary<object, object> map)
     {
-        var fields = new List<FieldInfo>();
-        for (Type? k = t; k != null && k != typeof(Component); k = k.BaseType)
+        var copy = (Array)array.Clone();
+        if (array.GetType().GetElementType()!.IsValueType)
         {
-            foreach (FieldInfo f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            return copy;
+        }
+
+        for (int i = 0; i < copy.Length; i++)
+        {
+            if (copy.GetValue(i) is { } item && map.TryGetValue(item, out object? mapped))
             {
-                if (!f.FieldType.IsValueType || f.FieldType.IsGenericType)
-                {
-                    fields.Add(f);
-                }
+                copy.SetValue(mapped, i);
             }
         }
 
-        return [.. fields];
-    });
+        return copy;
+    }
+
+    // A new list of an element type known only at run time cannot be made in a native build, so the
+    // copy's own list, made by its constructor, receives the items.
+    private static void FillOwnList(FieldInfo field, Component copy, IList items, Dictionary<object, object> map)
+    {
+        if (field.GetValue(copy) is not IList own || ReferenceEquals(own, items) || own.GetType() != items.GetType())
+        {
+            throw new InvalidOperationException(
+                $"'{copy.GetType().Name}.{field.Name}' cannot be copied for a spawn: give the field its own new list where it is declared.");
+        }
+
+        own.Clear();
+        foreach (object? item in items)
+        {
+            own.Add(item is not null && map.TryGetValue(item, out object? mapped) ? mapped : item);
+        }
+    }
+
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
+    {
+        if (FieldCache.TryGetValue(type, out FieldInfo[]? cached))
+        {
+            return cached;
+        }
+
+        var fields = new List<FieldInfo>();
+        for (Type? k = type; k != null && k != typeof(Component); k = k.BaseType)
+        {
+            fields.AddRange(k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        }
+
+        FieldInfo[] found = [.. fields];
+        FieldCache.TryAdd(type, found);
+        return found;
+    }
 }

@@ -22,6 +22,18 @@ public sealed class SpawnTests
         protected internal override void Awake() => awakes++;
     }
 
+    private sealed class Defaulted : Component
+    {
+        public string? label = "from the constructor";
+        public int count = 5;
+        public List<int> items = [1, 2];
+    }
+
+    private sealed class Unlisted : Component
+    {
+        public List<int>? values;
+    }
+
     [Fact]
     public void A_spawned_copy_points_at_its_own_parts_and_starts_at_once()
     {
@@ -111,5 +123,41 @@ public sealed class SpawnTests
         Assert.Same(parent, copy.Parent);
         Assert.Equal(new Vector3(1, 1, 0), copy.Transform.LocalPosition);
         Assert.True(Vector3.Distance(new Vector3(12, 2, 0), copy.Transform.Position) < 1e-5f);
+    }
+
+    [Fact]
+    public void A_copy_takes_the_template_values_over_its_constructor_defaults()
+    {
+        var game = new Game();
+        game.Scenes.Register("Main", s => s.Create("Root"));
+        game.Scenes.LoadNow("Main");
+        GameObject template = game.CreateTemplate("Defaults");
+        Defaulted authored = template.AddComponent<Defaulted>();
+        authored.label = null;
+        authored.count = 7;
+        authored.items = [3];
+        authored.Enabled = false;
+
+        var copy = game.Spawn(template, Vector3.Zero).GetComponent<Defaulted>()!;
+
+        Assert.Null(copy.label);
+        Assert.Equal(7, copy.count);
+        Assert.Equal([3], copy.items);
+        Assert.NotSame(authored.items, copy.items);
+        Assert.False(copy.Enabled);
+    }
+
+    [Fact]
+    public void A_list_field_without_a_list_of_its_own_is_refused_by_name_at_spawn()
+    {
+        var game = new Game();
+        game.Scenes.Register("Main", s => s.Create("Root"));
+        game.Scenes.LoadNow("Main");
+        GameObject template = game.CreateTemplate("Unlisted");
+        template.AddComponent<Unlisted>().values = [1];
+
+        var e = Assert.Throws<InvalidOperationException>(() => game.Spawn(template, Vector3.Zero));
+
+        Assert.Contains("Unlisted.values", e.Message, StringComparison.Ordinal);
     }
 }
