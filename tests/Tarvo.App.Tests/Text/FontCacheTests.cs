@@ -4,28 +4,38 @@ namespace Tarvo.App.Tests.Text;
 
 public sealed class FontCacheTests
 {
-    [Fact]
-    public void Text_is_drawn_from_an_atlas_at_least_its_size_and_at_most_an_eighth_larger()
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    [InlineData(0.75f)]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void The_atlas_keeps_text_up_to_the_sharp_size_sharp_at_under_twice_its_pixels(float viewScale)
     {
-        for (float size = 1f; size <= FontCache.MaxPixelSize; size += 0.25f)
-        {
-            int atlas = FontCache.AtlasSize(size);
-            Assert.InRange(atlas, size, Math.Max(size + 1f, size * 1.125f));
-        }
+        int atlas = FontCache.AtlasSize(viewScale);
+        float wanted = FontCache.SharpReferenceSize * viewScale;
 
-        Assert.Equal(FontCache.MaxPixelSize, FontCache.AtlasSize(5000f));
-        Assert.Equal(1, FontCache.AtlasSize(0f));
+        Assert.True(int.IsPow2(atlas), $"{atlas} is not a power of two");
+        Assert.InRange(atlas, Math.Min(wanted, FontCache.MaxAtlasSize), Math.Max(FontCache.MinAtlasSize, 2f * wanted));
     }
 
     [Fact]
-    public void A_label_tweened_from_40_to_80_pixels_needs_about_ten_atlases_not_one_a_frame()
+    public void Huge_and_tiny_views_stay_within_the_atlas_limits()
+    {
+        Assert.Equal(FontCache.MaxAtlasSize, FontCache.AtlasSize(50f));
+        Assert.Equal(FontCache.MinAtlasSize, FontCache.AtlasSize(0f));
+    }
+
+    [Fact]
+    public void A_window_dragged_from_half_to_full_size_changes_the_atlas_only_at_a_power_of_two()
     {
         var atlases = new HashSet<int>();
-        for (int frame = 0; frame <= 60; frame++)
+        for (float scale = 0.5f; scale <= 1f; scale += 0.01f)
         {
-            atlases.Add(FontCache.AtlasSize(40f + (40f * frame / 60f)));
+            atlases.Add(FontCache.AtlasSize(scale));
         }
 
-        Assert.InRange(atlases.Count, 2, 12);
+        Assert.Equal(2, atlases.Count);
     }
 }

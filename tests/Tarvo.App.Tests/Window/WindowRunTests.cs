@@ -120,6 +120,17 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
     }
 
     [Fact]
+    public void Splash_menus_and_runs_of_play_draw_every_text_from_one_font_atlas()
+    {
+        // Scores, punched labels and menu titles come in many sizes; none may build an atlas of its own mid-run.
+        (AppRun run, _) = xvfb.Screenshot(900, "--autoplay", "--seed", "3", "--window", "540x960");
+
+        Assert.Contains("ACTION (Start Game)", run.Output, StringComparison.Ordinal);
+        Assert.Single(run.Output.Split('\n'), line => line.Contains("Font atlas of 128 px loaded", StringComparison.Ordinal));
+        Assert.DoesNotContain("Font atlas of 64", run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Mouse_clicks_reach_the_game_in_reference_pixels_through_the_letterbox()
     {
         // Full screen on 1280x1024: the view is scaled by 1024/1920 and starts 352 pixels from the left.

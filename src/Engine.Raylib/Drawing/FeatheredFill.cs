@@ -1,0 +1,122 @@
+using System.Numerics;
+using Raylib_cs;
+using RaylibColor = Raylib_cs.Color;
+
+namespace Engine.Raylib.Drawing;
+
+/// <summary>
+/// Fills a star-shaped outline (window pixels, either winding) as a fan from its first point and
+/// fades its rim out over one pixel: antialiased edges at the cost of a thin strip, where multisampling
+/// costs a software renderer more than the whole picture. Everything goes out as triangles, so a run
+/// of shapes stays one batch.
+/// </summary>
+internal sealed class FeatheredFill
+{
+    /// <summary>Width of the fade, in window pixels.</summary>
+    private const float Feather = 1f;
+
+    /// <summary>How far a sharp corner's fade may reach, so a thin spike's tip does not grow a whisker.</summary>
+    private const float MaxMiter = 3f;
+
+    private Vector2[] _miters = new Vector2[64];
+
+    public void Draw(Span<Vector2> outline, RaylibColor color)
+    {
+        int n = outline.Length;
+        if (n < 3)
+        {
+            return;
+        }
+
+        // raylib keeps triangles counter-clockwise on screen, which is a negative area with y down.
+        float area = SignedArea(outline);
+        if (area == 0f)
+        {
+            return;
+        }
+
+        if (area > 0f)
+        {
+            outline.Reverse();
+        }
+
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vector2 first = outline[0];
+        for (int i = 1; i < n - 1; i++)
+        {
+            Vertex(first);
+            Vertex(outline[i]);
+            Vertex(outline[i + 1]);
+        }
+
+        Span<Vector2> miters = Miters(outline);
+        for (int i = 0; i < n; i++)
+        {
+            int j = i + 1 == n ? 0 : i + 1;
+            Vector2 p = outline[i];
+            Vector2 q = outline[j];
+            Vector2 pOut = p + miters[i];
+            Vector2 qOut = q + miters[j];
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Vertex(p);
+            Rlgl.Color4ub(color.R, color.G, color.B, 0);
+            Vertex(pOut);
+            Vertex(qOut);
+            Vertex(qOut);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Vertex(q);
+            Vertex(p);
+        }
+
+        Rlgl.End();
+    }
+
+    /// <summary>Offsets of each corner's outer fade edge: along the bisector, one feather from both sides.</summary>
+    private Span<Vector2> Miters(ReadOnlySpan<Vector2> outline)
+    {
+        int n = outline.Length;
+        if (_miters.Length < n)
+        {
+            _miters = new Vector2[Math.Max(n, _miters.Length * 2)];
+        }
+
+        Span<Vector2> miters = _miters.AsSpan(0, n);
+        Vector2 previous = Outward(outline[n - 1], outline[0]);
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 next = Outward(outline[i], outline[i + 1 == n ? 0 : i + 1]);
+            Vector2 sum = previous + next;
+            float along = 1f + Vector2.Dot(previous, next);
+            Vector2 miter = along > 1e-3f ? sum / along : next;
+            float length = miter.Length();
+            miters[i] = Feather * (length > MaxMiter ? miter * (MaxMiter / length) : miter);
+            previous = next;
+        }
+
+        return miters;
+    }
+
+    /// <summary>The unit normal of the edge from <paramref name="p"/> to <paramref name="q"/> that points away from the shape.</summary>
+    private static Vector2 Outward(Vector2 p, Vector2 q)
+    {
+        Vector2 d = q - p;
+        float length = d.Length();
+        return length > 1e-6f ? new Vector2(-d.Y, d.X) / length : Vector2.Zero;
+    }
+
+    private static float SignedArea(ReadOnlySpan<Vector2> outline)
+    {
+        float area = 0f;
+        Vector2 last = outline[^1];
+        foreach (Vector2 p in outline)
+        {
+            area += (last.X * p.Y) - (last.Y * p.X);
+            last = p;
+        }
+
+        return area;
+    }
+
+    private static void Vertex(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
+}
