@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Analytics;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -126,6 +127,7 @@ internal sealed class GameSession : IDisposable
             Width = _options.Window?.Width,
             Height = _options.Window?.Height,
             Fullscreen = _options.Fullscreen,
+            FrameRate = _options.FrameRate,
             FontPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", FontFileName),
         };
         using RaylibWindow? window = OpenWindow(settings);
@@ -172,6 +174,7 @@ internal sealed class GameSession : IDisposable
     private void RunLoop(Game game, IHostPlatform platform, Action? afterFrame)
     {
         var loop = new FrameLoop(game, platform) { MaxFrames = _options.Frames };
+        loop.FrameDone += LogFirstFrame;
         if (afterFrame is not null)
         {
             loop.FrameDone += _ => afterFrame();
@@ -195,6 +198,15 @@ internal sealed class GameSession : IDisposable
 
         long frames = loop.Run();
         _log.Info($"Tarvo: quit after {frames} frames");
+    }
+
+    private void LogFirstFrame(long frame)
+    {
+        if (frame == 0)
+        {
+            TimeSpan sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            _log.Info($"Tarvo: first frame drawn {sinceStart.TotalMilliseconds:F0} ms after the process started");
+        }
     }
 
     /// <summary>

@@ -11,6 +11,9 @@ public sealed record WindowSettings
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Frames a second to pace to in place of the game's target frame rate; 0 does not pace.</summary>
+    public int? FrameRate { get; init; }
+
     /// <summary>The TTF font every text is drawn with.</summary>
     public required string FontPath { get; init; }
 }

@@ -73,9 +73,16 @@ internal sealed class AppCommandLine
         Description = "Start in full screen (F11 toggles it).",
     };
 
+    private readonly Option<int?> _fps = new("--fps")
+    {
+        HelpName = "N",
+        Description = "Pace the window to N frames a second instead of the game's own rate; 0 draws as fast as it can.",
+        CustomParser = static r => ParseWholeNumber(r, "--fps", 0),
+    };
+
     public AppCommandLine()
     {
-        foreach (Option option in (Option[])[_dataDir, _headless, _frames, _seed, _input, _autoplay, _scene, _screenshot, _window, _fullscreen])
+        foreach (Option option in (Option[])[_dataDir, _headless, _frames, _seed, _input, _autoplay, _scene, _screenshot, _window, _fullscreen, _fps])
         {
             _root.Options.Add(option);
         }
@@ -112,6 +119,7 @@ internal sealed class AppCommandLine
             Screenshot = result.GetValue(_screenshot),
             Window = result.GetValue(_window),
             Fullscreen = result.GetValue(_fullscreen),
+            FrameRate = result.GetValue(_fps),
         };
         if (options.Headless && options.Frames is null)
         {

@@ -22,4 +22,6 @@ internal sealed record LaunchOptions
     public WindowSize? Window { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    public int? FrameRate { get; init; }
 }

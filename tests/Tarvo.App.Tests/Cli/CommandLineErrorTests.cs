@@ -21,6 +21,8 @@ public sealed class CommandLineErrorTests : IDisposable
         { ["--window", "5x5"], "--window: '5x5' is not a size" },
         { ["--window", "800"], "--window: '800' is not a size" },
         { ["--window", "axb"], "--window: 'axb' is not a size" },
+        { ["--fps", "-1"], "--fps must be at least 0" },
+        { ["--fps", "fast"], "--fps: 'fast' is not a whole number" },
         { ["--bogus"], "--bogus" },
         { ["--headless", "--frames", "3", "extra"], "extra" },
         { ["--headless", "--frames", "3", "--scene", "Nowhere"], "--scene: no scene is named 'Nowhere'; the scenes are 'Splash'" },
@@ -72,7 +74,7 @@ public sealed class CommandLineErrorTests : IDisposable
         AppRun run = InProcessApp.Run("--help", "--data-dir", dataDir);
 
         Assert.Equal(0, run.ExitCode);
-        foreach (string option in (string[])["--data-dir", "--headless", "--frames", "--seed", "--input", "--autoplay", "--scene", "--screenshot", "--window", "--fullscreen"])
+        foreach (string option in (string[])["--data-dir", "--headless", "--frames", "--seed", "--input", "--autoplay", "--scene", "--screenshot", "--window", "--fullscreen", "--fps"])
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }
