@@ -1,32 +1,22 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
-using Engine.Mathematics;
 using Engine.Raylib.Window;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineColor = Engine.Mathematics.Color;
-using RaylibColor = Raylib_cs.Color;
 
-namespace Tarvo.Bench;
+namespace Tarvo.Bench.Window;
 
 /// <summary>
 /// One presented frame in the real window (run it under a display, for example Xvfb with Mesa's
 /// software renderer): the game's draw list painted letterboxed by <see cref="RaylibWindow"/>,
-/// against a bare Raylib-cs loop that draws the same shapes and glyphs at the same window pixels.
-/// The draw list is a busy level: the world disc, 40 spikes, 30 particles, 8 polygons, bars and
-/// buttons, and 6 lines of text.
+/// against <see cref="BarePicture"/>, a bare Raylib-cs loop that draws the same shapes and glyphs at
+/// the same window pixels without multisampling. For the shipped game as a whole, see <see cref="WindowRunReport"/>.
 /// </summary>
 [MemoryDiagnoser]
 public class WindowBenchmarks
 {
-    private const int Width = 540;
-    private const int Height = 960;
-    private const float Scale = Width / 1080f;
-
-    private static readonly string FontPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "Fredoka-SemiBold.ttf");
-    private static readonly string[] Texts = ["12", "Best 48", "Tap to play", "Level 3", "Settings", "Shop"];
-
     private Game _game = null!;
     private RaylibWindow? _window;
     private Font _bareFont;
@@ -36,19 +26,15 @@ public class WindowBenchmarks
     public void SetupGameWindow()
     {
         _game = new Game();
-        _window = new RaylibWindow(_game.Log, new WindowSettings { Title = "bench", Width = Width, Height = Height, FontPath = FontPath });
+        _window = new RaylibWindow(_game.Log, new WindowSettings { Title = "bench", Width = BarePicture.Width, Height = BarePicture.Height, FontPath = BarePicture.FontPath });
         Fill(_game);
     }
 
     [GlobalSetup(Target = nameof(BareRaylibFrame))]
     public void SetupBare()
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        // The same window as the game's, so that only the drawing differs.
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        InitWindow(Width, Height, "bench");
-        _bareFont = LoadFontEx(FontPath, (int)(64 * Scale), null!, 0);
-        SetTextureFilter(_bareFont.Texture, TextureFilter.Bilinear);
+        BarePicture.OpenWindow();
+        _bareFont = BarePicture.LoadFont();
         _bare = true;
     }
 
@@ -67,43 +53,9 @@ public class WindowBenchmarks
     public void GameWindowFrame() => _window!.Present(_game);
 
     [Benchmark(Baseline = true)]
-    public void BareRaylibFrame()
-    {
-        BeginDrawing();
-        ClearBackground(new RaylibColor(18, 18, 20, 255));
-        DrawRectangle(0, 0, Width, Height, new RaylibColor(40, 60, 90, 255));
-        DrawCircleSector(new Vector2(540, 900) * Scale, 350 * Scale, 0, 360, 0, RaylibColor.Gold);
-        for (int i = 0; i < 40; i++)
-        {
-            (Vector2 a, Vector2 b, Vector2 c) = Spike(i);
-            DrawTriangle(a * Scale, c * Scale, b * Scale, RaylibColor.White);
-        }
+    public void BareRaylibFrame() => BarePicture.Draw(_bareFont);
 
-        for (int i = 0; i < 30; i++)
-        {
-            DrawCircleSector(Particle(i) * Scale, 12 * Scale, 0, 360, 0, RaylibColor.Orange);
-        }
-
-        for (int i = 0; i < 8; i++)
-        {
-            DrawRectanglePro(new Rectangle(new Vector2(100 + (i * 110), 1500) * Scale, new Vector2(80, 80) * Scale), new Vector2(40, 40) * Scale, 45, RaylibColor.SkyBlue);
-        }
-
-        for (int i = 0; i < 4; i++)
-        {
-            DrawRectangleRounded(new Rectangle(new Vector2(90 + (i * 240), 1700) * Scale, new Vector2(200, 100) * Scale), 0.6f, 0, RaylibColor.Lime);
-        }
-
-        DrawRectanglePro(new Rectangle(new Vector2(540, 1850) * Scale, new Vector2(900, 30) * Scale), new Vector2(450, 15) * Scale, 0, RaylibColor.DarkGray);
-        for (int i = 0; i < Texts.Length; i++)
-        {
-            DrawTextEx(_bareFont, Texts[i], new Vector2(80, 80 + (i * 90)) * Scale, 64 * Scale, 0, RaylibColor.White);
-        }
-
-        EndDrawing();
-    }
-
-    /// <summary>The same frame as <see cref="BareRaylibFrame"/>, as the engine's draw list.</summary>
+    /// <summary>The same frame as <see cref="BarePicture.Draw"/>, as the engine's draw list.</summary>
     private static void Fill(Game game)
     {
         var list = game.DrawList;
@@ -111,13 +63,13 @@ public class WindowBenchmarks
         list.Circle(new Vector2(540, 900), 350, EngineColor.FromHex(0xFFCB00));
         for (int i = 0; i < 40; i++)
         {
-            (Vector2 a, Vector2 b, Vector2 c) = Spike(i);
+            (Vector2 a, Vector2 b, Vector2 c) = BarePicture.Spike(i);
             list.Triangle(a, b, c, EngineColor.White);
         }
 
         for (int i = 0; i < 30; i++)
         {
-            list.Circle(Particle(i), 12, EngineColor.FromHex(0xFFA100));
+            list.Circle(BarePicture.Particle(i), 12, EngineColor.FromHex(0xFFA100));
         }
 
         for (int i = 0; i < 8; i++)
@@ -131,20 +83,9 @@ public class WindowBenchmarks
         }
 
         list.Rectangle(new Vector2(540, 1850), new Vector2(900, 30), 0, EngineColor.FromHex(0x505050));
-        for (int i = 0; i < Texts.Length; i++)
+        for (int i = 0; i < BarePicture.Texts.Length; i++)
         {
-            list.Text(Texts[i], new Vector2(80, 80 + (i * 90)), 64, EngineColor.White);
+            list.Text(BarePicture.Texts[i], new Vector2(80, 80 + (i * 90)), 64, EngineColor.White);
         }
     }
-
-    private static (Vector2 A, Vector2 B, Vector2 C) Spike(int i)
-    {
-        float angle = i * MathF.Tau / 40f;
-        Vector2 centre = new(540, 900);
-        Vector2 dir = new(MathF.Cos(angle), MathF.Sin(angle));
-        Vector2 side = new(-dir.Y, dir.X);
-        return (centre + (dir * 350) + (side * 20), centre + (dir * 350) - (side * 20), centre + (dir * 410));
-    }
-
-    private static Vector2 Particle(int i) => new(540 + (MathF.Cos(i) * 200), 400 + (MathF.Sin(i * 1.7f) * 150));
 }

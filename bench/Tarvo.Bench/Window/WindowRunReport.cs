@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Tarvo.Bench.Window;
+
+/// <summary>
+/// The shipped game in its real window against the bare loop (<see cref="BareLoop"/>), each as a process
+/// of its own under the current display: Level 1 with the built-in player at 540 x 960, runs of N and 2N
+/// frames, pairs interleaved, paced at 60 Hz and unpaced. The difference of two runs over N is the cost
+/// of a frame without start-up and shut-down; CPU (user and system) and peak memory come from
+/// <c>/usr/bin/time</c>, the first frame from each process's own log line. Prints medians and ratios.
+/// </summary>
+internal static partial class WindowRunReport
+{
+    public static void Run(int frames, int pairs, string gameDll)
+    {
+        string benchDll = typeof(WindowRunReport).Assembly.Location;
+        Console.WriteLine($"game {gameDll}; {frames} and {2 * frames} frames, {pairs} pairs");
+        var rows = new List<(string Name, double Game, double Bare, string Unit)>();
+        foreach ((string label, int fps) in (ReadOnlySpan<(string, int)>)[("60 Hz", 60), ("unpaced", 0)])
+        {
+            var game = new Series();
+            var bare = new Series();
+            for (int pair = 0; pair < pairs; pair++)
+            {
+                // Alternate which side goes first, so a neighbour's load falls on both alike.
+                bool gameFirst = pair % 2 == 0;
+                foreach (int n in (ReadOnlySpan<int>)[frames, 2 * frames])
+                {
+                    if (gameFirst)
+                    {
+                        game.Add(n, RunGame(gameDll, n, fps));
+                        bare.Add(n, RunBare(benchDll, n, fps));
+                    }
+                    else
+                    {
+                        bare.Add(n, RunBare(benchDll, n, fps));
+                        game.Add(n, RunGame(gameDll, n, fps));
+                    }
+                }
+            }
+
+            rows.Add(($"CPU a frame, {label}", game.CpuPerFrame(frames), bare.CpuPerFrame(frames), "ms"));
+            rows.Add(($"wall a frame, {label}", game.WallPerFrame(frames), bare.WallPerFrame(frames), "ms"));
+            rows.Add(($"peak memory, {label}", game.PeakMegabytes(), bare.PeakMegabytes(), "MB"));
+            rows.Add(($"first frame after start, {label}", game.FirstFrame(), bare.FirstFrame(), "ms"));
+        }
+
+        Console.WriteLine("| measure | Tarvo | bare loop | ratio |");
+        Console.WriteLine("| --- | ---: | ---: | ---: |");
+        foreach ((string name, double g, double b, string unit) in rows)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {name} | {g:F2} {unit} | {b:F2} {unit} | {g / b:F2} |"));
+        }
+    }
+
+    private static Sample RunGame(string gameDll, int frames, int fps)
+    {
+        string data = Path.Combine(Path.GetTempPath(), $"tarvo-window-bench-{Environment.ProcessId}");
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+
+        List<string> args = [gameDll, "--scene", "Level 1", "--autoplay", "--window", $"{BarePicture.Width}x{BarePicture.Height}", "--frames", Text(frames), "--seed", "1", "--data-dir", data];
+        if (fps != 60)
+        {
+            args.AddRange(["--fps", Text(fps)]);
+        }
+
+        return Timed(args);
+    }
+
+    private static Sample RunBare(string benchDll, int frames, int fps) => Timed([benchDll, "bare", Text(frames), Text(fps)]);
+
+    private static Sample Timed(List<string> dotnetArgs)
+    {
+        string times = Path.GetTempFileName();
+        var start = new ProcessStartInfo("/usr/bin/time") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in (string[])["-f", "%e %U %S %M", "-o", times, "dotnet", .. dotnetArgs])
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using Process process = Process.Start(start)!;
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"{string.Join(' ', dotnetArgs)} exited {process.ExitCode}: {error.Result}");
+        }
+
+        string[] fields = File.ReadAllText(times).Trim().Split(' ');
+        File.Delete(times);
+        double[] values = Array.ConvertAll(fields, f => double.Parse(f, CultureInfo.InvariantCulture));
+        Match first = FirstFrameLine().Match(output);
+        return new Sample(values[0], values[1] + values[2], values[3] / 1024.0, first.Success ? double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN);
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    [GeneratedRegex(@"first frame drawn (\d+) ms")]
+    private static partial Regex FirstFrameLine();
+
+    private readonly record struct Sample(double WallSeconds, double CpuSeconds, double PeakMegabytes, double FirstFrameMs);
+
+    /// <summary>The runs of one side, by their frame count.</summary>
+    private sealed class Series
+    {
+        private readonly Dictionary<int, List<Sample>> _runs = [];
+
+        public void Add(int frames, Sample sample)
+        {
+            if (!_runs.TryGetValue(frames, out List<Sample>? list))
+            {
+                _runs[frames] = list = [];
+            }
+
+            list.Add(sample);
+        }
+
+        /// <summary>Median over pairs of (2N run - N run) / N, in milliseconds.</summary>
+        public double CpuPerFrame(int frames) => PerFrame(frames, s => s.CpuSeconds);
+
+        public double WallPerFrame(int frames) => PerFrame(frames, s => s.WallSeconds);
+
+        public double PeakMegabytes() => Median(_runs.Values.SelectMany(r => r).Select(s => s.PeakMegabytes));
+
+        public double FirstFrame() => Median(_runs.Values.SelectMany(r => r).Select(s => s.FirstFrameMs));
+
+        private double PerFrame(int frames, Func<Sample, double> value)
+        {
+            List<Sample> shortRuns = _runs[frames];
+            List<Sample> longRuns = _runs[2 * frames];
+            return Median(shortRuns.Zip(longRuns, (a, b) => (value(b) - value(a)) * 1000.0 / frames));
+        }
+
+        private static double Median(IEnumerable<double> values)
+        {
+            double[] sorted = [.. values];
+            Array.Sort(sorted);
+            return sorted.Length == 0 ? double.NaN : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
+        }
+    }
+}
