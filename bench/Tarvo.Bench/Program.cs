@@ -8,7 +8,7 @@ namespace Tarvo.Bench;
 /// <summary>
 /// Runs the benchmarks picked on the command line, for example <c>--filter '*Storage*'</c>; or one of the
 /// gameplay reports: <c>alloc [frames] [no-ccd]</c>, <c>types [frames]</c>, <c>levels [seeds]</c>, <c>sensor</c>, <c>runs [count]</c>, <c>soak [count]</c>;
-/// or the window report, <c>window [frames] [pairs] [game.dll]</c> (under a display), with its anchor <c>bare [frames] [fps]</c>.
+/// or the window report, <c>window [frames] [pairs] [game.dll...]</c> (under a display), with its anchor <c>bare [frames] [fps]</c>.
 /// </summary>
 public static class Program
 {
@@ -39,7 +39,7 @@ public static class Program
                 GameplayReports.Soak(count(1000));
                 break;
             case "window":
-                WindowRunReport.Run(count(300), args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5, args.Length > 3 ? args[3] : ShippedGame);
+                WindowRunReport.Run(count(300), args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5, args.Length > 3 ? args[3..] : [ShippedGame]);
                 break;
             case "bare":
                 BareLoop.Run(count(300), args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 60);

@@ -13,45 +13,54 @@ namespace Tarvo.Bench.Window;
 /// </summary>
 internal static partial class WindowRunReport
 {
-    public static void Run(int frames, int pairs, string gameDll)
+    /// <summary>Measures each of <paramref name="gameDlls"/> (for example a build before a change and one after) against the bare loop, in one run.</summary>
+    public static void Run(int frames, int pairs, IReadOnlyList<string> gameDlls)
     {
         string benchDll = typeof(WindowRunReport).Assembly.Location;
-        Console.WriteLine($"game {gameDll}; {frames} and {2 * frames} frames, {pairs} pairs");
-        var rows = new List<(string Name, double Game, double Bare, string Unit)>();
+        for (int g = 0; g < gameDlls.Count; g++)
+        {
+            Console.WriteLine($"Tarvo {g + 1}: {gameDlls[g]}");
+        }
+
+        Console.WriteLine($"{frames} and {2 * frames} frames, {pairs} pairs");
+        var rows = new List<(string Name, double[] Games, double Bare, string Unit)>();
         foreach ((string label, int fps) in (ReadOnlySpan<(string, int)>)[("60 Hz", 60), ("unpaced", 0)])
         {
-            var game = new Series();
+            Series[] games = [.. gameDlls.Select(_ => new Series())];
             var bare = new Series();
             for (int pair = 0; pair < pairs; pair++)
             {
-                // Alternate which side goes first, so a neighbour's load falls on both alike.
-                bool gameFirst = pair % 2 == 0;
                 foreach (int n in (ReadOnlySpan<int>)[frames, 2 * frames])
                 {
-                    if (gameFirst)
+                    // Rotate which side goes first, so a neighbour's load falls on every side alike.
+                    for (int k = 0; k <= games.Length; k++)
                     {
-                        game.Add(n, RunGame(gameDll, n, fps));
-                        bare.Add(n, RunBare(benchDll, n, fps));
-                    }
-                    else
-                    {
-                        bare.Add(n, RunBare(benchDll, n, fps));
-                        game.Add(n, RunGame(gameDll, n, fps));
+                        int side = (k + pair) % (games.Length + 1);
+                        if (side == games.Length)
+                        {
+                            bare.Add(n, RunBare(benchDll, n, fps));
+                        }
+                        else
+                        {
+                            games[side].Add(n, RunGame(gameDlls[side], n, fps));
+                        }
                     }
                 }
             }
 
-            rows.Add(($"CPU a frame, {label}", game.CpuPerFrame(frames), bare.CpuPerFrame(frames), "ms"));
-            rows.Add(($"wall a frame, {label}", game.WallPerFrame(frames), bare.WallPerFrame(frames), "ms"));
-            rows.Add(($"peak memory, {label}", game.PeakMegabytes(), bare.PeakMegabytes(), "MB"));
-            rows.Add(($"first frame after start, {label}", game.FirstFrame(), bare.FirstFrame(), "ms"));
+            rows.Add(($"CPU a frame, {label}", [.. games.Select(x => x.CpuPerFrame(frames))], bare.CpuPerFrame(frames), "ms"));
+            rows.Add(($"wall a frame, {label}", [.. games.Select(x => x.WallPerFrame(frames))], bare.WallPerFrame(frames), "ms"));
+            rows.Add(($"peak memory, {label}", [.. games.Select(x => x.PeakMegabytes())], bare.PeakMegabytes(), "MB"));
+            rows.Add(($"first frame after start, {label}", [.. games.Select(x => x.FirstFrame())], bare.FirstFrame(), "ms"));
         }
 
-        Console.WriteLine("| measure | Tarvo | bare loop | ratio |");
-        Console.WriteLine("| --- | ---: | ---: | ---: |");
-        foreach ((string name, double g, double b, string unit) in rows)
+        string heads = string.Concat(gameDlls.Select((_, i) => $" Tarvo {i + 1} | ratio {i + 1} |"));
+        Console.WriteLine($"| measure | bare loop |{heads}");
+        Console.WriteLine($"| --- | ---: |{string.Concat(gameDlls.Select(_ => " ---: | ---: |"))}");
+        foreach ((string name, double[] g, double b, string unit) in rows)
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {name} | {g:F2} {unit} | {b:F2} {unit} | {g / b:F2} |"));
+            string cells = string.Concat(g.Select(v => string.Create(CultureInfo.InvariantCulture, $" {v:F2} {unit} | {v / b:F2} |")));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {name} | {b:F2} {unit} |{cells}"));
         }
     }
 
