@@ -9,7 +9,7 @@ using Tarvo.App.Tests.Support;
 namespace Tarvo.App.Tests.Window;
 
 /// <summary>
-/// Pictures of the Kit Demo scene in a real window, one on each tab: the open tab in the accent, the
+/// Pictures of the Kit Demo scene in a real window, one on each tab: the open tab white and marked in the accent, the
 /// shops' pictures in their slots, the demo player wearing its skin and weapon, the upgrade tiles in
 /// ink, the switches on, and the page's own background at its edges.
 /// </summary>
@@ -51,7 +51,8 @@ public sealed class KitDemoPictureTests(XvfbFixture xvfb) : IDisposable
         for (int i = 0; i < DemoTabsBuilder.TabButtons.Length; i++)
         {
             UIRect button = DemoTabsBuilder.TabButtons[i] with { Width = 80 };
-            Assert.True(Share(image, button with { X = button.X + 40 }, i == openTab ? MenuLook.Accent : MenuLook.Quiet) > 0.6f, $"tab {i}");
+            Assert.True(Share(image, button with { X = button.X + 40 }, i == openTab ? Color.White : MenuLook.Quiet) > 0.6f, $"tab {i}");
+            Assert.Equal(i == openTab, Share(image, DemoTabsBuilder.Underline(DemoTabsBuilder.TabButtons[i]), MenuLook.Accent) > 0.5f);
         }
 
         Assert.True(Share(image, new UIRect(0, 300, 30, 1400), KitDemoScene.Stage) > 0.95f);

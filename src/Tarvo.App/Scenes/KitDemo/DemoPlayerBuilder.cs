@@ -43,7 +43,7 @@ internal static class DemoPlayerBuilder
         Line(content, "Speed Caption", "SPEED", new UIRect(540, 384, 200, 50), 40f, MenuLook.SoftInk);
         player.speedText = Line(content, "Speed", "", new UIRect(540, 424, 200, 100), 96f, MenuLook.Ink);
         Line(content, "Space Hint", "Space  hit 10", new UIRect(540, 560, 460, 56), 46f, MenuLook.Ink);
-        Line(content, "X Hint", "X  heal 10", new UIRect(540, 616, 460, 56), 46f, MenuLook.Ink);
+        Line(content, "X Hint", "X  heal 10, or revive", new UIRect(540, 616, 460, 56), 46f, MenuLook.Ink);
         Line(content, "Log Hint", "every hit is written to the log", new UIRect(540, 680, 460, 50), 36f, MenuLook.SoftInk);
 
         UIRect bar = UIRect.Centered(new Vector2(PlayerCenter.X, 640), new Vector2(280, 28));
@@ -76,7 +76,7 @@ internal static class DemoPlayerBuilder
 
         GameObject weaponPoint = playerObject.CreateChild("Weapon Point");
         weaponPoint.Transform.LocalPosition = new Vector3((body / 2f) + 0.18f, -0.05f, 0f);
-        TestPlayer player = playerObject.AddComponent(new TestPlayer { sp = skin, weaponPoint = weaponPoint });
+        TestPlayer player = playerObject.AddComponent(new TestPlayer { sp = skin, weaponPoint = weaponPoint, canRevive = true });
         playerObject.AddComponent<Test2>();
         return player;
     }

@@ -15,9 +15,10 @@ using static Tarvo.App.Scenes.Menus.MenuWidgets;
 namespace Tarvo.App.Scenes.KitDemo;
 
 /// <summary>
-/// The tab system: a bar of three tab buttons (the open one in the accent) over one card whose panels
-/// are the skin shop's screen, the weapon shop's screen and the two upgrade widgets. Each panel slides
-/// and fades in when its tab opens, and each shop slot pops in.
+/// The tab system: a bar of three tab buttons over one card whose panels are the skin shop's screen,
+/// the weapon shop's screen and the two upgrade widgets. The open tab's button is white like the card,
+/// with an accent bar under it that belongs to its panel; the others are quiet. Each panel slides and
+/// fades in when its tab opens, and each shop slot pops in.
 /// </summary>
 internal static class DemoTabsBuilder
 {
@@ -31,6 +32,9 @@ internal static class DemoTabsBuilder
 
     /// <summary>Where the shop screens' slots sit: one row across the panel, below its top edge.</summary>
     private static readonly UIRect Slots = new(0, 50, Panel.Width, SlotSize);
+
+    /// <summary>The accent bar under an open tab's button, in the gap above the card.</summary>
+    public static UIRect Underline(UIRect tab) => new(tab.X + 60, tab.Y + tab.Height + 4, tab.Width - 120, 8);
 
     /// <summary>The box of a shop's slot on the screen: slots fill one centred row.</summary>
     public static UIRect Slot(int index, int count)
@@ -50,7 +54,7 @@ internal static class DemoTabsBuilder
         var tabs = new List<Tab>();
         for (int i = 0; i < captions.Length; i++)
         {
-            TabContainer panel = PanelOf(card, captions[i].Caption + " Panel");
+            TabContainer panel = PanelOf(card, captions[i].Caption + " Panel", TabButtons[i]);
             switch (captions[i].Type)
             {
                 case TabType.Tab1:
@@ -70,7 +74,7 @@ internal static class DemoTabsBuilder
         tabsObject.AddComponent(new TabSystem { tabs = tabs });
     }
 
-    /// <summary>A tab's button: quiet while it can be clicked, the accent while its tab is open.</summary>
+    /// <summary>A tab's button: quiet while it can be clicked, white while its tab is open.</summary>
     private static TabButton TabButtonAt(GameObject parent, string caption, UIRect box, TabType type)
     {
         RectTransform rect = Button(parent, caption + " Tab", caption, box, Color.White, MenuLook.Ink);
@@ -78,14 +82,18 @@ internal static class DemoTabsBuilder
         button.NormalTint = MenuLook.Quiet;
         button.HoverTint = Color.Lerp(MenuLook.Quiet, MenuLook.Ink, 0.08f);
         button.PressedTint = Color.Lerp(MenuLook.Quiet, MenuLook.Ink, 0.2f);
-        button.DisabledTint = MenuLook.Accent;
+        button.DisabledTint = Color.White;
         return rect.GameObject.AddComponent(new TabButton { tabType = type, button = button });
     }
 
-    /// <summary>A panel over the whole card that slides up a little and fades in each time it is shown.</summary>
-    private static TabContainer PanelOf(GameObject card, string name)
+    /// <summary>
+    /// A panel over the whole card, with the accent bar under its tab's button, that slides up a little
+    /// and fades in each time it is shown.
+    /// </summary>
+    private static TabContainer PanelOf(GameObject card, string name, UIRect tab)
     {
         RectTransform rect = card.CreateFill(name);
+        Paint(rect.GameObject.CreateBox("Tab Mark", Underline(tab) with { X = Underline(tab).X - Panel.X, Y = Underline(tab).Y - Panel.Y }), MenuLook.Accent, ImageShape.RoundedBox, 4f).RaycastTarget = false;
         rect.GameObject.AddComponent<CanvasGroup>();
         rect.GameObject.AddComponent(new AnimationItemNew
         {

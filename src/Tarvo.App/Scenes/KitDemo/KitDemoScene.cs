@@ -24,8 +24,8 @@ internal static class KitDemoScene
 {
     public const string Name = "Kit Demo";
 
-    /// <summary>The page's light background, shown through the cards' edges.</summary>
-    public static readonly Color Stage = Color.FromHex(0xE3E8F1);
+    /// <summary>The page's ground around the white cards: the menus' paper.</summary>
+    public static readonly Color Stage = MenuLook.Paper;
 
     public static readonly UIRect Wallet = new(640, 70, 260, 120);
     public static readonly UIRect AddCoinButton = new(920, 70, 120, 120);
