@@ -7,6 +7,7 @@ using Engine.Input;
 using Engine.Platform;
 using Engine.Raylib.Audio;
 using Engine.Raylib.Window;
+using Engine.Scenes;
 using Engine.Storage;
 using Tarvo.App.Autoplay;
 using Tarvo.App.Cli;
@@ -29,15 +30,17 @@ internal sealed class GameSession : IDisposable
     private readonly Log _log = new();
     private readonly FolderLock _lock;
     private FileSettingsStore? _store;
+    private readonly IReadOnlyList<(string Name, Action<Scene> Build)> _testScenes;
     private Game? _game;
     private FileLogSink? _logFile;
     private FileAnalyticsSink? _analytics;
     private FrameLoop? _loop;
     private volatile bool _stopRequested;
 
-    private GameSession(LaunchOptions options, string dataDir, InputScript? script, string? screenshot, string startScene, int seed, FolderLock folderLock)
+    private GameSession(LaunchOptions options, string dataDir, InputScript? script, string? screenshot, string startScene, int seed, FolderLock folderLock, IReadOnlyList<(string Name, Action<Scene> Build)> testScenes)
     {
         _lock = folderLock;
+        _testScenes = testScenes;
         _options = options;
         _dataDir = dataDir;
         _script = script;
@@ -46,16 +49,20 @@ internal sealed class GameSession : IDisposable
         _seed = seed;
     }
 
-    /// <summary>Checks everything the options name; creates the data folder only when all is well.</summary>
+    /// <summary>
+    /// Checks everything the options name; creates the data folder only when all is well. Tests add the scenes
+    /// they alone use with <paramref name="testScenes"/>, after the build list.
+    /// </summary>
     /// <exception cref="UsageException">An option cannot be used.</exception>
-    public static GameSession Prepare(LaunchOptions options)
+    public static GameSession Prepare(LaunchOptions options, IReadOnlyList<(string Name, Action<Scene> Build)>? testScenes = null)
     {
         string dataDir = DataFolder.Resolve(options.DataDir);
         InputScript? script = options.InputFile is { } input ? InputFileParser.ReadFile(input) : null;
         string? screenshot = options.Screenshot is { } shot ? ScreenshotPath.Resolve(shot) : null;
         int seed = options.Seed ?? Random.Shared.Next();
         string startScene = options.Scene ?? BuildList.First;
-        if (!BuildList.Contains(startScene))
+        testScenes ??= [];
+        if (!BuildList.Contains(startScene) && !testScenes.Any(s => s.Name == startScene))
         {
             throw new UsageException($"--scene: no scene is named '{startScene}'; the scenes are {BuildList.Names}.");
         }
@@ -66,7 +73,7 @@ internal sealed class GameSession : IDisposable
         }
 
         DataFolder.Create(dataDir);
-        return new GameSession(options, dataDir, script, screenshot, startScene, seed, DataFolder.Lock(dataDir));
+        return new GameSession(options, dataDir, script, screenshot, startScene, seed, DataFolder.Lock(dataDir), testScenes);
     }
 
     /// <summary>
@@ -167,6 +174,11 @@ internal sealed class GameSession : IDisposable
         var game = new Game(services);
         _game = game;
         BuildList.Register(game);
+        foreach ((string name, Action<Scene> build) in _testScenes)
+        {
+            game.Scenes.Register(name, build);
+        }
+
         game.Scenes.LoadNow(_startScene);
         return game;
     }

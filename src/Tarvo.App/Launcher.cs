@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Engine.Scenes;
 using Tarvo.App.Cli;
 using Tarvo.App.Lifetime;
 
@@ -14,7 +15,7 @@ internal static class Launcher
 {
     public const int UsageExitCode = 2;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, IReadOnlyList<(string Name, Action<Scene> Build)>? testScenes = null)
     {
         using var signals = new StopSignals(error);
         try
@@ -25,7 +26,7 @@ internal static class Launcher
                 return 0;
             }
 
-            using GameSession session = GameSession.Prepare(options);
+            using GameSession session = GameSession.Prepare(options, testScenes);
             signals.Attach(session);
             return session.Run(error);
         }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Tarvo.App.Tests.Support;
 
@@ -9,8 +8,6 @@ namespace Tarvo.App.Tests;
 [Collection(InProcessGameCollection.Name)]
 public sealed partial class HeadlessRunTests : IDisposable
 {
-    private const int SigTerm = 15;
-
     private readonly TempFolder _temp = new();
 
     [Fact]
@@ -95,7 +92,7 @@ public sealed partial class HeadlessRunTests : IDisposable
         string? first = await process.StandardOutput.ReadLineAsync();
         Assert.StartsWith("Tarvo: data folder", first, StringComparison.Ordinal);
 
-        Assert.Equal(0, Kill(process.Id, SigTerm));
+        PosixSignal.Send(process.Id, PosixSignal.Terminate);
         Task<string> rest = process.StandardOutput.ReadToEndAsync();
         bool ended = process.WaitForExit(TimeSpan.FromSeconds(30));
         if (!ended)
@@ -111,9 +108,6 @@ public sealed partial class HeadlessRunTests : IDisposable
 
     [GeneratedRegex(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z (DEBUG|INFO|WARN|ERROR) ")]
     private static partial Regex LogLine();
-
-    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int Kill(int pid, int signal);
 
     public void Dispose() => _temp.Dispose();
 }

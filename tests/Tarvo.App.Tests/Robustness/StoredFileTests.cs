@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Text;
+using Tarvo.App.Tests.Support;
+
+namespace Tarvo.App.Tests.Robustness;
+
+/// <summary>Files a player's machine may hold in the data folder, met by the real app.</summary>
+[Collection(InProcessGameCollection.Name)]
+public sealed class StoredFileTests : IDisposable
+{
+    private const string OutsideContent = "not the game's\n";
+
+    private readonly TempFolder _temp = new();
+    private readonly TempFolder _outside = new();
+
+    public void Dispose()
+    {
+        _temp.Dispose();
+        _outside.Dispose();
+    }
+
+    private string Data => _temp.Combine("data");
+
+    private string DataFile(string name) => Path.Combine(Data, name);
+
+    [Fact]
+    public void A_valid_json_file_whose_key_is_no_string_is_set_aside_once_and_every_start_goes_on()
+    {
+        Directory.CreateDirectory(Data);
+        byte[] bad = Encoding.UTF8.GetBytes("{\"BestScore\":40,\"\\ud800\":1}");
+        File.WriteAllBytes(DataFile("settings.json"), bad);
+
+        AppRun first = InProcessApp.Run("--headless", "--frames", "30", "--data-dir", Data);
+        AppRun second = InProcessApp.Run("--headless", "--frames", "30", "--data-dir", Data);
+
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.True(second.ExitCode == 0, second.ToString());
+        string copy = Assert.Single(Directory.GetFiles(Data, "settings.json.corrupt-*"));
+        Assert.Equal(bad, File.ReadAllBytes(copy));
+        string log = File.ReadAllText(DataFile("tarvo.log"));
+        Assert.Single(log.Split('\n'), l => l.Contains("WARN settings.json is not an object of integers; moved aside", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_stored_level_that_is_no_level_starts_the_first_level_instead_of_freezing_on_the_splash()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(DataFile("settings.json"), "{\"CurrentLevelKey\":99}");
+
+        AppRun run = InProcessApp.Run("--headless", "--frames", "900", "--autoplay", "--seed", "5", "--data-dir", Data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        string log = File.ReadAllText(DataFile("tarvo.log"));
+        Assert.Contains("WARN CurrentLevelKey 99 is no level (1 to 5); starting from level 1", log, StringComparison.Ordinal);
+        Assert.Contains("ACTION (Start Game)", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_settings_file_linked_to_an_endless_device_is_set_aside_unread()
+    {
+        Directory.CreateDirectory(Data);
+        File.CreateSymbolicLink(DataFile("settings.json"), "/dev/zero");
+
+        AppRun run = AppProcess.Run(["--headless", "--frames", "30", "--data-dir", Data], timeout: TimeSpan.FromSeconds(30));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        string copy = Assert.Single(Directory.GetFiles(Data, "settings.json.corrupt-*"));
+        Assert.Equal("/dev/zero", new FileInfo(copy).LinkTarget);
+        Assert.Contains("warning: settings.json is a link or a special file, not a regular file; moved aside", run.Output, StringComparison.Ordinal);
+    }
+
+    public enum Intruder
+    {
+        LinkToAFileOutside,
+        LinkToDevFull,
+        Fifo,
+    }
+
+    [Theory]
+    [InlineData(Intruder.LinkToAFileOutside)]
+    [InlineData(Intruder.LinkToDevFull)]
+    [InlineData(Intruder.Fifo)]
+    public void A_log_that_is_a_link_or_a_fifo_is_refused_with_one_warning_and_the_run_ends_normally(Intruder intruder)
+    {
+        Directory.CreateDirectory(Data);
+        string outside = Place(intruder, DataFile("tarvo.log"));
+
+        AppRun run = AppProcess.Run(["--headless", "--frames", "120", "--data-dir", Data], timeout: TimeSpan.FromSeconds(30));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        string warning = Assert.Single(run.Error.TrimEnd('\n').Split('\n'));
+        Assert.StartsWith($"warning: {DataFile("tarvo.log")} could not be opened", warning, StringComparison.Ordinal);
+        Assert.Contains("Tarvo: quit after 120 frames", run.Output, StringComparison.Ordinal);
+        Assert.Equal(OutsideContent, File.ReadAllText(outside));
+    }
+
+    /// <summary>Places a link or a FIFO at <paramref name="path"/>; returns a file outside that must stay as it is.</summary>
+    private string Place(Intruder intruder, string path)
+    {
+        string outside = _outside.File("outside.txt", OutsideContent);
+        switch (intruder)
+        {
+            case Intruder.LinkToAFileOutside:
+                File.CreateSymbolicLink(path, outside);
+                break;
+            case Intruder.LinkToDevFull:
+                File.CreateSymbolicLink(path, "/dev/full");
+                break;
+            default:
+                using (Process mkfifo = Process.Start("mkfifo", [path]))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+        }
+
+        return outside;
+    }
+}
