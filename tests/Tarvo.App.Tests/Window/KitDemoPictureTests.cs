@@ -60,7 +60,7 @@ public sealed class KitDemoPictureTests(XvfbFixture xvfb) : IDisposable
         Assert.True(Share(image, new UIRect(30, 60, 500, 130), MenuLook.Ink) > 0.1f);
     }
 
-    [Fact]
+    [WindowFact]
     public void On_the_skins_tab_the_slots_show_each_skin_and_the_bought_one_is_worn_and_ringed()
     {
         PngImage image = Shot(new MenuScript().Tap(20, DemoTabsBuilder.Slot(1, 4)));
@@ -77,7 +77,7 @@ public sealed class KitDemoPictureTests(XvfbFixture xvfb) : IDisposable
         Assert.True(Share(image, UIRect.Centered(DemoPlayerBuilder.PlayerCenter + new Vector2(0, 40), new Vector2(60, 40)), Mint) > 0.9f);
     }
 
-    [Fact]
+    [WindowFact]
     public void On_the_weapons_tab_the_slots_show_each_weapon_and_the_free_stick_hangs_beside_the_player()
     {
         PngImage image = Shot(new MenuScript().Tap(20, DemoTabsBuilder.TabButtons[1]));
@@ -92,7 +92,7 @@ public sealed class KitDemoPictureTests(XvfbFixture xvfb) : IDisposable
         Assert.True(Share(image, new UIRect(300, 380, 120, 160), Stick) > 0.03f);
     }
 
-    [Fact]
+    [WindowFact]
     public void On_the_upgrades_tab_both_tiles_are_ink_with_white_labels_while_the_coins_cover_a_step()
     {
         PngImage image = Shot(new MenuScript().Tap(20, DemoTabsBuilder.TabButtons[2]));

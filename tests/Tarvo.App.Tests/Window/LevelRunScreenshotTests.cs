@@ -16,7 +16,7 @@ public sealed class LevelRunScreenshotTests(XvfbFixture xvfb) : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    [Theory]
+    [WindowTheory]
     [InlineData(1)]
     [InlineData(4)]
     public void A_run_in_progress_shows_the_world_its_spikes_the_player_and_the_score(int level)

@@ -52,7 +52,7 @@ public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
         return image;
     }
 
-    [Fact]
+    [WindowFact]
     public void The_start_menu_has_its_title_in_ink_white_buttons_at_the_bottom_and_the_stage_clear_in_the_middle()
     {
         PngImage image = Shot(40, new MenuScript());
@@ -68,7 +68,7 @@ public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
         Assert.True(Share(image, new UIRect(0, 500, 150, 700), MenuPreviewScene.Stage) > 0.98f);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_pause_menu_veils_the_world_in_the_stage_colour_and_shows_continue_in_the_accent_over_a_white_restart()
     {
         PngImage image = Shot(70, new MenuScript().Tap(30, Anywhere).Key(50, "Escape"));
@@ -79,7 +79,7 @@ public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
         Assert.True(Share(image, new UIRect(440, 860, 200, 200), veiled) > 0.95f);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_lose_menu_shows_the_score_on_its_card_and_restart_in_the_accent()
     {
         PngImage image = Shot(100, new MenuScript().Tap(30, Anywhere).Tap(60, MenuPreviewScene.LoseCorner));
@@ -89,7 +89,7 @@ public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
         Assert.True(Share(image, new UIRect(290, 320, 500, 120), MenuLook.Ink) > 0.1f);
     }
 
-    [Fact]
+    [WindowFact]
     public void An_open_question_shows_its_white_card_with_an_accent_yes_and_a_quiet_no()
     {
         PngImage image = Shot(100, new MenuScript().Tap(30, Anywhere).Tap(60, MenuPreviewScene.AskCorner));

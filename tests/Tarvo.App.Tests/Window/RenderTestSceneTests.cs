@@ -20,7 +20,7 @@ public sealed class RenderTestSceneTests(XvfbFixture xvfb)
     private static int CountLike(PngImage image, Color color) =>
         (image.Width * image.Height) - image.CountUnlike(Rgb(color), tolerance: 2);
 
-    [Fact]
+    [WindowFact]
     public void The_window_shows_the_background_circle_triangles_and_particles_where_the_world_puts_them()
     {
         // 540x960 is the view at half scale: 96 window pixels a world unit, world (0, 0) at (270, 480).

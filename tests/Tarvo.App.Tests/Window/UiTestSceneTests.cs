@@ -35,7 +35,7 @@ public sealed class UiTestSceneTests(XvfbFixture xvfb)
         return count;
     }
 
-    [Fact]
+    [WindowFact]
     public void The_UI_test_canvas_shows_its_bar_filled_to_one_half_and_its_title()
     {
         (_, PngImage image) = xvfb.Screenshot(10, "--window", "540x960", "--scene", UiTestScene.Name);
@@ -61,7 +61,7 @@ public sealed class UiTestSceneTests(XvfbFixture xvfb)
         Assert.True(CountNear(image, button, (255, 255, 255)) > 100);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_scripted_tap_in_the_window_clicks_the_button_and_its_caption_grows()
     {
         UIRect button = new(290, 760, 500, 160);

@@ -12,7 +12,7 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
     /// <summary>The letterbox bars' colour, as the window draws them.</summary>
     private static readonly (byte, byte, byte) Bars = (18, 18, 20);
 
-    [Fact]
+    [WindowFact]
     public void A_window_run_exits_0_and_its_screenshot_is_the_window_with_the_view_letterboxed()
     {
         // 600x800 is wider than 9:16: the view is 450x800 in the middle, with 75-pixel bars left and
@@ -26,7 +26,7 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
         Assert.True(image.CountUnlike(75, 0, 450, 800, Bars, tolerance: 0) > 450 * 800 * 9 / 10, "the view was drawn as bars");
     }
 
-    [Fact]
+    [WindowFact]
     public void Without_a_size_the_window_is_portrait_9_by_16_and_fits_the_screen()
     {
         (_, PngImage image) = xvfb.Screenshot(5);
@@ -35,7 +35,7 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
         Assert.InRange(image.Width / (double)image.Height, (9.0 / 16.0) - 0.01, (9.0 / 16.0) + 0.01);
     }
 
-    [Fact]
+    [WindowFact]
     public void Full_screen_covers_the_screen_with_the_view_letterboxed_in_the_middle()
     {
         (_, PngImage image) = xvfb.Screenshot(10, "--fullscreen", "--window", "270x480");
@@ -47,7 +47,7 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
         Assert.True(image.CountUnlike(352, 0, 576, 1024, Bars, tolerance: 0) > 576 * 1024 * 9 / 10, "the view was drawn as bars");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_window_run_stops_through_the_quit_step_when_the_script_quits()
     {
         string data = Path.Combine(Path.GetTempPath(), "tarvo-tests-" + Guid.NewGuid().ToString("N"));
@@ -68,7 +68,7 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void The_close_button_ends_the_run_through_the_quit_step_with_exit_0()
     {
         using var temp = new TempFolder();
@@ -80,7 +80,7 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
         Assert.Matches(@"Tarvo: quit after \d+ frames", File.ReadAllText(temp.Combine("data/tarvo.log")));
     }
 
-    [Fact]
+    [WindowFact]
     public async Task Sigint_closes_the_window_through_the_quit_step_with_exit_0()
     {
         using var temp = new TempFolder();
@@ -107,7 +107,7 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
 
-    [Fact]
+    [WindowFact]
     public void A_resized_window_letterboxes_the_view_into_its_new_size()
     {
         // Resized from 540x960 to 900x600: the view is 337.5x600 in the middle, bars of 281 pixels.
@@ -119,7 +119,7 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
         Assert.True(image.CountUnlike(283, 0, 334, 600, Bars, tolerance: 0) > 334 * 600 * 9 / 10, $"the view was drawn as bars\n{run}");
     }
 
-    [Fact]
+    [WindowFact]
     public void Splash_menus_and_runs_of_play_draw_every_text_from_one_font_atlas()
     {
         // Scores, punched labels and menu titles come in many sizes; none may build an atlas of its own mid-run.
@@ -130,7 +130,7 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
         Assert.DoesNotContain("Font atlas of 64", run.Output, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [WindowFact]
     public void Mouse_clicks_reach_the_game_in_reference_pixels_through_the_letterbox()
     {
         // Full screen on 1280x1024: the view is scaled by 1024/1920 and starts 352 pixels from the left.

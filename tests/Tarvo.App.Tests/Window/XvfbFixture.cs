@@ -7,8 +7,8 @@ namespace Tarvo.App.Tests.Window;
 /// A private X server (Xvfb, with Mesa's software GL) for tests of the real window: started once for
 /// the <see cref="WindowCollection"/>, on a display number the server picks itself (<c>-displayfd</c>),
 /// so parallel test runs never collide. <see cref="RunApp"/> runs the built app on it;
-/// <see cref="Screenshot"/> runs it to a PNG and decodes it. Xvfb missing is a failure, not a skip:
-/// <c>.ci/run</c> installs it.
+/// <see cref="Screenshot"/> runs it to a PNG and decodes it. Where no server can be started
+/// (<see cref="Unavailable"/>) none is, and the <see cref="WindowFactAttribute"/> tests are skipped.
 /// </summary>
 public sealed class XvfbFixture : IDisposable
 {
@@ -19,13 +19,19 @@ public sealed class XvfbFixture : IDisposable
 
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
 
-    private readonly Process _server;
+    private readonly Process? _server;
     private readonly TempFolder _temp = new();
-    private readonly XClient _keepAlive;
+    private readonly XClient? _keepAlive;
     private int _runs;
 
     public XvfbFixture()
     {
+        if (Unavailable is not null)
+        {
+            Display = "";
+            return;
+        }
+
         var start = new ProcessStartInfo("Xvfb")
         {
             RedirectStandardOutput = true,
@@ -39,14 +45,7 @@ public sealed class XvfbFixture : IDisposable
             start.ArgumentList.Add(arg);
         }
 
-        try
-        {
-            _server = Process.Start(start)!;
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            throw new InvalidOperationException("Xvfb is needed for the window tests (Debian: apt-get install xvfb); .ci/run installs it.", e);
-        }
+        _server = Process.Start(start)!;
 
         _server.ErrorDataReceived += (_, _) => { };
         _server.BeginErrorReadLine();
@@ -60,6 +59,12 @@ public sealed class XvfbFixture : IDisposable
         Display = $":{number}";
         _keepAlive = new XClient(Display);
     }
+
+    /// <summary>Why the window tests cannot run here, or null where Xvfb can be started.</summary>
+    public static string? Unavailable { get; } =
+        OperatingSystem.IsLinux() && OnPath("Xvfb")
+            ? null
+            : "needs an X server for tests: Xvfb on Linux (Debian: apt-get install xvfb; .ci/run installs it)";
 
     /// <summary>The X display of the server, for the DISPLAY variable.</summary>
     public string Display { get; }
@@ -135,14 +140,19 @@ public sealed class XvfbFixture : IDisposable
 
     public void Dispose()
     {
-        _keepAlive.Dispose();
-        if (!_server.HasExited)
+        _keepAlive?.Dispose();
+        if (_server is { HasExited: false })
         {
             _server.Kill();
             _server.WaitForExit();
         }
 
-        _server.Dispose();
+        _server?.Dispose();
         _temp.Dispose();
     }
+
+    private static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, program)));
 }
