@@ -9,8 +9,8 @@ namespace Brimble.UI;
 /// Shows a yes/no question on top of everything and freezes the game while it is up. An answer lets
 /// time run again before the question's callback hears it, then fires the animator's "Close" trigger;
 /// the authored close animation ends by calling <see cref="Close"/>. A question stays up until it is
-/// answered: a close asked for while the popup is hidden, or for an answer after which the callback
-/// asked again, never reaches a later question.
+/// answered: closing it before then does nothing, and a close asked for while the popup is hidden, or
+/// for an answer after which the callback asked again, never reaches a later question.
 /// </summary>
 public class AskPopup : Component
 {
@@ -70,8 +70,14 @@ public class AskPopup : Component
         }
     }
 
-    /// <summary>Hides the popup; the end of its close animation calls it.</summary>
-    public void Close() => SetActive(false);
+    /// <summary>Hides the popup; the end of its close animation calls it. An unanswered question stays up.</summary>
+    public void Close()
+    {
+        if (!IsAsking)
+        {
+            SetActive(false);
+        }
+    }
 
     protected override void Awake() => _animator = GetComponent<Animator>();
 

@@ -274,7 +274,9 @@ public sealed class PopupTests
                 break;
             case "closed before the answer":
                 rig.Ask.Close();
+                Assert.True(rig.Ask.GameObject.ActiveSelf);
                 rig.Ask.Answer(true);
+                rig.Wait(MenuRig.AskCloseSeconds);
                 rig.Ask.Ask(question);
                 break;
             default:
