@@ -1,9 +1,11 @@
 using System.Numerics;
 using Brimble.Brimble.Scripts;
 using Brimble.GamePlay;
+using Brimble.UI;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.Tweening;
 using Engine.UI;
 using Tarvo.App.Scenes.Menus;
 using static Tarvo.App.Scenes.KitDemo.KitDemoScene;
@@ -78,6 +80,10 @@ internal static class DemoPlayerBuilder
         weaponPoint.Transform.LocalPosition = new Vector3((body / 2f) + 0.18f, -0.05f, 0f);
         TestPlayer player = playerObject.AddComponent(new TestPlayer { sp = skin, weaponPoint = weaponPoint, canRevive = true });
         playerObject.AddComponent<Test2>();
+
+        // The player pops in as the page opens.
+        playerObject.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        playerObject.AddComponent(new AnimationItem { duration = 0.35f, ease = EaseType.OutBack });
         return player;
     }
 }
