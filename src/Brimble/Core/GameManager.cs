@@ -34,6 +34,15 @@ public class GameManager : BaseGameManager
         }
     }
 
+    // A question already holds the game still; a pause over it would let its continue run time with the question unanswered.
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (UIManager.Instance is not { AskPopup.IsAsking: true })
+        {
+            base.OnApplicationFocus(hasFocus);
+        }
+    }
+
     /// <summary>Switches the feedback player's haptics; logs nothing.</summary>
     protected override void OnHapticChanged(bool allow) => Game.Haptics.Enabled = allow;
 

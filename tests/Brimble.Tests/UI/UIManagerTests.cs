@@ -155,4 +155,23 @@ public sealed class UIManagerTests
         rig.Step();
         Assert.True(rig.Menu(MenuName.Pause).IsActive);
     }
+
+    [Fact]
+    public void Losing_focus_while_a_question_is_up_does_not_pause_over_it()
+    {
+        MenuRig rig = MenuRig.Create(animated: false);
+        rig.UI.StartGame();
+        rig.Kit.Manager.Ask("Sure?", "YES", "NO.", null);
+
+        rig.Game.SetFocus(false);
+        rig.Step();
+
+        Assert.False(rig.Kit.Manager.IsPaused);
+        Assert.False(rig.Menu(MenuName.Pause).IsActive);
+        Assert.Equal(0f, rig.Game.Time.Scale);
+        rig.Ask.Answer(true);
+        rig.Game.SetFocus(true);
+        rig.Game.SetFocus(false);
+        Assert.True(rig.Kit.Manager.IsPaused);
+    }
 }
