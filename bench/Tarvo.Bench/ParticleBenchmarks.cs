@@ -69,15 +69,15 @@ public class ParticleBenchmarks
     private static ParticleEmitter AddEmitter(GameObject go, float lifetime)
     {
         ParticleEmitter e = go.AddComponent<ParticleEmitter>();
-        e.playOnEnable = false;
-        e.burstCount = 64;
-        e.maxParticles = 64;
-        e.lifetimeMin = lifetime * 0.8f;
-        e.lifetimeMax = lifetime;
-        e.startSpeedMin = 0.5f;
-        e.startSpeedMax = 1f;
-        e.endSize = 0.05f;
-        e.gravity = new Vector2(0f, -0.01f);
+        e.PlayOnEnable = false;
+        e.BurstCount = 64;
+        e.MaxParticles = 64;
+        e.LifetimeMin = lifetime * 0.8f;
+        e.LifetimeMax = lifetime;
+        e.StartSpeedMin = 0.5f;
+        e.StartSpeedMax = 1f;
+        e.EndSize = 0.05f;
+        e.Gravity = new Vector2(0f, -0.01f);
         return e;
     }
 }

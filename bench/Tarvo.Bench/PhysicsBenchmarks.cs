@@ -37,7 +37,7 @@ public class PhysicsBenchmarks
     {
         GameObject world = s.Create("World");
         world.Tag = "Ground";
-        world.AddComponent<CircleCollider>().radius = 5f;
+        world.AddComponent<CircleCollider>().Radius = 5f;
 
         for (int i = 0; i < SpikeCount; i++)
         {
@@ -48,7 +48,7 @@ public class PhysicsBenchmarks
             spike.Tag = "Spike";
             spike.Transform.LocalPosition = new Vector3(0f, 4.7f, 0f);
             spike.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
-            spike.AddComponent<PolygonCollider>().points = [new(-0.2f, 0f), new(0.2f, 0f), new(0f, 0.5f)];
+            spike.AddComponent<PolygonCollider>().Points = [new(-0.2f, 0f), new(0.2f, 0f), new(0f, 0.5f)];
             if (i % 8 == 0)
             {
                 spike.AddComponent<Bobbing>();
@@ -60,15 +60,15 @@ public class PhysicsBenchmarks
             GameObject gate = s.Create("Gate " + i);
             gate.Transform.Position = new Vector3(i == 0 ? 6.5f : -6.5f, 0f, 0f);
             BoxCollider box = gate.AddComponent<BoxCollider>();
-            box.size = new Vector2(0.4f, 2f);
-            box.isTrigger = true;
+            box.Size = new Vector2(0.4f, 2f);
+            box.IsTrigger = true;
         }
 
         GameObject player = s.Create("Player");
         player.Tag = "Player";
         player.Transform.Position = new Vector3(0f, 5.5f, 0f);
         player.AddComponent<Rigidbody>();
-        player.AddComponent<CircleCollider>().radius = 0.4f;
+        player.AddComponent<CircleCollider>().Radius = 0.4f;
         player.AddComponent<Leaper>();
     }
 

@@ -33,9 +33,9 @@ public class SpriteBenchmarks
                     GameObject go = pivot.CreateChild("Sprite " + i);
                     go.Transform.LocalPosition = new Vector3(MathF.Cos(i * 0.5f) * 3f, MathF.Sin(i * 0.5f) * 3f, 0f);
                     SpriteRenderer sprite = go.AddComponent<SpriteRenderer>();
-                    sprite.shape = shapes[i % shapes.Length];
-                    sprite.sortingOrder = i % 3;
-                    sprite.size = new Vector2(0.4f, 0.6f);
+                    sprite.Shape = shapes[i % shapes.Length];
+                    sprite.SortingOrder = i % 3;
+                    sprite.Size = new Vector2(0.4f, 0.6f);
                 }
             }
         });

@@ -59,7 +59,7 @@ public sealed class CircleWorld : Component
     public void ChangeStage(LevelStage currentLevelStage)
     {
         worldScoreText!.Color = currentLevelStage.backgroundColor;
-        worldSprite!.color = currentLevelStage.mainColor;
+        worldSprite!.Color = currentLevelStage.mainColor;
         spikeRound1!.ChangeStage(currentLevelStage);
         spikeRound2!.ChangeStage(currentLevelStage);
     }

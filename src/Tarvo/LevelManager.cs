@@ -91,7 +91,7 @@ public sealed class LevelManager : Component
         circleWorld!.ChangeStage(stage);
         if (Game.MainCamera is { } camera)
         {
-            camera.backgroundColor = stage.backgroundColor;
+            camera.BackgroundColor = stage.backgroundColor;
         }
 
         changeColorFeedbacks?.Play();

@@ -147,7 +147,7 @@ public sealed class PlayerController : Component
     {
         if (bounceEffect is not null)
         {
-            bounceEffect.startColor = obj.mainColor;
+            bounceEffect.StartColor = obj.mainColor;
         }
     }
 }

@@ -92,7 +92,7 @@ public sealed class Point : Component
         Color color = stage.mainColor;
         foreach (SpriteRenderer sprite in sprites)
         {
-            sprite.color = color;
+            sprite.Color = color;
         }
     }
 }

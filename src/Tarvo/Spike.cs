@@ -41,7 +41,7 @@ public sealed class Spike : Component
             .OnComplete(value ? _onRaised! : _onLowered!);
     }
 
-    public void SetColor(Color mainColor) => body!.color = mainColor;
+    public void SetColor(Color mainColor) => body!.Color = mainColor;
 
     protected override void Awake()
     {

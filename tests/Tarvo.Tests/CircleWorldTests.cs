@@ -122,8 +122,8 @@ public sealed class CircleWorldTests
         var stage = new LevelStage { backgroundColor = new Color(0.1f, 0.2f, 0.3f), mainColor = new Color(0.9f, 0.8f, 0.7f) };
         f.World.ChangeStage(stage);
         Assert.Equal(stage.backgroundColor, f.World.worldScoreText!.Color);
-        Assert.Equal(stage.mainColor, f.World.worldSprite!.color);
-        Assert.All(f.World.spikeRound2!.spikes, s => Assert.Equal(stage.mainColor, s.body!.color));
+        Assert.Equal(stage.mainColor, f.World.worldSprite!.Color);
+        Assert.All(f.World.spikeRound2!.spikes, s => Assert.Equal(stage.mainColor, s.body!.Color));
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public sealed class CircleWorldTests
         GameObject stone = f.Game.Scenes.ActiveScene!.Create("Stone");
         stone.Transform.Position = new Vector3(0f, -DropHeight, 0f);
         Rigidbody rb = stone.AddComponent<Rigidbody>();
-        stone.AddComponent<CircleCollider>().radius = LevelScene.PlayerRadius;
+        stone.AddComponent<CircleCollider>().Radius = LevelScene.PlayerRadius;
         f.Step();
         rb.Velocity = new Vector2(0f, 6f);
         bool touched = false;

@@ -119,7 +119,7 @@ public sealed class PlayerTests
         }
 
         Assert.Same(next, f.Levels.CurrentLevelStage);
-        Assert.Equal(next.mainColor, f.Player.bounceEffect!.startColor);
+        Assert.Equal(next.mainColor, f.Player.bounceEffect!.StartColor);
     }
 
     [Fact]

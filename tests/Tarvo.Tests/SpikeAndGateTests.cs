@@ -183,7 +183,7 @@ public sealed class SpikeAndGateTests
         }
 
         Assert.Same(stages[1], f.Levels.CurrentLevelStage);
-        Assert.All(gate.sprites, s => Assert.NotEqual(stages[1].mainColor, s.color));
+        Assert.All(gate.sprites, s => Assert.NotEqual(stages[1].mainColor, s.Color));
 
         f.Manager.ScoreManager.AddScore(1);
         f.Step();
@@ -192,7 +192,7 @@ public sealed class SpikeAndGateTests
             f.Levels.CurrentLevelStage.Add();
         }
 
-        Assert.All(gate.sprites, s => Assert.Equal(stages[2].mainColor, s.color));
+        Assert.All(gate.sprites, s => Assert.Equal(stages[2].mainColor, s.Color));
     }
 
     [Fact]

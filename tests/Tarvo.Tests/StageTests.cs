@@ -38,15 +38,15 @@ public sealed class StageTests
         f.Manager.ScoreManager.AddScore(1);
         f.Step();
         LevelStage next = f.Levels.levelStages[1];
-        Color firstBackground = f.Game.MainCamera!.backgroundColor;
+        Color firstBackground = f.Game.MainCamera!.BackgroundColor;
 
         f.Levels.CurrentLevelStage.Add();
         f.Levels.CurrentLevelStage.Add();
 
         Assert.NotEqual(firstBackground, next.backgroundColor);
-        Assert.Equal(next.backgroundColor, f.Game.MainCamera!.backgroundColor);
-        Assert.Equal(next.mainColor, f.World.worldSprite!.color);
-        Assert.All(f.Gate.sprites, s => Assert.Equal(next.mainColor, s.color));
+        Assert.Equal(next.backgroundColor, f.Game.MainCamera!.BackgroundColor);
+        Assert.Equal(next.mainColor, f.World.worldSprite!.Color);
+        Assert.All(f.Gate.sprites, s => Assert.Equal(next.mainColor, s.Color));
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public sealed class StageTests
             only.Add();
         }
 
-        Assert.Equal(Color.FromHex(0x222222), f.World.worldSprite!.color);
+        Assert.Equal(Color.FromHex(0x222222), f.World.worldSprite!.Color);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class StageTests
     public void A_disabled_player_or_world_stops_listening_to_stages_and_scores()
     {
         LevelFixture f = LevelFixture.Create();
-        Color bounceColour = f.Player.bounceEffect!.startColor;
+        Color bounceColour = f.Player.bounceEffect!.StartColor;
         f.Player.GameObject.SetActive(false);
         f.World.GameObject.SetActive(false);
 
@@ -93,7 +93,7 @@ public sealed class StageTests
 
         Assert.Same(f.Levels.levelStages[1], f.Levels.CurrentLevelStage);
         Assert.NotEqual(f.Levels.levelStages[1].mainColor, bounceColour);
-        Assert.Equal(bounceColour, f.Player.bounceEffect.startColor);
+        Assert.Equal(bounceColour, f.Player.bounceEffect.StartColor);
         Assert.False(f.World.point!.ActiveSelf);
     }
 

@@ -147,8 +147,8 @@ internal static class GameplayReports
         Engine.Rendering.Camera camera = game.MainCamera!;
         System.Numerics.Vector3 at = camera.Transform.Position;
         System.Numerics.Vector2 p = player.Rb.Position;
-        float r = player.GetComponent<Engine.Physics.CircleCollider>()!.radius;
-        float halfHeight = camera.orthographicSize;
+        float r = player.GetComponent<Engine.Physics.CircleCollider>()!.Radius;
+        float halfHeight = camera.OrthographicSize;
         float halfWidth = halfHeight * Engine.Rendering.Viewport.ReferenceWidth / Engine.Rendering.Viewport.ReferenceHeight;
         return MathF.Abs(p.X - at.X) + r > halfWidth || MathF.Abs(p.Y - at.Y) + r > halfHeight;
     }

@@ -45,20 +45,20 @@ internal static class SensorProbe
 
     private static void Build(Scene scene, bool trigger)
     {
-        scene.Create("World").AddComponent<CircleCollider>().radius = 2.7f;
+        scene.Create("World").AddComponent<CircleCollider>().Radius = 2.7f;
         if (trigger)
         {
             GameObject gate = scene.Create("Gate");
             gate.Transform.Position = new Vector3(0.3f, 3.85f, 0f);
             gate.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
             BoxCollider box = gate.AddComponent<BoxCollider>();
-            box.isTrigger = true;
-            box.size = new Vector2(0.2f, 1.5f);
+            box.IsTrigger = true;
+            box.Size = new Vector2(0.2f, 1.5f);
         }
 
         GameObject ballObject = scene.Create("Ball");
         ballObject.Transform.Position = new Vector3(0f, 3f, 0f);
         ballObject.AddComponent<Rigidbody>();
-        ballObject.AddComponent<CircleCollider>().radius = 0.3f;
+        ballObject.AddComponent<CircleCollider>().Radius = 0.3f;
     }
 }

@@ -164,7 +164,7 @@ public class TestPlayer : Health
     {
         if (sp is not null && obj is PlayerSkinShopItem skin)
         {
-            sp.color = skin.SkinColor;
+            sp.Color = skin.SkinColor;
         }
     }
 

@@ -3,24 +3,24 @@ using Engine.Core;
 namespace Engine.Animation;
 
 /// <summary>
-/// Plays authored states on its object. When enabled it enters <see cref="defaultState"/> (the first
+/// Plays authored states on its object. When enabled it enters <see cref="DefaultState"/> (the first
 /// state when empty). Each update it first takes at most one transition whose trigger is set, from
 /// the current state or from any state, in list order, and consumes that trigger; then it moves the
 /// state's time on, sets its tracks, fires the events whose time has come, and at the end of a state
-/// that does not loop enters its <see cref="AnimatorState.next"/> state or holds the last pose.
+/// that does not loop enters its <see cref="AnimatorState.Next"/> state or holds the last pose.
 /// A trigger that no transition takes is kept until one does; disabling the object forgets it.
-/// Runs on scaled time unless <see cref="unscaledTime"/> is set.
+/// Runs on scaled time unless <see cref="UnscaledTime"/> is set.
 /// </summary>
 public sealed class Animator : Component
 {
-    public List<AnimatorState> states = [];
+    public List<AnimatorState> States { get; set; } = [];
 
-    public List<AnimatorTransition> transitions = [];
+    public List<AnimatorTransition> Transitions { get; set; } = [];
 
-    public string defaultState = "";
+    public string DefaultState { get; set; } = "";
 
     /// <summary>Run on real time, so the animation also plays while the time scale is 0.</summary>
-    public bool unscaledTime;
+    public bool UnscaledTime { get; set; }
 
     // Made at creation rather than here: a spawned copy starts as a field-by-field copy of its template.
     private HashSet<string> _triggers = new(StringComparer.Ordinal);
@@ -30,7 +30,7 @@ public sealed class Animator : Component
 
     public AnimatorState? CurrentState => _current;
 
-    public string? CurrentStateName => _current?.name;
+    public string? CurrentStateName => _current?.Name;
 
     /// <summary>Seconds since the current state was entered, or since its last pass began for a loop.</summary>
     public float StateTime { get; private set; }
@@ -43,36 +43,36 @@ public sealed class Animator : Component
     {
         _triggers = new HashSet<string>(_triggers, StringComparer.Ordinal);
         _byName = new Dictionary<string, AnimatorState>(StringComparer.Ordinal);
-        foreach (AnimatorState state in states)
+        foreach (AnimatorState state in States)
         {
-            if (!_byName.TryAdd(state.name, state))
+            if (!_byName.TryAdd(state.Name, state))
             {
-                throw Authoring($"has two states named '{state.name}'");
+                throw Authoring($"has two states named '{state.Name}'");
             }
 
-            state.events.Sort(static (a, b) => a.time.CompareTo(b.time));
+            state.Events.Sort(static (a, b) => a.Time.CompareTo(b.Time));
         }
 
-        if (states.Count == 0)
+        if (States.Count == 0)
         {
             throw Authoring("has no states");
         }
 
-        Require(defaultState, "default state", allowEmpty: true);
-        foreach (AnimatorState state in states)
+        Require(DefaultState, "default state", allowEmpty: true);
+        foreach (AnimatorState state in States)
         {
-            Require(state.next, $"next state of '{state.name}'", allowEmpty: true);
+            Require(state.Next, $"next state of '{state.Name}'", allowEmpty: true);
         }
 
-        foreach (AnimatorTransition transition in transitions)
+        foreach (AnimatorTransition transition in Transitions)
         {
-            Require(transition.from, $"source of the '{transition.trigger}' transition", allowEmpty: true);
-            Require(transition.to, $"target of the '{transition.trigger}' transition", allowEmpty: false);
+            Require(transition.From, $"source of the '{transition.Trigger}' transition", allowEmpty: true);
+            Require(transition.To, $"target of the '{transition.Trigger}' transition", allowEmpty: false);
         }
     }
 
     protected internal override void OnEnable() =>
-        Enter(defaultState.Length == 0 ? states[0] : _byName[defaultState]);
+        Enter(DefaultState.Length == 0 ? States[0] : _byName[DefaultState]);
 
     protected internal override void OnDisable()
     {
@@ -81,7 +81,7 @@ public sealed class Animator : Component
         _triggers.Clear();
         if (left is not null)
         {
-            foreach (StateBehaviour behaviour in left.behaviours)
+            foreach (StateBehaviour behaviour in left.Behaviours)
             {
                 behaviour.OnStateExit(this);
             }
@@ -93,17 +93,17 @@ public sealed class Animator : Component
         TakeTransition();
         if (_current is not null)
         {
-            Advance(_current, unscaledTime ? Game.Time.UnscaledDeltaTime : Game.Time.DeltaTime);
+            Advance(_current, UnscaledTime ? Game.Time.UnscaledDeltaTime : Game.Time.DeltaTime);
         }
     }
 
     private void TakeTransition()
     {
-        foreach (AnimatorTransition transition in transitions)
+        foreach (AnimatorTransition transition in Transitions)
         {
-            if ((transition.from.Length == 0 || transition.from == _current?.name) && _triggers.Remove(transition.trigger))
+            if ((transition.From.Length == 0 || transition.From == _current?.Name) && _triggers.Remove(transition.Trigger))
             {
-                Enter(_byName[transition.to]);
+                Enter(_byName[transition.To]);
                 return;
             }
         }
@@ -112,16 +112,16 @@ public sealed class Animator : Component
     private void Advance(AnimatorState state, float delta)
     {
         StateTime += delta;
-        if (state.loop && state.length > 0f)
+        if (state.Loop && state.Length > 0f)
         {
-            while (StateTime >= state.length)
+            while (StateTime >= state.Length)
             {
-                if (!FireEvents(state, state.length))
+                if (!FireEvents(state, state.Length))
                 {
                     return;
                 }
 
-                StateTime -= state.length;
+                StateTime -= state.Length;
                 _nextEvent = 0;
             }
 
@@ -130,21 +130,21 @@ public sealed class Animator : Component
             return;
         }
 
-        Sample(state, Math.Min(StateTime, state.length));
-        if (FireEvents(state, StateTime) && StateTime >= state.length && state.next.Length > 0)
+        Sample(state, Math.Min(StateTime, state.Length));
+        if (FireEvents(state, StateTime) && StateTime >= state.Length && state.Next.Length > 0)
         {
-            Enter(_byName[state.next]);
+            Enter(_byName[state.Next]);
         }
     }
 
     /// <summary>Fires the events due by <paramref name="time"/>; false if one of them moved the animator off the state.</summary>
     private bool FireEvents(AnimatorState state, float time)
     {
-        List<AnimatorEvent> events = state.events;
-        while (_nextEvent < events.Count && events[_nextEvent].time <= time)
+        List<AnimatorEvent> events = state.Events;
+        while (_nextEvent < events.Count && events[_nextEvent].Time <= time)
         {
             AnimatorEvent e = events[_nextEvent++];
-            e.action?.Invoke();
+            e.Action?.Invoke();
             if (_current != state)
             {
                 return false;
@@ -158,7 +158,7 @@ public sealed class Animator : Component
     {
         if (_current is { } left)
         {
-            foreach (StateBehaviour behaviour in left.behaviours)
+            foreach (StateBehaviour behaviour in left.Behaviours)
             {
                 behaviour.OnStateExit(this);
             }
@@ -168,7 +168,7 @@ public sealed class Animator : Component
         StateTime = 0f;
         _nextEvent = 0;
         Sample(state, 0f);
-        foreach (StateBehaviour behaviour in state.behaviours)
+        foreach (StateBehaviour behaviour in state.Behaviours)
         {
             behaviour.OnStateEnter(this);
         }
@@ -176,7 +176,7 @@ public sealed class Animator : Component
 
     private static void Sample(AnimatorState state, float time)
     {
-        foreach (AnimatorTrack track in state.tracks)
+        foreach (AnimatorTrack track in state.Tracks)
         {
             track.Apply(time);
         }

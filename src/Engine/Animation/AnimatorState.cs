@@ -6,20 +6,20 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class AnimatorState
 {
-    public string name = "";
+    public string Name { get; set; } = "";
 
     /// <summary>Seconds; tracks are sampled from 0 to this length.</summary>
-    public float length;
+    public float Length { get; set; }
 
     /// <summary>A looping state starts over at its end and fires its events again on every pass.</summary>
-    public bool loop;
+    public bool Loop { get; set; }
 
     /// <summary>The state entered when this one ends; empty to hold the last pose.</summary>
-    public string next = "";
+    public string Next { get; set; } = "";
 
-    public List<AnimatorTrack> tracks = [];
+    public List<AnimatorTrack> Tracks { get; set; } = [];
 
-    public List<AnimatorEvent> events = [];
+    public List<AnimatorEvent> Events { get; set; } = [];
 
-    public List<StateBehaviour> behaviours = [];
+    public List<StateBehaviour> Behaviours { get; set; } = [];
 }

@@ -1,12 +1,12 @@
 namespace Engine.Animation;
 
-/// <summary>An authored move to state <see cref="to"/> when trigger <see cref="trigger"/> is set.</summary>
+/// <summary>An authored move to state <see cref="To"/> when trigger <see cref="Trigger"/> is set.</summary>
 public sealed class AnimatorTransition
 {
     /// <summary>The state it leaves; empty for any state.</summary>
-    public string from = "";
+    public string From { get; set; } = "";
 
-    public string trigger = "";
+    public string Trigger { get; set; } = "";
 
-    public string to = "";
+    public string To { get; set; } = "";
 }

@@ -5,8 +5,9 @@ using Engine.Physics;
 namespace Engine.Core;
 
 /// <summary>
-/// Behaviour attached to a <see cref="GameObject"/>. Public fields are authored values, set by the
-/// scene builder before any callback runs.
+/// Behaviour attached to a <see cref="GameObject"/>. Its authored values (public properties here,
+/// public fields in the kit and the game; see docs/style.md) are set by the scene builder before any
+/// callback runs.
 /// <para>Start-up: when a scene is built, every object active in the hierarchy gets, component by
 /// component in hierarchy order, <see cref="Awake"/> and then <see cref="OnEnable"/> (the whole scene
 /// before any <see cref="Start"/>). <see cref="Start"/> runs once, before the component's first

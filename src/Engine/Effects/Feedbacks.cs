@@ -32,9 +32,9 @@ public sealed class Feedbacks : Component
                 continue;
             }
 
-            if (effect.delay > 0f)
+            if (effect.Delay > 0f)
             {
-                _pending.Add(new PendingFeedback(effect, effect.delay));
+                _pending.Add(new PendingFeedback(effect, effect.Delay));
             }
             else
             {

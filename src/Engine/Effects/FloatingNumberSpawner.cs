@@ -6,23 +6,23 @@ using Engine.Rendering;
 namespace Engine.Effects;
 
 /// <summary>
-/// Shows numbers at world positions that rise and fade out over <see cref="duration"/> seconds of
-/// scaled time, drawn over the world. Numbers on show come from a pool of <see cref="poolSize"/>
+/// Shows numbers at world positions that rise and fade out over <see cref="Duration"/> seconds of
+/// scaled time, drawn over the world. Numbers on show come from a pool of <see cref="PoolSize"/>
 /// made once; when it is full, the oldest number gives way to the new one.
 /// </summary>
 public sealed class FloatingNumberSpawner : Component
 {
     /// <summary>Text height in reference pixels.</summary>
-    public float fontSize = 96f;
+    public float FontSize { get; set; } = 96f;
 
-    public Color color = Color.White;
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>How far a number rises over its life, in world units.</summary>
-    public float riseDistance = 1.5f;
+    public float RiseDistance { get; set; } = 1.5f;
 
-    public float duration = 0.8f;
+    public float Duration { get; set; } = 0.8f;
 
-    public int poolSize = 8;
+    public int PoolSize { get; set; } = 8;
 
     private FloatingNumber[] _slots = [];
     private int _count;
@@ -51,7 +51,7 @@ public sealed class FloatingNumberSpawner : Component
         _slots[_count++] = new FloatingNumber
         {
             Text = text,
-            Width = Game.UI.TextMeasurer.MeasureWidth(text, fontSize),
+            Width = Game.UI.TextMeasurer.MeasureWidth(text, FontSize),
             Origin = position,
             Age = 0f,
         };
@@ -60,15 +60,15 @@ public sealed class FloatingNumberSpawner : Component
     /// <summary>Where a number shown at <paramref name="origin"/> stands after <paramref name="age"/> seconds, and its alpha.</summary>
     public (Vector3 Position, float Alpha) StateAt(Vector3 origin, float age)
     {
-        float t = duration > 0f ? Math.Clamp(age / duration, 0f, 1f) : 1f;
+        float t = Duration > 0f ? Math.Clamp(age / Duration, 0f, 1f) : 1f;
         float rise = 1f - ((1f - t) * (1f - t));
-        return (origin + new Vector3(0f, riseDistance * rise, 0f), color.A * (1f - t));
+        return (origin + new Vector3(0f, RiseDistance * rise, 0f), Color.A * (1f - t));
     }
 
     // A copy spawned from a live spawner starts empty, with a pool of its own.
     protected internal override void Awake()
     {
-        _slots = new FloatingNumber[Math.Max(0, poolSize)];
+        _slots = new FloatingNumber[Math.Max(0, PoolSize)];
         _count = 0;
     }
 
@@ -87,7 +87,7 @@ public sealed class FloatingNumberSpawner : Component
         for (int i = 0; i < _count; i++)
         {
             _slots[i].Age += dt;
-            if (_slots[i].Age < duration)
+            if (_slots[i].Age < Duration)
             {
                 _slots[kept++] = _slots[i];
             }
@@ -103,8 +103,8 @@ public sealed class FloatingNumberSpawner : Component
             ref FloatingNumber n = ref _slots[i];
             (Vector3 position, float alpha) = StateAt(n.Origin, n.Age);
             Vector2 centre = Vector2.Transform(new Vector2(position.X, position.Y), toView);
-            var half = new Vector2(n.Width / 2f, fontSize / 2f);
-            list.Text(n.Text, centre - half, fontSize, color.WithAlpha(alpha));
+            var half = new Vector2(n.Width / 2f, FontSize / 2f);
+            list.Text(n.Text, centre - half, FontSize, Color.WithAlpha(alpha));
         }
     }
 }

@@ -4,9 +4,9 @@ namespace Engine.Effects;
 public sealed class HapticFeedback : FeedbackEffect
 {
     /// <summary>From 0 to 1.</summary>
-    public float strength = 0.5f;
+    public float Strength { get; set; } = 0.5f;
 
-    public float duration = 0.05f;
+    public float Duration { get; set; } = 0.05f;
 
-    protected internal override void Play() => Game.Haptics.Pulse(strength, duration);
+    protected internal override void Play() => Game.Haptics.Pulse(Strength, Duration);
 }

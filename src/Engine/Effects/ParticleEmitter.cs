@@ -7,59 +7,59 @@ namespace Engine.Effects;
 
 /// <summary>
 /// Emits circles from a circle around its object, in world space: a burst when played and, while
-/// it runs, a steady rate. Particles live in a pool of <see cref="maxParticles"/> made once; when
+/// it runs, a steady rate. Particles live in a pool of <see cref="MaxParticles"/> made once; when
 /// the pool is full, new particles are dropped. Stepped in the frame by scaled time.
 /// </summary>
 public sealed class ParticleEmitter : WorldRenderer
 {
     /// <summary>Play when enabled, so that a spawned effect bursts where it appears.</summary>
-    public bool playOnEnable = true;
+    public bool PlayOnEnable { get; set; } = true;
 
     /// <summary>Particles emitted at once by <see cref="Play"/>.</summary>
-    public int burstCount = 16;
+    public int BurstCount { get; set; } = 16;
 
     /// <summary>Particles a second while the emitter runs.</summary>
-    public float rateOverTime;
+    public float RateOverTime { get; set; }
 
-    /// <summary>Seconds the steady emission (a positive <see cref="rateOverTime"/>) runs after <see cref="Play"/>.</summary>
-    public float duration = 1f;
+    /// <summary>Seconds the steady emission (a positive <see cref="RateOverTime"/>) runs after <see cref="Play"/>.</summary>
+    public float Duration { get; set; } = 1f;
 
-    /// <summary>Emit steadily until stopped; <see cref="duration"/> is then unused.</summary>
-    public bool looping;
+    /// <summary>Emit steadily until stopped; <see cref="Duration"/> is then unused.</summary>
+    public bool Looping { get; set; }
 
-    public int maxParticles = 64;
+    public int MaxParticles { get; set; } = 64;
 
-    public Color startColor = Color.White;
+    public Color StartColor { get; set; } = Color.White;
 
     /// <summary>Start speed in world units a second, uniform between the two bounds.</summary>
-    public float startSpeedMin = 2f;
+    public float StartSpeedMin { get; set; } = 2f;
 
-    public float startSpeedMax = 4f;
+    public float StartSpeedMax { get; set; } = 4f;
 
     /// <summary>Lifetime in seconds, uniform between the two bounds.</summary>
-    public float lifetimeMin = 0.4f;
+    public float LifetimeMin { get; set; } = 0.4f;
 
-    public float lifetimeMax = 0.8f;
+    public float LifetimeMax { get; set; } = 0.8f;
 
-    /// <summary>Diameter in world units at birth; it moves linearly to <see cref="endSize"/> at death.</summary>
-    public float startSize = 0.2f;
+    /// <summary>Diameter in world units at birth; it moves linearly to <see cref="EndSize"/> at death.</summary>
+    public float StartSize { get; set; } = 0.2f;
 
-    public float endSize;
+    public float EndSize { get; set; }
 
     /// <summary>Acceleration of every particle, in world units a second squared.</summary>
-    public Vector2 gravity;
+    public Vector2 Gravity { get; set; }
 
     /// <summary>Radius of the circle particles start within, in world units.</summary>
-    public float radius;
+    public float Radius { get; set; }
 
     /// <summary>
     /// Width in degrees of the cone of directions around the object's up direction; 360 emits
-    /// outward all around. Particles start on their own direction, within <see cref="radius"/>.
+    /// outward all around. Particles start on their own direction, within <see cref="Radius"/>.
     /// </summary>
-    public float coneAngle = 360f;
+    public float ConeAngle { get; set; } = 360f;
 
     /// <summary>Destroy the object once a finished run's last particle has died.</summary>
-    public bool destroyWhenDone;
+    public bool DestroyWhenDone { get; set; }
 
     private Particle[] _particles = [];
     private int _alive;
@@ -85,10 +85,10 @@ public sealed class ParticleEmitter : WorldRenderer
         }
 
         _running = true;
-        _emitting = rateOverTime > 0f;
+        _emitting = RateOverTime > 0f;
         _elapsed = 0f;
         _emitDebt = 0f;
-        Emit(burstCount);
+        Emit(BurstCount);
     }
 
     /// <summary>Ends emission at once; live particles play out their lives.</summary>
@@ -100,7 +100,7 @@ public sealed class ParticleEmitter : WorldRenderer
     // A copy spawned from a live emitter starts empty, with a pool of its own.
     protected internal override void Awake()
     {
-        _particles = new Particle[Math.Max(0, maxParticles)];
+        _particles = new Particle[Math.Max(0, MaxParticles)];
         _alive = 0;
         _emitting = false;
         _running = false;
@@ -109,7 +109,7 @@ public sealed class ParticleEmitter : WorldRenderer
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        if (playOnEnable)
+        if (PlayOnEnable)
         {
             Play();
         }
@@ -130,13 +130,13 @@ public sealed class ParticleEmitter : WorldRenderer
         {
             _elapsed += dt;
             float emitTime = dt;
-            if (!looping && _elapsed >= duration)
+            if (!Looping && _elapsed >= Duration)
             {
-                emitTime -= _elapsed - duration;
+                emitTime -= _elapsed - Duration;
                 _emitting = false;
             }
 
-            _emitDebt += rateOverTime * MathF.Max(0f, emitTime);
+            _emitDebt += RateOverTime * MathF.Max(0f, emitTime);
             // A hair of slack so that float sums like 20 x 0.05 count as the whole particle they are.
             int due = (int)(_emitDebt + 1e-4f);
             _emitDebt -= due;
@@ -147,7 +147,7 @@ public sealed class ParticleEmitter : WorldRenderer
         if (_running && !_emitting && _alive == 0)
         {
             _running = false;
-            if (destroyWhenDone)
+            if (DestroyWhenDone)
             {
                 Game.Destroy(GameObject);
             }
@@ -160,7 +160,7 @@ public sealed class ParticleEmitter : WorldRenderer
         {
             ref Particle p = ref _particles[i];
             float t = p.Lifetime > 0f ? p.Age / p.Lifetime : 1f;
-            float diameter = startSize + ((endSize - startSize) * t);
+            float diameter = StartSize + ((EndSize - StartSize) * t);
             if (diameter > 0f)
             {
                 list.Circle(Vector2.Transform(p.Position, toView), diameter * 0.5f * pixelsPerUnit, p.Color);
@@ -182,7 +182,7 @@ public sealed class ParticleEmitter : WorldRenderer
                 continue;
             }
 
-            p.Velocity += gravity * dt;
+            p.Velocity += Gravity * dt;
             p.Position += p.Velocity * dt;
             i++;
         }
@@ -200,7 +200,7 @@ public sealed class ParticleEmitter : WorldRenderer
         var origin = new Vector2(origin3.X, origin3.Y);
         Vector3 up3 = Transform.Up;
         float upAngle = MathF.Atan2(up3.Y, up3.X);
-        float halfCone = Math.Clamp(coneAngle, 0f, 360f) * (MathF.PI / 360f);
+        float halfCone = Math.Clamp(ConeAngle, 0f, 360f) * (MathF.PI / 360f);
         int room = Math.Min(count, _particles.Length - _alive);
         for (int k = 0; k < room; k++)
         {
@@ -208,11 +208,11 @@ public sealed class ParticleEmitter : WorldRenderer
             var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             _particles[_alive++] = new Particle
             {
-                Position = origin + (dir * (radius * random.Value)),
-                Velocity = dir * random.Range(startSpeedMin, startSpeedMax),
+                Position = origin + (dir * (Radius * random.Value)),
+                Velocity = dir * random.Range(StartSpeedMin, StartSpeedMax),
                 Age = 0f,
-                Lifetime = random.Range(lifetimeMin, lifetimeMax),
-                Color = startColor,
+                Lifetime = random.Range(LifetimeMin, LifetimeMax),
+                Color = StartColor,
             };
         }
     }

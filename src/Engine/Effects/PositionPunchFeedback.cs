@@ -5,9 +5,9 @@ namespace Engine.Effects;
 /// <summary>Punches a target's local position.</summary>
 public sealed class PositionPunchFeedback : PunchFeedback
 {
-    public Transform? target;
+    public Transform? Target { get; set; }
 
-    protected override Transform? PunchTarget => target;
+    protected override Transform? PunchTarget => Target;
 
     protected override bool PunchesScale => false;
 }

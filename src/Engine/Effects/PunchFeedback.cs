@@ -10,13 +10,13 @@ namespace Engine.Effects;
 /// </summary>
 public abstract class PunchFeedback : FeedbackEffect
 {
-    public Vector3 punch = new(0.2f, 0.2f, 0f);
+    public Vector3 Punch { get; set; } = new(0.2f, 0.2f, 0f);
 
-    public float duration = 0.3f;
+    public float Duration { get; set; } = 0.3f;
 
-    public int vibrato = 10;
+    public int Vibrato { get; set; } = 10;
 
-    public float elasticity = 1f;
+    public float Elasticity { get; set; } = 1f;
 
     private Transform? _restTarget;
     private Vector3 _rest;
@@ -43,10 +43,10 @@ public abstract class PunchFeedback : FeedbackEffect
             _rest = PunchesScale ? target.LocalScale : target.LocalPosition;
         }
 
-        _busyUntil = now + duration;
+        _busyUntil = now + Duration;
         Tween tween = PunchesScale
-            ? Game.Tweens.PunchLocalScale(target, punch, duration, vibrato, elasticity)
-            : Game.Tweens.PunchLocalPosition(target, punch, duration, vibrato, elasticity);
+            ? Game.Tweens.PunchLocalScale(target, Punch, Duration, Vibrato, Elasticity)
+            : Game.Tweens.PunchLocalPosition(target, Punch, Duration, Vibrato, Elasticity);
         tween.From(_rest);
     }
 }

@@ -5,25 +5,25 @@ namespace Engine.Effects;
 
 /// <summary>
 /// Flashes a sprite in a colour that fades back to the sprite's own. The flash colour is mixed into
-/// the sprite's colour of the moment by <see cref="strength"/>, so a sprite that is recoloured later
+/// the sprite's colour of the moment by <see cref="Strength"/>, so a sprite that is recoloured later
 /// still flashes a tint of its own colour.
 /// </summary>
 public sealed class SpriteFlashFeedback : FeedbackEffect
 {
-    public SpriteRenderer? sprite;
+    public SpriteRenderer? Sprite { get; set; }
 
-    public Color color = Color.White;
+    public Color Color { get; set; } = Color.White;
 
-    /// <summary>How much of <see cref="color"/> the flash starts with: 1 shows it pure.</summary>
-    public float strength = 1f;
+    /// <summary>How much of <see cref="Color"/> the flash starts with: 1 shows it pure.</summary>
+    public float Strength { get; set; } = 1f;
 
-    public float duration = 0.2f;
+    public float Duration { get; set; } = 0.2f;
 
     protected internal override void Play()
     {
-        if (sprite is not null)
+        if (Sprite is not null)
         {
-            sprite.Flash(Color.Lerp(sprite.color, color, strength), duration);
+            Sprite.Flash(Color.Lerp(Sprite.Color, Color, Strength), Duration);
         }
     }
 }

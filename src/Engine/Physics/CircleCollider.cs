@@ -6,23 +6,23 @@ namespace Engine.Physics;
 /// <summary>A circle; a non-uniform scale uses its larger axis.</summary>
 public sealed class CircleCollider : Collider
 {
-    public float radius = 0.5f;
+    public float Radius { get; set; } = 0.5f;
 
     internal override Shape? CreateShape(Pose2 toBody, Vector2 scale, float density)
     {
-        return new CircleShape(ScaledRadius(scale), density) { Position = toBody.Apply(offset * scale).ToAether() };
+        return new CircleShape(ScaledRadius(scale), density) { Position = toBody.Apply(Offset * scale).ToAether() };
     }
 
     internal override void Reshape(Shape shape, Pose2 toBody, Vector2 scale)
     {
         var circle = (CircleShape)shape;
         circle.Radius = ScaledRadius(scale);
-        circle.Position = toBody.Apply(offset * scale).ToAether();
+        circle.Position = toBody.Apply(Offset * scale).ToAether();
     }
 
     internal override Vector2 ClosestLocalPoint(Vector2 local, Vector2 scale)
     {
-        Vector2 centre = offset * scale;
+        Vector2 centre = Offset * scale;
         float r = ScaledRadius(scale);
         Vector2 d = local - centre;
         float length = d.Length();
@@ -30,5 +30,5 @@ public sealed class CircleCollider : Collider
     }
 
     // Aether needs a positive radius; a collider scaled to nothing keeps a speck.
-    private float ScaledRadius(Vector2 scale) => MathF.Max(MathF.Abs(radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)), 1e-4f);
+    private float ScaledRadius(Vector2 scale) => MathF.Max(MathF.Abs(Radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)), 1e-4f);
 }

@@ -15,15 +15,15 @@ namespace Engine.Physics;
 public abstract class Collider : Component
 {
     /// <summary>Shifts the shape in the object's local space, before scaling.</summary>
-    public Vector2 offset;
+    public Vector2 Offset { get; set; }
 
-    public float friction = 0.4f;
+    public float Friction { get; set; } = 0.4f;
 
     /// <summary>Bounciness from 0 to 1; two touching colliders use the larger value.</summary>
-    public float restitution;
+    public float Restitution { get; set; }
 
     /// <summary>A trigger reports crossings and is never pushed or pushes.</summary>
-    public bool isTrigger;
+    public bool IsTrigger { get; set; }
 
     private ColliderLink? _link;
     private ShapeCache? _shapeCache;
@@ -86,7 +86,7 @@ public abstract class Collider : Component
 
     internal Fixture? NewFixture(Pose2 toBody, Vector2 scale, bool countsForMass)
     {
-        Shape? shape = CreateShape(toBody, scale, countsForMass && !isTrigger ? 1f : 0f);
+        Shape? shape = CreateShape(toBody, scale, countsForMass && !IsTrigger ? 1f : 0f);
         if (shape is null)
         {
             return null;
@@ -94,9 +94,9 @@ public abstract class Collider : Component
 
         return new Fixture(shape)
         {
-            Friction = friction,
-            Restitution = restitution,
-            IsSensor = isTrigger,
+            Friction = Friction,
+            Restitution = Restitution,
+            IsSensor = IsTrigger,
             Tag = this,
         };
     }

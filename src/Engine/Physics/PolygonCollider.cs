@@ -8,19 +8,19 @@ public sealed class PolygonCollider : Collider
 {
     public const int MaxPoints = PolygonPoints.MaxPoints;
 
-    public Vector2[] points = [];
+    public Vector2[] Points { get; set; } = [];
 
     internal override Shape? CreateShape(Pose2 toBody, Vector2 scale, float density)
     {
-        if (points.Length < 3 || points.Length > MaxPoints || !PolygonPoints.IsConvex(points))
+        if (Points.Length < 3 || Points.Length > MaxPoints || !PolygonPoints.IsConvex(Points))
         {
             Game.Log.Error($"PolygonCollider on '{GameObject.Name}' needs 3 to {MaxPoints} points of a convex polygon; it is left out of the simulation.");
             return null;
         }
 
-        return PolygonPoints.Create(points, offset, scale, toBody, density);
+        return PolygonPoints.Create(Points, Offset, scale, toBody, density);
     }
 
     internal override void Reshape(Shape shape, Pose2 toBody, Vector2 scale) =>
-        PolygonPoints.Reshape((PolygonShape)shape, points, offset, scale, toBody);
+        PolygonPoints.Reshape((PolygonShape)shape, Points, Offset, scale, toBody);
 }

@@ -12,13 +12,13 @@ namespace Engine.Rendering;
 public sealed class Camera : Component
 {
     /// <summary>Half the view's height in world units.</summary>
-    public float orthographicSize = 5f;
+    public float OrthographicSize { get; set; } = 5f;
 
     /// <summary>What the view shows where nothing is drawn.</summary>
-    public Color backgroundColor = Color.Black;
+    public Color BackgroundColor { get; set; } = Color.Black;
 
     /// <summary>Reference pixels per world unit.</summary>
-    public float PixelsPerUnit => Viewport.ReferenceHeight / (2f * orthographicSize);
+    public float PixelsPerUnit => Viewport.ReferenceHeight / (2f * OrthographicSize);
 
     /// <summary>A world point to reference pixels; z is ignored.</summary>
     public Vector2 WorldToView(Vector3 world)

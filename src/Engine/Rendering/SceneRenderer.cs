@@ -39,7 +39,7 @@ internal sealed class SceneRenderer
     public void Build(DrawList list)
     {
         Camera? camera = MainCamera;
-        list.Clear(camera?.backgroundColor ?? Color.Black);
+        list.Clear(camera?.BackgroundColor ?? Color.Black);
         if (camera is not null)
         {
             DrawWorld(list, camera);
@@ -142,7 +142,7 @@ internal sealed class SceneRenderer
     }
 
     private static bool Before(WorldRenderer a, WorldRenderer b) =>
-        a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.HierarchyRank < b.HierarchyRank;
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder < b.SortingOrder : a.HierarchyRank < b.HierarchyRank;
 
     /// <summary>Numbers the live renderers in hierarchy order: kept objects first, then scenes in load order.</summary>
     private void RankRenderers()

@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// A flat coloured shape in its object's local units, centred on the object, moved, turned and
-/// scaled by its transform. A flash tints it for a while without touching <see cref="color"/>;
+/// scaled by its transform. A flash tints it for a while without touching <see cref="Color"/>;
 /// tweens fade it through its alpha.
 /// </summary>
 public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
@@ -18,24 +18,24 @@ public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
     private static readonly Vector2[] Ring = UnitArc(EllipseSegments, MathF.Tau / EllipseSegments);
     private static readonly Vector2[] QuarterArc = UnitArc(CornerSegments + 1, MathF.PI / 2f / CornerSegments);
 
-    public SpriteShape shape = SpriteShape.Rectangle;
+    public SpriteShape Shape { get; set; } = SpriteShape.Rectangle;
 
     /// <summary>Width and height of the shape's box, in local units.</summary>
-    public Vector2 size = Vector2.One;
+    public Vector2 Size { get; set; } = Vector2.One;
 
     /// <summary>Corner radius of a rounded box, in local units.</summary>
-    public float cornerRadius = 0.1f;
+    public float CornerRadius { get; set; } = 0.1f;
 
     /// <summary>The corners of a polygon shape, convex, in local units.</summary>
-    public Vector2[] points = [];
+    public Vector2[] Points { get; set; } = [];
 
-    public Color color = Color.White;
+    public Color Color { get; set; } = Color.White;
 
-    /// <summary>The alpha of <see cref="color"/>.</summary>
+    /// <summary>The alpha of <see cref="Color"/>.</summary>
     public float Alpha
     {
-        get => color.A;
-        set => color = color.WithAlpha(value);
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
     }
 
     private Color _flashColor;
@@ -43,7 +43,7 @@ public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
     private float _flashDuration;
 
     /// <summary>
-    /// Shows <paramref name="flash"/> at once and fades back to <see cref="color"/> over
+    /// Shows <paramref name="flash"/> at once and fades back to <see cref="Color"/> over
     /// <paramref name="duration"/> seconds of scaled time.
     /// </summary>
     public void Flash(Color flash, float duration)
@@ -53,24 +53,24 @@ public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
         _flashDuration = duration;
     }
 
-    /// <summary>The colour drawn this frame: <see cref="color"/> blended with a running flash.</summary>
+    /// <summary>The colour drawn this frame: <see cref="Color"/> blended with a running flash.</summary>
     public Color DrawnColor
     {
         get
         {
             if (_flashDuration <= 0f)
             {
-                return color;
+                return Color;
             }
 
             float t = (float)((Game.Time.Time - _flashStart) / _flashDuration);
             if (t >= 1f)
             {
                 _flashDuration = 0f;
-                return color;
+                return Color;
             }
 
-            return Color.Lerp(_flashColor, color, t);
+            return Color.Lerp(_flashColor, Color, t);
         }
     }
 
@@ -90,9 +90,9 @@ public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
         Vector2 ex = Vector2.Transform(new Vector2(x3.X, x3.Y), toView) - origin;
         Vector2 ey = Vector2.Transform(new Vector2(y3.X, y3.Y), toView) - origin;
         var local = new Matrix3x2(ex.X, ex.Y, ey.X, ey.Y, origin.X, origin.Y);
-        Vector2 half = size / 2f;
+        Vector2 half = Size / 2f;
 
-        switch (shape)
+        switch (Shape)
         {
             case SpriteShape.Circle:
                 DrawEllipse(list, local, half, ex, ey, drawn);
@@ -115,12 +115,12 @@ public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
                 DrawRoundedBox(list, local, half, drawn);
                 break;
             case SpriteShape.Polygon:
-                if (points.Length >= 3)
+                if (Points.Length >= 3)
                 {
-                    Span<Vector2> poly = list.Polygon(points.Length, drawn);
-                    for (int i = 0; i < points.Length; i++)
+                    Span<Vector2> poly = list.Polygon(Points.Length, drawn);
+                    for (int i = 0; i < Points.Length; i++)
                     {
-                        poly[i] = Vector2.Transform(points[i], local);
+                        poly[i] = Vector2.Transform(Points[i], local);
                     }
                 }
 
@@ -150,7 +150,7 @@ public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
 
     private void DrawRoundedBox(DrawList list, in Matrix3x2 local, Vector2 half, Color color)
     {
-        float r = Math.Clamp(cornerRadius, 0f, MathF.Min(half.X, half.Y));
+        float r = Math.Clamp(CornerRadius, 0f, MathF.Min(half.X, half.Y));
         Span<Vector2> outline = list.Polygon(4 * (CornerSegments + 1), color);
         int n = 0;
         for (int corner = 0; corner < 4; corner++)

@@ -10,7 +10,7 @@ namespace Engine.Rendering;
 public sealed class TextSprite : WorldRenderer, ITextLabel
 {
     /// <summary>Height of the text in world units at a scale of 1.</summary>
-    public float fontSize = 1f;
+    public float FontSize { get; set; } = 1f;
 
     private string _text = "";
     private const float MeasureSize = 100f;
@@ -42,7 +42,7 @@ public sealed class TextSprite : WorldRenderer, ITextLabel
 
         Vector3 position = Transform.Position;
         Vector3 scale = Transform.LossyScale;
-        float pixels = fontSize * MathF.Abs(scale.Y) * pixelsPerUnit;
+        float pixels = FontSize * MathF.Abs(scale.Y) * pixelsPerUnit;
         if (pixels < 0.5f)
         {
             return;

@@ -5,12 +5,12 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Something drawn in the world through the main camera. Renderers are drawn by
-/// <see cref="sortingOrder"/>, lowest first; within one order, in hierarchy order.
+/// <see cref="SortingOrder"/>, lowest first; within one order, in hierarchy order.
 /// Subclasses that override <see cref="OnEnable"/> or <see cref="OnDisable"/> call the base.
 /// </summary>
 public abstract class WorldRenderer : Component
 {
-    public int sortingOrder;
+    public int SortingOrder { get; set; }
 
     /// <summary>Position in hierarchy order among the live renderers, set by the scene renderer.</summary>
     internal int HierarchyRank { get; set; }

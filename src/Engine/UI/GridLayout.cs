@@ -4,16 +4,16 @@ using Engine.Core;
 namespace Engine.UI;
 
 /// <summary>
-/// Places the rectangles of its object's children in rows of <see cref="columns"/> cells of
-/// <see cref="cellSize"/>, <see cref="spacing"/> apart, in child order: each row centred across the
+/// Places the rectangles of its object's children in rows of <see cref="Columns"/> cells of
+/// <see cref="CellSize"/>, <see cref="Spacing"/> apart, in child order: each row centred across the
 /// object's width, the rows stacked down from its top. Children added later, such as spawned copies,
 /// are placed before the next draw; only a change of the hierarchy places them again.
 /// </summary>
 public sealed class GridLayout : Component
 {
-    public Vector2 cellSize = new(200f);
-    public Vector2 spacing = new(40f);
-    public int columns = 4;
+    public Vector2 CellSize { get; set; } = new(200f);
+    public Vector2 Spacing { get; set; } = new(40f);
+    public int Columns { get; set; } = 4;
 
     private int _placedAt = -1;
 
@@ -22,7 +22,7 @@ public sealed class GridLayout : Component
     {
         _placedAt = Game.HierarchyVersion;
         float width = GetComponent<RectTransform>()?.Rect.Width ?? 0f;
-        int perRow = Math.Max(1, columns);
+        int perRow = Math.Max(1, Columns);
         List<GameObject> children = GameObject.ChildList;
         int total = CountRects(children);
         int count = 0;
@@ -36,15 +36,15 @@ public sealed class GridLayout : Component
             int row = count / perRow;
             int column = count % perRow;
             int inRow = Math.Min(perRow, total - (row * perRow));
-            float rowWidth = (inRow * cellSize.X) + ((inRow - 1) * spacing.X);
+            float rowWidth = (inRow * CellSize.X) + ((inRow - 1) * Spacing.X);
             float left = (width - rowWidth) / 2f;
             rect.AnchorMin = Vector2.Zero;
             rect.AnchorMax = Vector2.Zero;
             rect.Pivot = new Vector2(0.5f);
-            rect.SizeDelta = cellSize;
+            rect.SizeDelta = CellSize;
             rect.AnchoredPosition = new Vector2(
-                left + (column * (cellSize.X + spacing.X)) + (cellSize.X / 2f),
-                (row * (cellSize.Y + spacing.Y)) + (cellSize.Y / 2f));
+                left + (column * (CellSize.X + Spacing.X)) + (CellSize.X / 2f),
+                (row * (CellSize.Y + Spacing.Y)) + (CellSize.Y / 2f));
             count++;
         }
     }

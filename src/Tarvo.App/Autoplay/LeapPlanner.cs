@@ -114,7 +114,7 @@ internal sealed class LeapPlanner
 
         Vector3 at = camera.Transform.Position;
         _viewCenter = new Vector2(at.X, at.Y);
-        float halfHeight = camera.orthographicSize;
+        float halfHeight = camera.OrthographicSize;
         float halfWidth = halfHeight * Viewport.ReferenceWidth / Viewport.ReferenceHeight;
         _viewHalf = new Vector2(halfWidth - _playerRadius, halfHeight - _playerRadius);
     }
@@ -123,8 +123,8 @@ internal sealed class LeapPlanner
     {
         _level = level;
         CircleCollider? collider = player.GetComponent<CircleCollider>();
-        _playerRadius = collider?.radius ?? 0f;
-        _restitution = collider?.restitution ?? 0f;
+        _playerRadius = collider?.Radius ?? 0f;
+        _restitution = collider?.Restitution ?? 0f;
         int count = Count(world.spikeRound1) + Count(world.spikeRound2);
         if (count > _spikes.Length)
         {
@@ -172,7 +172,7 @@ internal sealed class LeapPlanner
         foreach (Spike spike in ring.spikes)
         {
             GameObject body = spike.body!.GameObject;
-            Vector2[] points = body.GetComponent<PolygonCollider>()!.points;
+            Vector2[] points = body.GetComponent<PolygonCollider>()!.Points;
             float halfBase = 0f;
             float height = 0f;
             foreach (Vector2 p in points)

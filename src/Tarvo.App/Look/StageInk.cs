@@ -33,7 +33,7 @@ internal sealed class StageInk : Component
         }
         else if (Game.MainCamera is { } camera)
         {
-            Apply(camera.backgroundColor);
+            Apply(camera.BackgroundColor);
         }
     }
 

@@ -13,7 +13,7 @@ internal static class ArcTestScene
 
     public static void Build(Scene scene)
     {
-        scene.Create("Main Camera").AddComponent(new Camera { orthographicSize = 5f, backgroundColor = Color.FromHex(0xEEF1F6) });
+        scene.Create("Main Camera").AddComponent(new Camera { OrthographicSize = 5f, BackgroundColor = Color.FromHex(0xEEF1F6) });
         scene.Create("Arc").AddComponent(new TestLerp
         {
             point1 = Marker(scene, "Point 1", new Vector3(-2f, 0f, 0f), 0x3F6FB5),
@@ -27,7 +27,7 @@ internal static class ArcTestScene
     {
         Engine.Core.GameObject go = scene.Create(name);
         go.Transform.Position = position;
-        go.AddComponent(new SpriteRenderer { shape = SpriteShape.Circle, size = new Vector2(0.4f), color = Color.FromHex(color) });
+        go.AddComponent(new SpriteRenderer { Shape = SpriteShape.Circle, Size = new Vector2(0.4f), Color = Color.FromHex(color) });
         return go;
     }
 }

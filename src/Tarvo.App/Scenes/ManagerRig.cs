@@ -126,7 +126,7 @@ internal static class ManagerRig
     private static GameObject WeaponTemplate(Game game, string name, Vector2 size, Color color)
     {
         GameObject template = game.CreateTemplate(name);
-        template.AddComponent(new SpriteRenderer { shape = SpriteShape.RoundedBox, size = size, cornerRadius = 0.03f, color = color, sortingOrder = 5 });
+        template.AddComponent(new SpriteRenderer { Shape = SpriteShape.RoundedBox, Size = size, CornerRadius = 0.03f, Color = color, SortingOrder = 5 });
         return template;
     }
 
@@ -154,33 +154,33 @@ internal static class ManagerRig
             RaycastTarget = false,
         });
 
-        Animator animator = root.AddComponent(new Animator { unscaledTime = true, defaultState = "Idle" });
-        animator.states.Add(new AnimatorState
+        Animator animator = root.AddComponent(new Animator { UnscaledTime = true, DefaultState = "Idle" });
+        animator.States.Add(new AnimatorState
         {
-            name = "Idle",
-            tracks = [Fade(group, 0f, 0f, 0f)],
-            events = [new AnimatorEvent { time = 0f, action = () => group.BlocksRaycasts = false }],
+            Name = "Idle",
+            Tracks = [Fade(group, 0f, 0f, 0f)],
+            Events = [new AnimatorEvent { Time = 0f, Action = () => group.BlocksRaycasts = false }],
         });
-        animator.states.Add(new AnimatorState
+        animator.States.Add(new AnimatorState
         {
-            name = "Cover",
-            length = CoverSeconds,
-            tracks = [Fade(group, 0f, 1f, CoverSeconds)],
-            events =
+            Name = "Cover",
+            Length = CoverSeconds,
+            Tracks = [Fade(group, 0f, 1f, CoverSeconds)],
+            Events =
             [
-                new AnimatorEvent { time = 0f, action = () => group.BlocksRaycasts = true },
-                new AnimatorEvent { time = CoverSeconds, action = loader.LoadTime },
+                new AnimatorEvent { Time = 0f, Action = () => group.BlocksRaycasts = true },
+                new AnimatorEvent { Time = CoverSeconds, Action = loader.LoadTime },
             ],
         });
-        animator.states.Add(new AnimatorState
+        animator.States.Add(new AnimatorState
         {
-            name = "Uncover",
-            length = UncoverSeconds,
-            next = "Idle",
-            tracks = [Fade(group, 1f, 0f, UncoverSeconds)],
+            Name = "Uncover",
+            Length = UncoverSeconds,
+            Next = "Idle",
+            Tracks = [Fade(group, 1f, 0f, UncoverSeconds)],
         });
-        animator.transitions.Add(new AnimatorTransition { trigger = GameConstants.ATrigger, to = "Cover" });
-        animator.transitions.Add(new AnimatorTransition { trigger = GameConstants.ALoaded, to = "Uncover" });
+        animator.Transitions.Add(new AnimatorTransition { Trigger = GameConstants.ATrigger, To = "Cover" });
+        animator.Transitions.Add(new AnimatorTransition { Trigger = GameConstants.ALoaded, To = "Uncover" });
     }
 
     private static PropertyTrack<IAlphaTarget, float> Fade(CanvasGroup group, float from, float to, float seconds) =>

@@ -28,8 +28,8 @@ internal static class MenuPreviewScene
 
     public static void Build(Scene scene)
     {
-        scene.Create("Main Camera").AddComponent(new Camera { backgroundColor = Stage });
-        scene.Create("World").AddComponent(new SpriteRenderer { shape = SpriteShape.Circle, size = new Vector2(600f / 192f), color = World });
+        scene.Create("Main Camera").AddComponent(new Camera { BackgroundColor = Stage });
+        scene.Create("World").AddComponent(new SpriteRenderer { Shape = SpriteShape.Circle, Size = new Vector2(600f / 192f), Color = World });
 
         ManagerRig.Build(scene);
 

@@ -243,15 +243,15 @@ internal static class MenuScene
         // The question comes while time stands still, so its animator runs on real time.
         popupObject.AddComponent(new Animator
         {
-            unscaledTime = true,
-            defaultState = "Open",
-            states =
+            UnscaledTime = true,
+            DefaultState = "Open",
+            States =
             [
                 new AnimatorState
                 {
-                    name = "Open",
-                    length = 0.3f,
-                    tracks =
+                    Name = "Open",
+                    Length = 0.3f,
+                    Tracks =
                     [
                         new PropertyTrack<IAlphaTarget, float>(group, AlphaProperty.Instance).Key(0f, 0f).Key(0.2f, 1f, EaseType.OutQuad),
                         new PropertyTrack<RectTransform, Vector3>(card, RectScaleProperty.Instance).Key(0f, new Vector3(0.85f, 0.85f, 1f)).Key(0.3f, Vector3.One, EaseType.OutBack),
@@ -259,18 +259,18 @@ internal static class MenuScene
                 },
                 new AnimatorState
                 {
-                    name = "Close",
-                    length = 0.2f,
-                    tracks =
+                    Name = "Close",
+                    Length = 0.2f,
+                    Tracks =
                     [
                         new PropertyTrack<IAlphaTarget, float>(group, AlphaProperty.Instance).Key(0f, 1f).Key(0.2f, 0f, EaseType.InQuad),
                         new PropertyTrack<RectTransform, Vector3>(card, RectScaleProperty.Instance).Key(0f, Vector3.One).Key(0.2f, new Vector3(0.92f, 0.92f, 1f), EaseType.InQuad),
                     ],
-                    events = [new AnimatorEvent { time = 0.2f, action = popup.Close }],
-                    behaviours = [new MenuCloseAnimation()],
+                    Events = [new AnimatorEvent { Time = 0.2f, Action = popup.Close }],
+                    Behaviours = [new MenuCloseAnimation()],
                 },
             ],
-            transitions = [new AnimatorTransition { trigger = AskPopup.CloseTrigger, to = "Close" }],
+            Transitions = [new AnimatorTransition { Trigger = AskPopup.CloseTrigger, To = "Close" }],
         });
         popupObject.SetActive(false);
         return popup;

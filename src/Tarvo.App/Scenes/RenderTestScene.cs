@@ -24,8 +24,8 @@ internal static class RenderTestScene
     {
         GameObject camera = scene.Create("Camera");
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        camera.AddComponent(new Camera { orthographicSize = 5f, backgroundColor = Background });
-        scene.Create("Circle").AddComponent(new SpriteRenderer { shape = SpriteShape.Circle, size = new Vector2(3f, 3f), color = CircleColor });
+        camera.AddComponent(new Camera { OrthographicSize = 5f, BackgroundColor = Background });
+        scene.Create("Circle").AddComponent(new SpriteRenderer { Shape = SpriteShape.Circle, Size = new Vector2(3f, 3f), Color = CircleColor });
 
         float[] turns = [0f, 30f, -30f];
         for (int i = 0; i < turns.Length; i++)
@@ -33,22 +33,22 @@ internal static class RenderTestScene
             GameObject triangle = scene.Create("Triangle " + i);
             triangle.Transform.Position = new Vector3(-2f + (2f * i), -3.5f, 0f);
             triangle.Transform.LocalRotation = Rotations.FromZ(turns[i]);
-            triangle.AddComponent(new SpriteRenderer { shape = SpriteShape.Triangle, size = new Vector2(1f, 1.2f), color = TriangleColor });
+            triangle.AddComponent(new SpriteRenderer { Shape = SpriteShape.Triangle, Size = new Vector2(1f, 1.2f), Color = TriangleColor });
         }
 
         GameObject sparks = scene.Create("Sparks");
         sparks.Transform.Position = new Vector3(0f, 3f, 0f);
         sparks.AddComponent(new ParticleEmitter
         {
-            burstCount = 40,
-            startColor = ParticleColor,
-            startSpeedMin = 0.2f,
-            startSpeedMax = 0.6f,
-            lifetimeMin = 100f,
-            lifetimeMax = 100f,
-            startSize = 0.25f,
-            endSize = 0.25f,
-            sortingOrder = 1,
+            BurstCount = 40,
+            StartColor = ParticleColor,
+            StartSpeedMin = 0.2f,
+            StartSpeedMax = 0.6f,
+            LifetimeMin = 100f,
+            LifetimeMax = 100f,
+            StartSize = 0.25f,
+            EndSize = 0.25f,
+            SortingOrder = 1,
         });
     }
 }

@@ -21,7 +21,7 @@ internal static class SplashScene
     public static void Build(Scene scene)
     {
         ManagerRig.Build(scene);
-        scene.Create("Main Camera").AddComponent(new Camera { backgroundColor = Background });
+        scene.Create("Main Camera").AddComponent(new Camera { BackgroundColor = Background });
         BuildSplash(scene);
     }
 

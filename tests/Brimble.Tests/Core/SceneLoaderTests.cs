@@ -17,7 +17,7 @@ public sealed class SceneLoaderTests
             author: go =>
             {
                 animator = go.AddComponent<Animator>();
-                animator.states.Add(new AnimatorState { name = "Idle" });
+                animator.States.Add(new AnimatorState { Name = "Idle" });
                 fill = go.CreateChild("Bar").AddComponent<Image>();
                 go.GetComponent<SceneLoader>()!.fillImage = fill;
             },
@@ -162,12 +162,12 @@ public sealed class SceneLoaderTests
     {
         Animator animator = go.AddComponent<Animator>();
         SceneLoader loader = go.GetComponent<SceneLoader>()!;
-        animator.unscaledTime = true;
-        animator.states.Add(new AnimatorState { name = "Idle" });
-        animator.states.Add(new AnimatorState { name = "Cover", length = 0.25f, events = [new AnimatorEvent { time = 0.25f, action = loader.LoadTime }] });
-        animator.states.Add(new AnimatorState { name = "Uncover", length = 0.25f, next = "Idle" });
-        animator.transitions.Add(new AnimatorTransition { trigger = "Trigger", to = "Cover" });
-        animator.transitions.Add(new AnimatorTransition { trigger = "Loaded", to = "Uncover" });
+        animator.UnscaledTime = true;
+        animator.States.Add(new AnimatorState { Name = "Idle" });
+        animator.States.Add(new AnimatorState { Name = "Cover", Length = 0.25f, Events = [new AnimatorEvent { Time = 0.25f, Action = loader.LoadTime }] });
+        animator.States.Add(new AnimatorState { Name = "Uncover", Length = 0.25f, Next = "Idle" });
+        animator.Transitions.Add(new AnimatorTransition { Trigger = "Trigger", To = "Cover" });
+        animator.Transitions.Add(new AnimatorTransition { Trigger = "Loaded", To = "Uncover" });
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public sealed class TestPlayerTests
     {
         (KitFixture kit, TestPlayer player) = Create(new MemorySettingsStore { Values = { ["Current_PlayerSkin"] = 1, ["Current_PlayerWeapon"] = 1, ["Speed"] = 40 } });
 
-        Assert.Equal(Mint, player.sp!.color);
+        Assert.Equal(Mint, player.sp!.Color);
         Assert.Equal("Sword", player.Weapon!.Name);
         Assert.Same(player.weaponPoint, player.Weapon.Parent);
         Assert.Equal(player.weaponPoint!.Transform.Position, player.Weapon.Transform.Position);
@@ -134,7 +134,7 @@ public sealed class TestPlayerTests
 
         kit.Manager.ShopsManager.GetShop(ShopType.PlayerWeapon)!.SelectItem(_sword);
         kit.Manager.ShopsManager.GetShop(ShopType.PlayerSkin)!.SelectItem(_mint);
-        Assert.Equal(Mint, player.sp!.color);
+        Assert.Equal(Mint, player.sp!.Color);
         kit.Step();
 
         Assert.False(first.Exists);

@@ -142,20 +142,20 @@ internal sealed class MenuRig
         popup.denyText.GameObject.AddComponent<SimpleButton>().onClick = new ButtonEvent { isActive = true, action = [() => popup.Answer(false)] };
 
         Animator animator = rect.GameObject.AddComponent<Animator>();
-        animator.unscaledTime = true;
-        animator.states =
+        animator.UnscaledTime = true;
+        animator.States =
         [
-            new AnimatorState { name = "Open", length = 0.25f, tracks = [new PropertyTrack<IAlphaTarget, float>(group, AlphaProperty.Instance).Key(0f, 0f).Key(0.25f, 1f)] },
+            new AnimatorState { Name = "Open", Length = 0.25f, Tracks = [new PropertyTrack<IAlphaTarget, float>(group, AlphaProperty.Instance).Key(0f, 0f).Key(0.25f, 1f)] },
             new AnimatorState
             {
-                name = "Close",
-                length = AskCloseSeconds,
-                tracks = [new PropertyTrack<IAlphaTarget, float>(group, AlphaProperty.Instance).Key(0f, 1f).Key(AskCloseSeconds, 0f)],
-                events = [new AnimatorEvent { time = AskCloseSeconds, action = popup.Close }],
-                behaviours = [new MenuCloseAnimation()],
+                Name = "Close",
+                Length = AskCloseSeconds,
+                Tracks = [new PropertyTrack<IAlphaTarget, float>(group, AlphaProperty.Instance).Key(0f, 1f).Key(AskCloseSeconds, 0f)],
+                Events = [new AnimatorEvent { Time = AskCloseSeconds, Action = popup.Close }],
+                Behaviours = [new MenuCloseAnimation()],
             },
         ];
-        animator.transitions = [new AnimatorTransition { trigger = AskPopup.CloseTrigger, to = "Close" }];
+        animator.Transitions = [new AnimatorTransition { Trigger = AskPopup.CloseTrigger, To = "Close" }];
         rect.GameObject.SetActive(false);
         return popup;
     }

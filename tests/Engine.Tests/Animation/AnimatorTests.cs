@@ -65,19 +65,19 @@ public sealed class AnimatorTests
             loader = animator.GameObject.AddComponent<Loader>();
             cover = animator.GameObject.CreateChild("Cover").AddComponent<Cover>();
             loader.cover = cover;
-            animator.unscaledTime = unscaled;
-            animator.defaultState = "Idle";
-            animator.states.Add(new AnimatorState { name = "Covered", loop = true, length = 1f });
-            animator.states.Add(new AnimatorState { name = "Idle", loop = true, length = 1f });
-            var covering = new AnimatorState { name = "Covering", length = 0.5f, next = "Covered" };
-            covering.tracks.Add(new PropertyTrack<IAlphaTarget, float>(cover, AlphaProperty.Instance).Key(0f, 0f).Key(0.5f, 1f));
-            covering.events.Add(new AnimatorEvent { time = 0.5f, action = loader.LoadTime });
-            animator.states.Add(covering);
-            var uncovering = new AnimatorState { name = "Uncovering", length = 0.5f, next = "Idle" };
-            uncovering.tracks.Add(new PropertyTrack<IAlphaTarget, float>(cover, AlphaProperty.Instance).Key(0f, 1f).Key(0.5f, 0f));
-            animator.states.Add(uncovering);
-            animator.transitions.Add(new AnimatorTransition { trigger = "Trigger", to = "Covering" });
-            animator.transitions.Add(new AnimatorTransition { from = "Covered", trigger = "Loaded", to = "Uncovering" });
+            animator.UnscaledTime = unscaled;
+            animator.DefaultState = "Idle";
+            animator.States.Add(new AnimatorState { Name = "Covered", Loop = true, Length = 1f });
+            animator.States.Add(new AnimatorState { Name = "Idle", Loop = true, Length = 1f });
+            var covering = new AnimatorState { Name = "Covering", Length = 0.5f, Next = "Covered" };
+            covering.Tracks.Add(new PropertyTrack<IAlphaTarget, float>(cover, AlphaProperty.Instance).Key(0f, 0f).Key(0.5f, 1f));
+            covering.Events.Add(new AnimatorEvent { Time = 0.5f, Action = loader.LoadTime });
+            animator.States.Add(covering);
+            var uncovering = new AnimatorState { Name = "Uncovering", Length = 0.5f, Next = "Idle" };
+            uncovering.Tracks.Add(new PropertyTrack<IAlphaTarget, float>(cover, AlphaProperty.Instance).Key(0f, 1f).Key(0.5f, 0f));
+            animator.States.Add(uncovering);
+            animator.Transitions.Add(new AnimatorTransition { Trigger = "Trigger", To = "Covering" });
+            animator.Transitions.Add(new AnimatorTransition { From = "Covered", Trigger = "Loaded", To = "Uncovering" });
         });
         return (stage, loader!, cover!);
     }
@@ -147,11 +147,11 @@ public sealed class AnimatorTests
         var stage = new Stage((s, animator) =>
         {
             pulse = animator.Transform;
-            var beat = new AnimatorState { name = "Beat", loop = true, length = 0.4f };
-            beat.tracks.Add(new PropertyTrack<Transform, Vector3>(pulse, LocalScaleProperty.Instance)
+            var beat = new AnimatorState { Name = "Beat", Loop = true, Length = 0.4f };
+            beat.Tracks.Add(new PropertyTrack<Transform, Vector3>(pulse, LocalScaleProperty.Instance)
                 .Key(0f, Vector3.One).Key(0.2f, new Vector3(2f), EaseType.InOutSine).Key(0.4f, Vector3.One, EaseType.InOutSine));
-            beat.events.Add(new AnimatorEvent { time = 0.3f, action = () => beats++ });
-            animator.states.Add(beat);
+            beat.Events.Add(new AnimatorEvent { Time = 0.3f, Action = () => beats++ });
+            animator.States.Add(beat);
         });
 
         stage.Run(2);
@@ -190,22 +190,22 @@ public sealed class AnimatorTests
         var stage = new Stage((s, animator) =>
         {
             GameObject popup = animator.GameObject;
-            animator.unscaledTime = true;
-            animator.states.Add(new AnimatorState { name = "Shown" });
-            var closing = new AnimatorState { name = "Closing", length = 0.3f, next = "Shown" };
-            closing.tracks.Add(new PropertyTrack<Transform, Vector3>(popup.Transform, LocalScaleProperty.Instance)
+            animator.UnscaledTime = true;
+            animator.States.Add(new AnimatorState { Name = "Shown" });
+            var closing = new AnimatorState { Name = "Closing", Length = 0.3f, Next = "Shown" };
+            closing.Tracks.Add(new PropertyTrack<Transform, Vector3>(popup.Transform, LocalScaleProperty.Instance)
                 .Key(0f, Vector3.One).Key(0.3f, Vector3.Zero));
-            closing.events.Add(new AnimatorEvent
+            closing.Events.Add(new AnimatorEvent
             {
-                time = 0.3f,
-                action = () =>
+                Time = 0.3f,
+                Action = () =>
                 {
                     closes.Add(popup.Transform.LocalScale.X);
                     popup.SetActive(false);
                 },
             });
-            animator.states.Add(closing);
-            animator.transitions.Add(new AnimatorTransition { from = "Shown", trigger = "Close", to = "Closing" });
+            animator.States.Add(closing);
+            animator.Transitions.Add(new AnimatorTransition { From = "Shown", Trigger = "Close", To = "Closing" });
         });
         Animator animator = stage.Animator;
         stage.Game.Time.Scale = 0f;
@@ -232,11 +232,11 @@ public sealed class AnimatorTests
         var heard = new List<string>();
         var stage = new Stage((s, animator) =>
         {
-            var closing = new AnimatorState { name = "Closing", length = 0.2f, next = "Idle" };
-            closing.behaviours.Add(new Recorder(heard));
-            animator.states.Add(new AnimatorState { name = "Idle" });
-            animator.states.Add(closing);
-            animator.transitions.Add(new AnimatorTransition { trigger = "Close", to = "Closing" });
+            var closing = new AnimatorState { Name = "Closing", Length = 0.2f, Next = "Idle" };
+            closing.Behaviours.Add(new Recorder(heard));
+            animator.States.Add(new AnimatorState { Name = "Idle" });
+            animator.States.Add(closing);
+            animator.Transitions.Add(new AnimatorTransition { Trigger = "Close", To = "Closing" });
         });
         stage.Animator.SetTrigger("Close");
         stage.Run(1);
@@ -262,14 +262,14 @@ public sealed class AnimatorTests
     {
         var e = Assert.Throws<InvalidOperationException>(() => new Stage((s, animator) =>
         {
-            animator.states.Add(new AnimatorState { name = "A", next = where == "next" ? "Nowhere" : "" });
-            animator.states.Add(new AnimatorState { name = where == "twice" ? "A" : "B" });
-            animator.defaultState = where == "default" ? "Nowhere" : "";
-            animator.transitions.Add(new AnimatorTransition
+            animator.States.Add(new AnimatorState { Name = "A", Next = where == "next" ? "Nowhere" : "" });
+            animator.States.Add(new AnimatorState { Name = where == "twice" ? "A" : "B" });
+            animator.DefaultState = where == "default" ? "Nowhere" : "";
+            animator.Transitions.Add(new AnimatorTransition
             {
-                from = where == "from" ? "Nowhere" : "",
-                trigger = "Go",
-                to = where == "to" ? "Nowhere" : "B",
+                From = where == "from" ? "Nowhere" : "",
+                Trigger = "Go",
+                To = where == "to" ? "Nowhere" : "B",
             });
         }));
         Assert.Contains("Animated", e.Message);

@@ -89,11 +89,11 @@ public sealed class FrameAllocationTests
         {
             GameObject cam = s.Create("Camera");
             cam.Transform.Position = new Vector3(0f, 0f, -10f);
-            cam.AddComponent<Camera>().backgroundColor = new Color(0.1f, 0.1f, 0.2f);
+            cam.AddComponent<Camera>().BackgroundColor = new Color(0.1f, 0.1f, 0.2f);
 
             for (int i = 0; i < 4; i++)
             {
-                s.Create("Tile " + i).AddComponent<SpriteRenderer>().size = new Vector2(8f, 0.5f);
+                s.Create("Tile " + i).AddComponent<SpriteRenderer>().Size = new Vector2(8f, 0.5f);
             }
 
             for (int i = 0; i < 6; i++)
@@ -103,17 +103,17 @@ public sealed class FrameAllocationTests
                 ball.Transform.Position = new Vector3(radius, 0f, 0f);
                 Rigidbody rb = ball.AddComponent<Rigidbody>();
                 rb.BodyType = RigidbodyType.Kinematic;
-                ball.AddComponent<CircleCollider>().radius = 0.25f;
+                ball.AddComponent<CircleCollider>().Radius = 0.25f;
                 ball.AddComponent<Orbiter>();
                 SpriteRenderer sprite = ball.AddComponent<SpriteRenderer>();
-                sprite.shape = SpriteShape.Circle;
-                sprite.size = new Vector2(0.5f);
-                sprite.sortingOrder = i % 2;
+                sprite.Shape = SpriteShape.Circle;
+                sprite.Size = new Vector2(0.5f);
+                sprite.SortingOrder = i % 2;
             }
 
             ParticleEmitter sparks = s.Create("Sparks").AddComponent<ParticleEmitter>();
-            sparks.looping = true;
-            sparks.rateOverTime = 30f;
+            sparks.Looping = true;
+            sparks.RateOverTime = 30f;
 
             GameObject text = s.Create("Caption");
             text.AddComponent<TextSprite>().Text = "Score 12";
@@ -121,12 +121,12 @@ public sealed class FrameAllocationTests
             GameObject pulse = s.Create("Pulse");
             pulse.AddComponent<SpriteRenderer>();
             Animator animator = pulse.AddComponent<Animator>();
-            animator.states.Add(new AnimatorState
+            animator.States.Add(new AnimatorState
             {
-                name = "Beat",
-                length = 0.5f,
-                loop = true,
-                tracks =
+                Name = "Beat",
+                Length = 0.5f,
+                Loop = true,
+                Tracks =
                 {
                     new PropertyTrack<Transform, Vector3>(pulse.Transform, LocalScaleProperty.Instance)
                         .Key(0f, Vector3.One).Key(0.25f, new Vector3(1.3f), EaseType.OutQuad).Key(0.5f, Vector3.One),
@@ -135,8 +135,8 @@ public sealed class FrameAllocationTests
 
             GameObject effects = s.Create("Effects");
             Feedbacks set = effects.AddComponent<Feedbacks>();
-            effects.AddComponent<ScalePunchFeedback>().target = pulse.Transform;
-            effects.AddComponent<ParticleBurstFeedback>().emitter = sparks;
+            effects.AddComponent<ScalePunchFeedback>().Target = pulse.Transform;
+            effects.AddComponent<ParticleBurstFeedback>().Emitter = sparks;
 
             GameObject canvas = s.Create("Canvas");
             canvas.AddComponent<Canvas>();

@@ -49,38 +49,38 @@ public sealed class FeedbacksTests
             rig.Box = s.Create("Box");
             rig.Box.Transform.Position = new Vector3(1f, 2f, 0f);
             rig.Sprite = rig.Box.AddComponent<SpriteRenderer>();
-            rig.Sprite.color = Dark;
+            rig.Sprite.Color = Dark;
 
             rig.Emitter = s.Create("Sparks").AddComponent<ParticleEmitter>();
-            rig.Emitter.playOnEnable = false;
-            rig.Emitter.burstCount = 6;
+            rig.Emitter.PlayOnEnable = false;
+            rig.Emitter.BurstCount = 6;
 
             GameObject set = s.Create("Feedbacks");
             rig.Set = set.AddComponent<Feedbacks>();
             CameraShakeFeedback shake = set.AddComponent<CameraShakeFeedback>();
-            shake.punch = new Vector3(0.5f, 0f, 0f);
-            shake.duration = 0.4f;
+            shake.Punch = new Vector3(0.5f, 0f, 0f);
+            shake.Duration = 0.4f;
             PositionPunchFeedback move = set.AddComponent<PositionPunchFeedback>();
-            move.target = rig.Box.Transform;
-            move.punch = new Vector3(0f, 1f, 0f);
-            move.duration = 0.4f;
+            move.Target = rig.Box.Transform;
+            move.Punch = new Vector3(0f, 1f, 0f);
+            move.Duration = 0.4f;
             ScalePunchFeedback grow = set.AddComponent<ScalePunchFeedback>();
-            grow.target = rig.Box.Transform;
-            grow.punch = new Vector3(0.5f, 0.5f, 0f);
-            grow.duration = 0.4f;
+            grow.Target = rig.Box.Transform;
+            grow.Punch = new Vector3(0.5f, 0.5f, 0f);
+            grow.Duration = 0.4f;
             SpriteFlashFeedback flash = set.AddComponent<SpriteFlashFeedback>();
-            flash.sprite = rig.Sprite;
-            flash.duration = 0.4f;
+            flash.Sprite = rig.Sprite;
+            flash.Duration = 0.4f;
             ScreenFlashFeedback screen = set.AddComponent<ScreenFlashFeedback>();
-            screen.color = Red;
-            screen.duration = 0.4f;
-            set.AddComponent<ParticleBurstFeedback>().emitter = rig.Emitter;
+            screen.Color = Red;
+            screen.Duration = 0.4f;
+            set.AddComponent<ParticleBurstFeedback>().Emitter = rig.Emitter;
             SoundFeedback sound = set.AddComponent<SoundFeedback>();
-            sound.source = s.Create("Speaker").AddComponent<AudioSource>();
-            sound.clip = rig.Clip;
-            sound.volume = 0.5f;
+            sound.Source = s.Create("Speaker").AddComponent<AudioSource>();
+            sound.Clip = rig.Clip;
+            sound.Volume = 0.5f;
             rig.Haptic = set.AddComponent<HapticFeedback>();
-            rig.Haptic.delay = hapticDelay;
+            rig.Haptic.Delay = hapticDelay;
         });
         rig.Game.Scenes.LoadNow("Main");
         rig.Step(0.1f);
@@ -101,9 +101,9 @@ public sealed class FeedbacksTests
     public void A_partial_sprite_flash_tints_the_colour_the_sprite_has_when_it_plays()
     {
         Rig rig = Build();
-        rig.Sprite.color = new Color(0f, 0f, 1f);
+        rig.Sprite.Color = new Color(0f, 0f, 1f);
         SpriteFlashFeedback flash = rig.Set.GetComponent<SpriteFlashFeedback>()!;
-        flash.strength = 0.25f;
+        flash.Strength = 0.25f;
 
         rig.Set.Play();
 

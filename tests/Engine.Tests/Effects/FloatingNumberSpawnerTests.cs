@@ -18,10 +18,10 @@ public sealed class FloatingNumberSpawnerTests
         {
             s.Create("Camera").AddComponent<Camera>();
             spawner = s.Create("Numbers").AddComponent<FloatingNumberSpawner>();
-            spawner.duration = 1f;
-            spawner.riseDistance = 2f;
-            spawner.poolSize = 3;
-            spawner.color = new Color(1f, 1f, 0f);
+            spawner.Duration = 1f;
+            spawner.RiseDistance = 2f;
+            spawner.PoolSize = 3;
+            spawner.Color = new Color(1f, 1f, 0f);
         });
         game.Scenes.LoadNow("Main");
         game.Step(0.01f);
@@ -101,7 +101,7 @@ public sealed class FloatingNumberSpawnerTests
     {
         (Game game, FloatingNumberSpawner spawner) = Load();
         SpriteRenderer top = game.Scenes.ActiveScene!.Create("Top").AddComponent<SpriteRenderer>();
-        top.sortingOrder = 1000;
+        top.SortingOrder = 1000;
 
         spawner.Show(7, Vector3.Zero);
         game.Render();
@@ -123,6 +123,6 @@ public sealed class FloatingNumberSpawnerTests
         DrawCommand text = OnlyText(game);
 
         float centre = game.MainCamera!.WorldToView(new Vector3(-1f, 0f, 0f)).X;
-        Assert.Equal(centre - (3 * spawner.fontSize * 0.5f / 2f), text.A.X, 3);
+        Assert.Equal(centre - (3 * spawner.FontSize * 0.5f / 2f), text.A.X, 3);
     }
 }

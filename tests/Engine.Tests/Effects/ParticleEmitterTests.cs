@@ -19,8 +19,8 @@ public sealed class ParticleEmitterTests
         {
             s.Create("Camera").AddComponent<Camera>();
             emitter = s.Create("Sparks").AddComponent<ParticleEmitter>();
-            emitter.lifetimeMin = 0.5f;
-            emitter.lifetimeMax = 0.5f;
+            emitter.LifetimeMin = 0.5f;
+            emitter.LifetimeMax = 0.5f;
             author(emitter);
         });
         game.Scenes.LoadNow("Main");
@@ -59,8 +59,8 @@ public sealed class ParticleEmitterTests
         var orange = new Color(1f, 0.5f, 0f);
         (Game game, ParticleEmitter emitter) = Load(e =>
         {
-            e.burstCount = count;
-            e.startColor = orange;
+            e.BurstCount = count;
+            e.StartColor = orange;
         });
 
         Assert.True(emitter.IsPlaying);
@@ -80,9 +80,9 @@ public sealed class ParticleEmitterTests
     {
         (Game game, ParticleEmitter emitter) = Load(e =>
         {
-            e.playOnEnable = false;
-            e.burstCount = 10;
-            e.maxParticles = 25;
+            e.PlayOnEnable = false;
+            e.BurstCount = 10;
+            e.MaxParticles = 25;
         });
         Assert.Equal(0, emitter.AliveCount);
 
@@ -105,11 +105,11 @@ public sealed class ParticleEmitterTests
         var blue = new Color(0f, 0f, 1f);
         (Game game, ParticleEmitter emitter) = Load(e =>
         {
-            e.burstCount = 3;
-            e.startColor = red;
+            e.BurstCount = 3;
+            e.StartColor = red;
         });
 
-        emitter.startColor = blue;
+        emitter.StartColor = blue;
         emitter.Play();
 
         Assert.Equal(3, CirclesDrawn(game, red));
@@ -121,14 +121,14 @@ public sealed class ParticleEmitterTests
     {
         (Game game, ParticleEmitter emitter) = Load(e =>
         {
-            e.burstCount = 20;
-            e.startSpeedMin = 2f;
-            e.startSpeedMax = 2f;
-            e.lifetimeMin = 1f;
-            e.lifetimeMax = 1f;
-            e.startSize = 0.4f;
-            e.endSize = 0f;
-            e.gravity = new Vector2(0f, -10f);
+            e.BurstCount = 20;
+            e.StartSpeedMin = 2f;
+            e.StartSpeedMax = 2f;
+            e.LifetimeMin = 1f;
+            e.LifetimeMax = 1f;
+            e.StartSize = 0.4f;
+            e.EndSize = 0f;
+            e.Gravity = new Vector2(0f, -10f);
         });
         Camera camera = game.MainCamera!;
 
@@ -152,10 +152,10 @@ public sealed class ParticleEmitterTests
     {
         (Game game, ParticleEmitter emitter) = Load(e =>
         {
-            e.burstCount = 50;
-            e.coneAngle = 30f;
-            e.radius = 0.5f;
-            e.playOnEnable = false;
+            e.BurstCount = 50;
+            e.ConeAngle = 30f;
+            e.Radius = 0.5f;
+            e.PlayOnEnable = false;
         });
         emitter.Transform.LocalRotation = Rotations.FromZ(-90f);
 
@@ -179,17 +179,17 @@ public sealed class ParticleEmitterTests
     {
         (Game game, ParticleEmitter emitter) = Load(e =>
         {
-            e.burstCount = 0;
-            e.rateOverTime = 20f;
-            e.duration = 0.5f;
-            e.lifetimeMin = 10f;
-            e.lifetimeMax = 10f;
+            e.BurstCount = 0;
+            e.RateOverTime = 20f;
+            e.Duration = 0.5f;
+            e.LifetimeMin = 10f;
+            e.LifetimeMax = 10f;
         });
 
         Run(game, 1f);
         Assert.Equal(10, emitter.AliveCount);
 
-        emitter.looping = true;
+        emitter.Looping = true;
         emitter.Play();
         Run(game, 1f);
         Assert.Equal(30, emitter.AliveCount);
@@ -202,15 +202,15 @@ public sealed class ParticleEmitterTests
     [Fact]
     public void A_spawned_effect_bursts_where_it_appears_and_can_remove_itself_when_done()
     {
-        (Game game, _) = Load(e => e.burstCount = 0);
+        (Game game, _) = Load(e => e.BurstCount = 0);
         GameObject template = game.CreateTemplate("Death");
         ParticleEmitter burst = template.AddComponent<ParticleEmitter>();
-        burst.burstCount = 8;
-        burst.lifetimeMin = 0.2f;
-        burst.lifetimeMax = 0.2f;
-        burst.startSpeedMin = 0f;
-        burst.startSpeedMax = 0f;
-        burst.destroyWhenDone = true;
+        burst.BurstCount = 8;
+        burst.LifetimeMin = 0.2f;
+        burst.LifetimeMax = 0.2f;
+        burst.StartSpeedMin = 0f;
+        burst.StartSpeedMax = 0f;
+        burst.DestroyWhenDone = true;
 
         GameObject copy = game.Spawn(template, new Vector3(2f, -1f, 0f));
         ParticleEmitter spawned = copy.GetComponent<ParticleEmitter>()!;
@@ -226,7 +226,7 @@ public sealed class ParticleEmitterTests
     [Fact]
     public void An_inactive_emitter_does_not_play_and_disabling_clears_it()
     {
-        (Game game, ParticleEmitter emitter) = Load(e => e.burstCount = 5);
+        (Game game, ParticleEmitter emitter) = Load(e => e.BurstCount = 5);
         emitter.GameObject.SetActive(false);
         Assert.Equal(0, emitter.AliveCount);
         Assert.False(emitter.IsPlaying);
@@ -241,7 +241,7 @@ public sealed class ParticleEmitterTests
     [Fact]
     public void Paused_time_freezes_particles()
     {
-        (Game game, ParticleEmitter emitter) = Load(e => e.burstCount = 4);
+        (Game game, ParticleEmitter emitter) = Load(e => e.BurstCount = 4);
         game.Time.Scale = 0f;
 
         Run(game, 2f);
@@ -254,8 +254,8 @@ public sealed class ParticleEmitterTests
     {
         (Game game, ParticleEmitter emitter) = Load(e =>
         {
-            e.burstCount = 5;
-            e.playOnEnable = true;
+            e.BurstCount = 5;
+            e.PlayOnEnable = true;
         });
 
         GameObject copy = game.Spawn(emitter.GameObject, new Vector3(3f, 0f, 0f));

@@ -35,27 +35,27 @@ public sealed class ClosestPointTests
                 case "circle":
                     go.Transform.Position = new Vector3(2f, 1f, 0f);
                     collider = go.AddComponent<CircleCollider>();
-                    ((CircleCollider)collider).radius = 1f;
+                    ((CircleCollider)collider).Radius = 1f;
                     break;
                 case "scaled circle":
                     go.Transform.Position = new Vector3(2f, 1f, 0f);
                     go.Transform.LocalScale = new Vector3(2f, 2f, 1f);
                     collider = go.AddComponent<CircleCollider>();
-                    ((CircleCollider)collider).radius = 1f;
+                    ((CircleCollider)collider).Radius = 1f;
                     break;
                 case "box":
                     collider = go.AddComponent<BoxCollider>();
-                    ((BoxCollider)collider).size = new Vector2(2f, 2f);
+                    ((BoxCollider)collider).Size = new Vector2(2f, 2f);
                     break;
                 case "turned box":
                     go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
                     collider = go.AddComponent<BoxCollider>();
-                    ((BoxCollider)collider).size = new Vector2(4f, 2f);
+                    ((BoxCollider)collider).Size = new Vector2(4f, 2f);
                     break;
                 default:
                     go.Transform.Position = new Vector3(1f, 1f, 0f);
                     collider = go.AddComponent<PolygonCollider>();
-                    ((PolygonCollider)collider).points = [new(0f, 0f), new(0f, 2f), new(2f, 0f)];
+                    ((PolygonCollider)collider).Points = [new(0f, 0f), new(0f, 2f), new(2f, 0f)];
                     break;
             }
         });

@@ -43,7 +43,7 @@ public sealed class ContactTests
             bodyProbe = body.AddComponent<ContactProbe>();
             GameObject shape = body.CreateChild("Shape");
             shape.Tag = "Look";
-            shape.AddComponent<CircleCollider>().radius = 0.5f;
+            shape.AddComponent<CircleCollider>().Radius = 0.5f;
             shapeProbe = shape.AddComponent<ContactProbe>();
 
             Rigidbody one = PhysicsScene.Ball(s, "Single", new Vector2(3f, 1.2f), 0.5f, new Vector2(0f, -2f));
@@ -217,7 +217,7 @@ public sealed class ContactTests
         });
         template = game.CreateTemplate("Ball");
         template.AddComponent<Rigidbody>().Velocity = new Vector2(0f, -4f);
-        template.AddComponent<CircleCollider>().radius = 0.5f;
+        template.AddComponent<CircleCollider>().Radius = 0.5f;
         floor!.onCollision = p =>
         {
             GameObject other = p.collisions[^1].GameObject;

@@ -19,8 +19,8 @@ public sealed class InterpolationTests
             GameObject ball = s.Create("Ball");
             body = ball.AddComponent<Rigidbody>();
             body.Interpolate = interpolate;
-            ball.AddComponent<CircleCollider>().radius = 0.5f;
-            ball.AddComponent<SpriteRenderer>().shape = SpriteShape.Circle;
+            ball.AddComponent<CircleCollider>().Radius = 0.5f;
+            ball.AddComponent<SpriteRenderer>().Shape = SpriteShape.Circle;
         });
         game.Scenes.LoadNow("Main");
         game.Step(0f);

@@ -30,7 +30,7 @@ internal static class PhysicsScene
     {
         GameObject go = s.Create(name);
         go.Transform.Position = new Vector3(at, 0f);
-        go.AddComponent<CircleCollider>().radius = radius;
+        go.AddComponent<CircleCollider>().Radius = radius;
         return go;
     }
 
@@ -39,8 +39,8 @@ internal static class PhysicsScene
         GameObject go = s.Create(name);
         go.Transform.Position = new Vector3(at, 0f);
         BoxCollider box = go.AddComponent<BoxCollider>();
-        box.size = size;
-        box.isTrigger = trigger;
+        box.Size = size;
+        box.IsTrigger = trigger;
         return go;
     }
 
@@ -50,7 +50,7 @@ internal static class PhysicsScene
         go.Transform.Position = new Vector3(at, 0f);
         Rigidbody rb = go.AddComponent<Rigidbody>();
         rb.Velocity = velocity;
-        go.AddComponent<CircleCollider>().radius = radius;
+        go.AddComponent<CircleCollider>().Radius = radius;
         return rb;
     }
 }

@@ -14,7 +14,7 @@ public sealed class RigidbodyTests
         ContactProbe? probe = null;
         Game game = PhysicsScene.Build(s =>
         {
-            PhysicsScene.StaticCircle(s, "World", Vector2.Zero, 5f).GetComponent<CircleCollider>()!.restitution = 0.2f;
+            PhysicsScene.StaticCircle(s, "World", Vector2.Zero, 5f).GetComponent<CircleCollider>()!.Restitution = 0.2f;
             ball = PhysicsScene.Ball(s, "Player", new Vector2(1f, 8f), 0.5f);
             ball.GameObject.AddComponent<PullTowards>();
             probe = ball.GameObject.AddComponent<ContactProbe>();
@@ -91,7 +91,7 @@ public sealed class RigidbodyTests
             spike.Transform.Position = new Vector3(0f, 5f, 0f);
             spike.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
             spikeShape = spike.AddComponent<PolygonCollider>();
-            spikeShape.points = [new(-0.2f, 0f), new(0.2f, 0f), new(0f, 0.6f)];
+            spikeShape.Points = [new(-0.2f, 0f), new(0.2f, 0f), new(0f, 0.6f)];
             towardsSpike = PhysicsScene.Ball(s, "A", new Vector2(-8f, 5.2f), 0.1f, new Vector2(95f, 0f));
             towardsRim = PhysicsScene.Ball(s, "B", new Vector2(0f, -12f), 0.1f, new Vector2(0f, 95f));
         });
@@ -140,7 +140,7 @@ public sealed class RigidbodyTests
             pivot = s.Create("Pivot");
             GameObject gate = pivot.CreateChild("Gate");
             gate.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
-            gate.AddComponent<CircleCollider>().isTrigger = true;
+            gate.AddComponent<CircleCollider>().IsTrigger = true;
             probe = gate.AddComponent<ContactProbe>();
             PhysicsScene.Ball(s, "Player", new Vector2(6f, 0f), 0.3f);
         });
@@ -208,7 +208,7 @@ public sealed class RigidbodyTests
             spike.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
             blade = spike.CreateChild("Blade");
             blade.Tag = "Spike";
-            blade.AddComponent<PolygonCollider>().points = [new(-0.3f, 0f), new(0.3f, 0f), new(0f, 0.8f)];
+            blade.AddComponent<PolygonCollider>().Points = [new(-0.3f, 0f), new(0.3f, 0f), new(0f, 0.8f)];
             Rigidbody ball = PhysicsScene.Ball(s, "Ball", new Vector2(0f, 1.5f), 0.3f);
             probe = ball.GameObject.AddComponent<ContactProbe>();
         });
@@ -272,7 +272,7 @@ public sealed class RigidbodyTests
     [MemberData(nameof(BadPolygons))]
     public void Polygon_that_is_not_convex_is_reported_and_left_out(Vector2[] points)
     {
-        Game game = PhysicsScene.Build(s => s.Create("Bad").AddComponent<PolygonCollider>().points = points);
+        Game game = PhysicsScene.Build(s => s.Create("Bad").AddComponent<PolygonCollider>().Points = points);
         var log = new MemoryLogSink();
         game.Log.AddSink(log);
 
@@ -314,7 +314,7 @@ public sealed class RigidbodyTests
         {
             GameObject go = s.Create("Mover");
             body = go.AddComponent(new Rigidbody { BodyType = RigidbodyType.Kinematic, Mass = 2f, Velocity = new Vector2(1f, 0f) });
-            go.AddComponent(new CircleCollider { radius = 0.5f });
+            go.AddComponent(new CircleCollider { Radius = 0.5f });
         });
 
         PhysicsScene.Run(game, 50);

@@ -31,7 +31,7 @@ public sealed class CameraTests
             GameObject go = s.Create("Camera");
             go.Transform.Position = new Vector3(camX, camY, -10f);
             camera = go.AddComponent<Camera>();
-            camera.orthographicSize = size;
+            camera.OrthographicSize = size;
         });
 
         Vector2 view = camera!.WorldToView(new Vector3(wx, wy, 0f));
@@ -51,7 +51,7 @@ public sealed class CameraTests
             GameObject go = s.Create("Camera");
             go.Transform.Position = new Vector3(-1.5f, 7.25f, 0f);
             camera = go.AddComponent<Camera>();
-            camera.orthographicSize = 8f;
+            camera.OrthographicSize = 8f;
         });
 
         for (float x = 0f; x <= 1080f; x += 135f)
@@ -73,9 +73,9 @@ public sealed class CameraTests
         Game game = Load(s =>
         {
             first = s.Create("First").AddComponent<Camera>();
-            first.backgroundColor = new Color(0.2f, 0.4f, 0.6f);
+            first.BackgroundColor = new Color(0.2f, 0.4f, 0.6f);
             second = s.Create("Second").AddComponent<Camera>();
-            second.backgroundColor = new Color(1f, 0f, 0f);
+            second.BackgroundColor = new Color(1f, 0f, 0f);
         });
 
         Assert.Same(first, game.MainCamera);
@@ -87,7 +87,7 @@ public sealed class CameraTests
         game.Render();
         Assert.Equal(new Color(1f, 0f, 0f), game.DrawList.Background);
 
-        second!.backgroundColor = new Color(0f, 1f, 0f);
+        second!.BackgroundColor = new Color(0f, 1f, 0f);
         game.Render();
         Assert.Equal(new Color(0f, 1f, 0f), game.DrawList.Background);
     }

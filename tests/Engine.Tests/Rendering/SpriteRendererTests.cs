@@ -17,7 +17,7 @@ public sealed class SpriteRendererTests
         var game = new Game();
         game.Scenes.Register("Main", s =>
         {
-            s.Create("Camera").AddComponent<Camera>().orthographicSize = 5f;
+            s.Create("Camera").AddComponent<Camera>().OrthographicSize = 5f;
             build(s);
         });
         game.Scenes.LoadNow("Main");
@@ -27,9 +27,9 @@ public sealed class SpriteRendererTests
     private static SpriteRenderer Sprite(GameObject go, float red, int order = 0, SpriteShape shape = SpriteShape.Circle)
     {
         SpriteRenderer sprite = go.AddComponent<SpriteRenderer>();
-        sprite.color = new Color(red, 0f, 0f);
-        sprite.sortingOrder = order;
-        sprite.shape = shape;
+        sprite.Color = new Color(red, 0f, 0f);
+        sprite.SortingOrder = order;
+        sprite.Shape = shape;
         return sprite;
     }
 
@@ -112,7 +112,7 @@ public sealed class SpriteRendererTests
         });
         Assert.Equal([0.1f, 0.2f], DrawnReds(game));
 
-        low!.sortingOrder = 2;
+        low!.SortingOrder = 2;
 
         Assert.Equal([0.2f, 0.1f], DrawnReds(game));
     }
@@ -149,7 +149,7 @@ public sealed class SpriteRendererTests
             GameObject child = parent.CreateChild("Box");
             child.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
             SpriteRenderer box = Sprite(child, 1f, shape: SpriteShape.Rectangle);
-            box.size = new Vector2(1f, 0.5f);
+            box.Size = new Vector2(1f, 0.5f);
         });
 
         game.Render();
@@ -173,7 +173,7 @@ public sealed class SpriteRendererTests
             GameObject spike = s.Create("Spike");
             spike.Transform.Position = new Vector3(0f, -1f, 0f);
             spike.Transform.LocalRotation = Rotations.FromZ(-90f);
-            Sprite(spike, 1f, shape: SpriteShape.Triangle).size = new Vector2(1f, 2f);
+            Sprite(spike, 1f, shape: SpriteShape.Triangle).Size = new Vector2(1f, 2f);
         });
 
         game.Render();
@@ -199,7 +199,7 @@ public sealed class SpriteRendererTests
             dot.Transform.Position = new Vector3(-1f, 1f, 0f);
             dot.Transform.LocalRotation = Rotations.FromZ(degrees);
             dot.Transform.LocalScale = new Vector3(sx, sy, 1f);
-            Sprite(dot, 1f).size = new Vector2(0.5f, 0.5f);
+            Sprite(dot, 1f).Size = new Vector2(0.5f, 0.5f);
         });
 
         game.Render();
@@ -234,8 +234,8 @@ public sealed class SpriteRendererTests
         Game game = Load(s =>
         {
             SpriteRenderer panel = Sprite(s.Create("Panel"), 1f, shape: SpriteShape.RoundedBox);
-            panel.size = new Vector2(2f, 1f);
-            panel.cornerRadius = 0.25f;
+            panel.Size = new Vector2(2f, 1f);
+            panel.CornerRadius = 0.25f;
         });
 
         game.Render();
@@ -258,9 +258,9 @@ public sealed class SpriteRendererTests
             GameObject go = s.Create("Poly");
             go.Transform.Position = new Vector3(1f, 0f, 0f);
             SpriteRenderer poly = Sprite(go, 1f, shape: SpriteShape.Polygon);
-            poly.points = [new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f), new Vector2(-0.5f, 0.5f)];
+            poly.Points = [new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f), new Vector2(-0.5f, 0.5f)];
             ghost = Sprite(s.Create("Ghost"), 0.5f);
-            ghost.color = ghost.color.WithAlpha(0f);
+            ghost.Color = ghost.Color.WithAlpha(0f);
         });
 
         game.Render();
@@ -285,7 +285,7 @@ public sealed class SpriteRendererTests
         Assert.Equal(0.5f, sprite.DrawnColor.G, 2);
 
         // A colour change during the flash is what it fades back to.
-        sprite.color = new Color(0f, 0f, 1f);
+        sprite.Color = new Color(0f, 0f, 1f);
         game.Step(0.3f);
         Assert.Equal(new Color(0f, 0f, 1f), sprite.DrawnColor);
     }
@@ -298,7 +298,7 @@ public sealed class SpriteRendererTests
 
         game.Tweens.Alpha(sprite!, 0f, 0.2f).SetEase(EaseType.Linear);
         game.Step(0.1f);
-        Assert.Equal(0.5f, sprite!.color.A, 2);
+        Assert.Equal(0.5f, sprite!.Color.A, 2);
         game.Step(0.15f);
 
         Assert.Equal(0f, sprite.Alpha);

@@ -13,7 +13,7 @@ public sealed class GridLayoutTests
         var ui = new UIFixture(root =>
         {
             GameObject area = root.CreateBox("Grid", new UIRect(40, 100, 1000, 600)).GameObject;
-            grid = area.AddComponent(new GridLayout { cellSize = new Vector2(200f, 100f), spacing = new Vector2(20f, 30f), columns = 3 });
+            grid = area.AddComponent(new GridLayout { CellSize = new Vector2(200f, 100f), Spacing = new Vector2(20f, 30f), Columns = 3 });
             for (int i = 0; i < 4; i++)
             {
                 area.CreateChild("Cell " + i).AddComponent<RectTransform>();

@@ -33,10 +33,10 @@ internal static class DemoPlayerBuilder
     {
         scene.Create("Player Card").AddComponent(new SpriteRenderer
         {
-            shape = SpriteShape.RoundedBox,
-            size = PlayerCard.Size / PixelsPerUnit,
-            cornerRadius = MenuLook.CardRadius / PixelsPerUnit,
-            color = MenuLook.Card,
+            Shape = SpriteShape.RoundedBox,
+            Size = PlayerCard.Size / PixelsPerUnit,
+            CornerRadius = MenuLook.CardRadius / PixelsPerUnit,
+            Color = MenuLook.Card,
         }).Transform.Position = World(PlayerCard.Center);
 
         TestPlayer player = BuildPlayer(scene);
@@ -67,13 +67,13 @@ internal static class DemoPlayerBuilder
         float body = BodyDiameter / PixelsPerUnit;
         GameObject playerObject = scene.Create("Demo Player");
         playerObject.Transform.Position = World(PlayerCenter);
-        playerObject.AddComponent(new SpriteRenderer { shape = SpriteShape.Circle, size = new Vector2(body + 0.08f), color = MenuLook.Ink, sortingOrder = 1 });
-        SpriteRenderer skin = playerObject.CreateChild("Skin").AddComponent(new SpriteRenderer { shape = SpriteShape.Circle, size = new Vector2(body), sortingOrder = 2 });
+        playerObject.AddComponent(new SpriteRenderer { Shape = SpriteShape.Circle, Size = new Vector2(body + 0.08f), Color = MenuLook.Ink, SortingOrder = 1 });
+        SpriteRenderer skin = playerObject.CreateChild("Skin").AddComponent(new SpriteRenderer { Shape = SpriteShape.Circle, Size = new Vector2(body), SortingOrder = 2 });
         foreach (float side in (float[])[-1f, 1f])
         {
             GameObject eye = playerObject.CreateChild("Eye");
             eye.Transform.LocalPosition = new Vector3(side * 0.13f, 0.08f, 0f);
-            eye.AddComponent(new SpriteRenderer { shape = SpriteShape.Circle, size = new Vector2(0.1f), color = MenuLook.Ink, sortingOrder = 3 });
+            eye.AddComponent(new SpriteRenderer { Shape = SpriteShape.Circle, Size = new Vector2(0.1f), Color = MenuLook.Ink, SortingOrder = 3 });
         }
 
         GameObject weaponPoint = playerObject.CreateChild("Weapon Point");

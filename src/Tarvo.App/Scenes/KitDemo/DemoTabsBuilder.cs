@@ -128,7 +128,7 @@ internal static class DemoTabsBuilder
     private static void ShopScreen(GameObject panel, ShopType shop, ShopItemUI slot, string hint)
     {
         GameObject container = panel.CreateBox("Slots", Slots).GameObject;
-        container.AddComponent(new GridLayout { cellSize = new Vector2(SlotSize), spacing = new Vector2(SlotSpacing), columns = 4 });
+        container.AddComponent(new GridLayout { CellSize = new Vector2(SlotSize), Spacing = new Vector2(SlotSpacing), Columns = 4 });
         panel.AddComponent(new ShopUI { shopType = shop, shopItemUI = slot, container = container });
         Hint(panel, hint);
     }

@@ -34,7 +34,7 @@ internal static class KitDemoScene
     {
         GameManager manager = ManagerRig.Build(scene);
         manager.loadMenuOnAwake = false;
-        scene.Create("Main Camera").AddComponent(new Camera { orthographicSize = DemoPlayerBuilder.CameraSize, backgroundColor = Stage });
+        scene.Create("Main Camera").AddComponent(new Camera { OrthographicSize = DemoPlayerBuilder.CameraSize, BackgroundColor = Stage });
 
         GameObject canvas = scene.Create("Kit Demo Canvas");
         canvas.AddComponent(new Canvas { SortOrder = MenuScene.CanvasOrder });

@@ -38,7 +38,7 @@ internal static class LevelScene
         StageDesign first = design.Stages[0];
         ManagerRig.Build(scene);
 
-        Camera camera = scene.Create("Main Camera").AddComponent(new Camera { orthographicSize = CameraSize, backgroundColor = first.BackgroundColor });
+        Camera camera = scene.Create("Main Camera").AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = first.BackgroundColor });
 
         CircleWorld world = BuildWorld(scene, design, first);
         PlayerController player = BuildPlayer(scene, world, first, camera);
@@ -57,8 +57,8 @@ internal static class LevelScene
 
         levels.changeColorFeedbacks = Feedback(
             scene.Create("Stage Change Feedbacks"),
-            new ScreenFlashFeedback { color = new Color(1f, 1f, 1f, 0.55f), duration = 0.35f },
-            new HapticFeedback { strength = 0.6f });
+            new ScreenFlashFeedback { Color = new Color(1f, 1f, 1f, 0.55f), Duration = 0.35f },
+            new HapticFeedback { Strength = 0.6f });
     }
 
     private static CircleWorld BuildWorld(Scene scene, LevelDesign design, StageDesign first)
@@ -66,23 +66,23 @@ internal static class LevelScene
         GameObject worldObject = scene.Create("World");
         worldObject.Tag = Tags.Ground;
         CircleWorld world = worldObject.AddComponent(new CircleWorld { radius = WorldRadius, gravity = design.Pull });
-        worldObject.AddComponent(new CircleCollider { radius = WorldRadius });
+        worldObject.AddComponent(new CircleCollider { Radius = WorldRadius });
         SpriteRenderer face = worldObject.AddComponent(new SpriteRenderer
         {
-            shape = SpriteShape.Circle,
-            size = new Vector2(WorldRadius * 2f),
-            color = first.MainColor,
-            sortingOrder = 10,
+            Shape = SpriteShape.Circle,
+            Size = new Vector2(WorldRadius * 2f),
+            Color = first.MainColor,
+            SortingOrder = 10,
         });
         world.worldSprite = face;
 
         GameObject label = worldObject.CreateChild("Score Label");
-        TextSprite score = label.AddComponent(new TextSprite { fontSize = 1.9f, Color = first.BackgroundColor, Text = "00", sortingOrder = 11 });
+        TextSprite score = label.AddComponent(new TextSprite { FontSize = 1.9f, Color = first.BackgroundColor, Text = "00", SortingOrder = 11 });
         label.AddComponent(new TextDisplay { text = score, textType = TextType.Score });
         world.worldScoreText = score;
         world.scoreTextFeedbacks = Feedback(
             scene.Create("Score Feedbacks"),
-            new SpriteFlashFeedback { sprite = face, strength = 0.3f, duration = 0.18f });
+            new SpriteFlashFeedback { Sprite = face, Strength = 0.3f, Duration = 0.18f });
 
         world.spikeRound1 = BuildRing(worldObject, "Spikes 1", design.SpikesPerRing, 0f, first.MainColor);
         world.spikeRound2 = BuildRing(worldObject, "Spikes 2", design.SpikesPerRing, 0.5f, first.MainColor);
@@ -109,8 +109,8 @@ internal static class LevelScene
             bodyObject.Tag = Tags.Spike;
             bodyObject.Transform.LocalPosition = hide.Transform.LocalPosition;
             bodyObject.AddComponent(new Rigidbody { BodyType = RigidbodyType.Kinematic });
-            bodyObject.AddComponent(new PolygonCollider { points = triangle });
-            SpriteRenderer sprite = bodyObject.AddComponent(new SpriteRenderer { shape = SpriteShape.Polygon, points = triangle, color = color, sortingOrder = 5 });
+            bodyObject.AddComponent(new PolygonCollider { Points = triangle });
+            SpriteRenderer sprite = bodyObject.AddComponent(new SpriteRenderer { Shape = SpriteShape.Polygon, Points = triangle, Color = color, SortingOrder = 5 });
             ring.spikes.Add(holder.AddComponent(new Spike { hidePoint = hide, activePoint = active, body = sprite }));
         }
 
@@ -124,15 +124,15 @@ internal static class LevelScene
         GameObject gate = pivot.CreateChild("Gate");
         gate.Transform.LocalPosition = new Vector3(0f, WorldRadius + 1.15f, 0f);
         gate.AddComponent(new Rigidbody { BodyType = RigidbodyType.Kinematic });
-        gate.AddComponent(new BoxCollider { isTrigger = true, size = new Vector2(0.2f, 1.5f) });
+        gate.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector2(0.2f, 1.5f) });
         Point point = gate.AddComponent<Point>();
         SpriteRenderer bar = gate.AddComponent(new SpriteRenderer
         {
-            shape = SpriteShape.RoundedBox,
-            size = new Vector2(0.07f, 1.6f),
-            cornerRadius = 0.035f,
-            color = color,
-            sortingOrder = 4,
+            Shape = SpriteShape.RoundedBox,
+            Size = new Vector2(0.07f, 1.6f),
+            CornerRadius = 0.035f,
+            Color = color,
+            SortingOrder = 4,
         });
 
         var sprites = new List<SpriteRenderer> { bar };
@@ -140,8 +140,8 @@ internal static class LevelScene
         {
             GameObject post = gate.CreateChild("Post");
             post.Transform.LocalPosition = new Vector3(0f, y, 0f);
-            post.AddComponent(new CircleCollider { radius = 0.13f });
-            sprites.Add(post.AddComponent(new SpriteRenderer { shape = SpriteShape.Circle, size = new Vector2(0.3f), color = color, sortingOrder = 6 }));
+            post.AddComponent(new CircleCollider { Radius = 0.13f });
+            sprites.Add(post.AddComponent(new SpriteRenderer { Shape = SpriteShape.Circle, Size = new Vector2(0.3f), Color = color, SortingOrder = 6 }));
         }
 
         point.sprites = [.. sprites];
@@ -155,7 +155,7 @@ internal static class LevelScene
         playerObject.Tag = Tags.Player;
         playerObject.Transform.LocalPosition = new Vector3(0f, WorldRadius + PlayerRadius, 0f);
         Rigidbody rb = playerObject.AddComponent(new Rigidbody { Mass = 1f, Interpolate = true });
-        playerObject.AddComponent(new CircleCollider { radius = PlayerRadius, restitution = 0.6f, friction = 0.3f });
+        playerObject.AddComponent(new CircleCollider { Radius = PlayerRadius, Restitution = 0.6f, Friction = 0.3f });
         PlayerController controller = playerObject.AddComponent(new PlayerController
         {
             circleWorld = world,
@@ -166,19 +166,19 @@ internal static class LevelScene
         GameObject bodyObject = playerObject.CreateChild("Body");
         bodyObject.AddComponent(new SpriteRenderer
         {
-            shape = SpriteShape.Circle,
-            size = new Vector2(PlayerRadius * 2.1f),
-            color = Color.White,
-            sortingOrder = 20,
+            Shape = SpriteShape.Circle,
+            Size = new Vector2(PlayerRadius * 2.1f),
+            Color = Color.White,
+            SortingOrder = 20,
         });
 
         // A soft ink rim keeps the white body readable on the palest stage colours.
         bodyObject.CreateChild("Outline").AddComponent(new SpriteRenderer
         {
-            shape = SpriteShape.Circle,
-            size = new Vector2((PlayerRadius * 2.1f) + 0.08f),
-            color = Ink.WithAlpha(0.85f),
-            sortingOrder = 19,
+            Shape = SpriteShape.Circle,
+            Size = new Vector2((PlayerRadius * 2.1f) + 0.08f),
+            Color = Ink.WithAlpha(0.85f),
+            SortingOrder = 19,
         });
         PlayerBody body = bodyObject.AddComponent(new PlayerBody { playerName = "Tarvo", bodyColor = Color.White });
         var eyes = new List<GameObject>();
@@ -186,7 +186,7 @@ internal static class LevelScene
         {
             GameObject eye = bodyObject.CreateChild("Eye");
             eye.Transform.LocalPosition = new Vector3(x, 0.06f, 0f);
-            eye.AddComponent(new SpriteRenderer { shape = SpriteShape.Circle, size = new Vector2(0.1f, 0.13f), color = Ink, sortingOrder = 21 });
+            eye.AddComponent(new SpriteRenderer { Shape = SpriteShape.Circle, Size = new Vector2(0.1f, 0.13f), Color = Ink, SortingOrder = 21 });
             eyes.Add(eye);
         }
 
@@ -195,52 +195,52 @@ internal static class LevelScene
 
         controller.bounceEffect = scene.Create("Bounce Effect").AddComponent(new ParticleEmitter
         {
-            playOnEnable = false,
-            burstCount = 10,
-            maxParticles = 40,
-            startColor = first.MainColor,
-            startSpeedMin = 1.5f,
-            startSpeedMax = 3.5f,
-            lifetimeMin = 0.25f,
-            lifetimeMax = 0.5f,
-            startSize = 0.16f,
-            endSize = 0f,
-            sortingOrder = 15,
+            PlayOnEnable = false,
+            BurstCount = 10,
+            MaxParticles = 40,
+            StartColor = first.MainColor,
+            StartSpeedMin = 1.5f,
+            StartSpeedMax = 3.5f,
+            LifetimeMin = 0.25f,
+            LifetimeMax = 0.5f,
+            StartSize = 0.16f,
+            EndSize = 0f,
+            SortingOrder = 15,
         });
 
         GameObject die = scene.Game.CreateTemplate("Die Effect");
         die.AddComponent(new ParticleEmitter
         {
-            burstCount = 48,
-            maxParticles = 48,
-            startColor = Color.White,
-            startSpeedMin = 2f,
-            startSpeedMax = 6f,
-            lifetimeMin = 0.5f,
-            lifetimeMax = 1.1f,
-            startSize = 0.24f,
-            endSize = 0f,
-            sortingOrder = 30,
-            destroyWhenDone = true,
+            BurstCount = 48,
+            MaxParticles = 48,
+            StartColor = Color.White,
+            StartSpeedMin = 2f,
+            StartSpeedMax = 6f,
+            LifetimeMin = 0.5f,
+            LifetimeMax = 1.1f,
+            StartSize = 0.24f,
+            EndSize = 0f,
+            SortingOrder = 30,
+            DestroyWhenDone = true,
         });
         controller.dieEffect = die;
 
-        controller.scoreNumber = scene.Create("Score Numbers").AddComponent(new FloatingNumberSpawner { color = Ink, fontSize = 110f, riseDistance = 1.4f });
+        controller.scoreNumber = scene.Create("Score Numbers").AddComponent(new FloatingNumberSpawner { Color = Ink, FontSize = 110f, RiseDistance = 1.4f });
 
-        controller.jumpFeedbacks = Feedback(playerObject.CreateChild("Jump Feedbacks"), new HapticFeedback { strength = 0.2f });
+        controller.jumpFeedbacks = Feedback(playerObject.CreateChild("Jump Feedbacks"), new HapticFeedback { Strength = 0.2f });
         controller.collideFeedbacks = Feedback(
             playerObject.CreateChild("Bounce Feedbacks"),
-            new CameraShakeFeedback { camera = camera, punch = new Vector3(0.06f, 0.06f, 0f), duration = 0.2f },
-            new HapticFeedback { strength = 0.3f });
+            new CameraShakeFeedback { Camera = camera, Punch = new Vector3(0.06f, 0.06f, 0f), Duration = 0.2f },
+            new HapticFeedback { Strength = 0.3f });
         controller.collectPointFeedbacks = Feedback(
             playerObject.CreateChild("Gate Feedbacks"),
-            new ScreenFlashFeedback { color = new Color(1f, 1f, 1f, 0.3f), duration = 0.2f },
-            new HapticFeedback { strength = 0.5f });
+            new ScreenFlashFeedback { Color = new Color(1f, 1f, 1f, 0.3f), Duration = 0.2f },
+            new HapticFeedback { Strength = 0.5f });
         controller.dieFeedbacks = Feedback(
             playerObject.CreateChild("Die Feedbacks"),
-            new CameraShakeFeedback { camera = camera, punch = new Vector3(0.35f, 0.35f, 0f), duration = 0.45f },
-            new ScreenFlashFeedback { color = new Color(1f, 1f, 1f, 0.75f), duration = 0.4f },
-            new HapticFeedback { strength = 1f });
+            new CameraShakeFeedback { Camera = camera, Punch = new Vector3(0.35f, 0.35f, 0f), Duration = 0.45f },
+            new ScreenFlashFeedback { Color = new Color(1f, 1f, 1f, 0.75f), Duration = 0.4f },
+            new HapticFeedback { Strength = 1f });
         return controller;
     }
 
