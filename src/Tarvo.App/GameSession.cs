@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Diagnostics;
 using Engine.Analytics;
 using Engine.Core;
@@ -86,8 +87,10 @@ internal sealed class GameSession : IDisposable
     {
         OpenLog(error);
         _store = new FileSettingsStore(_dataDir, _log);
-        _analytics = new FileAnalyticsSink(_dataDir, _log);
-        var services = new GameServices { Log = _log, Seed = _seed, Storage = _store, Analytics = new AnalyticsService(_analytics) };
+        // Test and autoplay runs must never be counted as a player's.
+        _analytics = new FileAnalyticsSink(_dataDir, _log, _options.Headless || _options.Autoplay ? FileAnalyticsSink.DevFileName : FileAnalyticsSink.FileName);
+        var origin = new AnalyticsOrigin(() => InstallIdFile.ReadOrCreate(_dataDir, _log), AppVersion);
+        var services = new GameServices { Log = _log, Seed = _seed, Storage = _store, Analytics = new AnalyticsService(_analytics, origin: origin) };
         _log.Info($"Tarvo: data folder {_dataDir}, seed {_seed}, {(_options.Headless ? "headless" : "window")}");
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledElsewhere;
         try
@@ -245,6 +248,9 @@ internal sealed class GameSession : IDisposable
         SaveNow();
         _log.Error($"Tarvo: stopped by an unhandled exception on another thread: {e.ExceptionObject}");
     }
+
+    private static string AppVersion =>
+        typeof(GameSession).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     private string LogPath => Path.Combine(_dataDir, DataFolder.LogFileName);
 

@@ -21,7 +21,7 @@ public sealed partial class HeadlessRunTests : IDisposable
         Assert.Equal("", run.Error);
         string[] files = [.. Directory.GetFiles(dataDir).Select(f => Path.GetFileName(f)!)];
         Assert.Contains("tarvo.log", files);
-        Assert.All(files, f => Assert.Contains(f, (string[])["tarvo.log", "tarvo.lock", "settings.json", "analytics.jsonl"]));
+        Assert.All(files, f => Assert.Contains(f, (string[])["tarvo.log", "tarvo.lock", "settings.json", "analytics.dev.jsonl", "analytics.id"]));
         string[] lines = File.ReadAllLines(Path.Combine(dataDir, "tarvo.log"));
         Assert.All(lines, l => Assert.Matches(LogLine(), l));
         Assert.Equal($"INFO Tarvo: data folder {dataDir}, seed 7, headless", lines[0][25..]);
@@ -63,7 +63,7 @@ public sealed partial class HeadlessRunTests : IDisposable
         AppRun run = InProcessApp.Run("--headless", "--frames", "7200", "--autoplay", "--seed", "3", "--data-dir", dataDir);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        string[] events = File.ReadAllLines(Path.Combine(dataDir, "analytics.jsonl"));
+        string[] events = File.ReadAllLines(Path.Combine(dataDir, "analytics.dev.jsonl"));
         int starts = events.Count(e => e.Contains("\"status\":\"start\"", StringComparison.Ordinal));
         int fails = events.Count(e => e.Contains("\"status\":\"fail\"", StringComparison.Ordinal));
         Assert.True(fails >= 2, string.Join('\n', events));

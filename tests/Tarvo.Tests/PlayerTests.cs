@@ -105,7 +105,7 @@ public sealed class PlayerTests
         Assert.Null(f.Player.dieFeedbacks!.GameObject.Parent);
         Assert.True(f.Player.dieFeedbacks.GameObject.ActiveInHierarchy);
         Assert.Contains(f.Game.Scenes.ActiveScene!.Roots, r => r.Name == "Die Effect" && r.ActiveInHierarchy);
-        Assert.Equal(ProgressionStatus.Fail, f.Analytics.Events[^1].Status);
+        Assert.Equal(ProgressionStatus.Fail, f.Analytics.Events[^1].Progression.Status);
     }
 
     [Fact]

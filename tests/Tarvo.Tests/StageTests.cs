@@ -153,6 +153,6 @@ public sealed class StageTests
                 (ProgressionStatus.Start, "Level 1", 0),
                 (ProgressionStatus.Complete, "2", 0),
             ],
-            f.Analytics.Events.Select(e => (e.Status, e.Label, e.Score)));
+            f.Analytics.Events.Select(e => (e.Progression.Status, e.Progression.Label, e.Progression.Score)));
     }
 }

@@ -52,9 +52,9 @@ internal sealed class AutoplayRig
     {
         public int Count { get; private set; }
 
-        public void Write(in ProgressionEvent progression)
+        public void Write(in AnalyticsEvent analyticsEvent)
         {
-            if (progression.Status == ProgressionStatus.Fail)
+            if (analyticsEvent.Progression.Status == ProgressionStatus.Fail)
             {
                 Count++;
             }

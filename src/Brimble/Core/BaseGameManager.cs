@@ -32,6 +32,7 @@ public abstract class BaseGameManager : Component
     private bool _isGameOn;
     private bool _isPaused;
     private SettingsBoolValue? _hapticSettingsBoolValue;
+    private SettingsBoolValue? _analyticsSettingsBoolValue;
 
     public event Action<GameAction>? ONGameAction;
 
@@ -111,6 +112,13 @@ public abstract class BaseGameManager : Component
             // Applied once here too, or haptics switched off in an earlier session would pulse again.
             OnHapticChanged(_hapticSettingsBoolValue.CurrentValue);
         }
+
+        _analyticsSettingsBoolValue = settingsManager.GetSettingsBoolValue(SettingsValueType.Analytics);
+        if (_analyticsSettingsBoolValue is not null)
+        {
+            _analyticsSettingsBoolValue.ONValue += OnAnalyticsChanged;
+            OnAnalyticsChanged(_analyticsSettingsBoolValue.CurrentValue);
+        }
     }
 
     protected virtual void Reset()
@@ -139,6 +147,9 @@ public abstract class BaseGameManager : Component
     protected override void OnApplicationQuit() => Save();
 
     protected virtual void OnHapticChanged(bool allow) => Game.Log.Info("Haptic " + allow.ToString());
+
+    /// <summary>The player's analytics switch: off, the analytics service reports nothing from the next event on.</summary>
+    protected virtual void OnAnalyticsChanged(bool allow) => Game.Analytics.Enabled = allow;
 
     /// <summary>Runs after every finished scene load; a hook for derived managers.</summary>
     protected virtual void OnSceneLoaded()

@@ -1,59 +1,80 @@
 using System.Buffers;
-using System.Globalization;
 using System.Text.Json;
 using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace Engine.Analytics;
 
 /// <summary>
-/// Appends each event to <c>analytics.jsonl</c> in a data folder as one JSON line, for example
-/// <c>{"time":"2026-12-23T04:15:00.123Z","status":"fail","label":"16","score":7}</c>.
+/// Appends each event to a JSON-lines file in a data folder (<c>analytics.jsonl</c> for a player's runs,
+/// <see cref="DevFileName"/> for test and autoplay runs), one line in the form of <see cref="AnalyticsEventJson"/>.
 /// </summary>
 /// <remarks>
-/// The file is opened at the first event. The stream has no buffer, so each line reaches the operating
-/// system in one write as it is reported, and a killed process loses no event. A folder that cannot be written costs one
-/// warning; the events after it are dropped.
+/// <para>The file is opened at the first event, never through a link and never a special file. The stream
+/// has no buffer, so each line reaches the operating system in one write as it is reported, and a killed
+/// process loses no event.</para>
+/// <para>The file is capped: the event that would take it past <see cref="MaxBytes"/> first moves it to
+/// <c>NAME.1</c>, replacing the older one.</para>
+/// <para>A file that cannot be written costs one warning; the events after it are dropped.</para>
 /// </remarks>
 public sealed class FileAnalyticsSink : IAnalyticsSink, IDisposable
 {
     public const string FileName = "analytics.jsonl";
+    public const string DevFileName = "analytics.dev.jsonl";
+    public const long DefaultMaxBytes = 1 << 20;
 
     private readonly Log _log;
     private readonly string _folder;
-    private readonly ArrayBufferWriter<byte> _buffer = new(256);
+    private readonly string _name;
+    private readonly ArrayBufferWriter<byte> _buffer = new(512);
     private readonly Utf8JsonWriter _writer;
     private FileStream? _stream;
+    private long _length;
     private bool _failed;
 
-    public FileAnalyticsSink(string dataFolder, Log log)
+    public FileAnalyticsSink(string dataFolder, Log log, string fileName = FileName, long maxBytes = DefaultMaxBytes)
     {
         _log = log;
         _folder = Path.GetFullPath(dataFolder);
-        FilePath = Path.Combine(_folder, FileName);
+        _name = fileName;
+        FilePath = Path.Combine(_folder, fileName);
+        MaxBytes = maxBytes;
         _writer = new Utf8JsonWriter(_buffer);
     }
 
     public string FilePath { get; }
 
-    public void Write(in ProgressionEvent progression)
+    public long MaxBytes { get; }
+
+    public void Write(in AnalyticsEvent analyticsEvent)
     {
         if (_failed)
         {
             return;
         }
 
-        Format(progression);
+        _buffer.ResetWrittenCount();
+        _writer.Reset(_buffer);
+        AnalyticsEventJson.Write(_writer, analyticsEvent);
+        _writer.Flush();
+        _buffer.Write("\n"u8);
         try
         {
             _stream ??= Open();
+            if (_length > 0 && _length + _buffer.WrittenCount > MaxBytes)
+            {
+                Rotate();
+            }
+
             _stream.Write(_buffer.WrittenSpan);
+            _length += _buffer.WrittenCount;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _failed = true;
             _stream?.Dispose();
             _stream = null;
-            _log.Warning($"{FileName} could not be written in {_folder} ({e.Message}); analytics events are dropped");
+            _log.Warning($"{_name} could not be written in {_folder} ({e.Message}); analytics events are dropped");
         }
     }
 
@@ -69,31 +90,16 @@ public sealed class FileAnalyticsSink : IAnalyticsSink, IDisposable
         Directory.CreateDirectory(_folder);
 
         // No buffer of our own: each line reaches the file in a single write.
-        return new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        var stream = new FileStream(DataFile.OpenAppend(FilePath), FileAccess.Write, bufferSize: 0);
+        _length = stream.Seek(0, SeekOrigin.End);
+        return stream;
     }
 
-    private void Format(in ProgressionEvent progression)
+    private void Rotate()
     {
-        Span<char> time = stackalloc char[24];
-        progression.Time.ToUniversalTime().TryFormat(time, out int length, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-
-        _buffer.ResetWrittenCount();
-        _writer.Reset(_buffer);
-        _writer.WriteStartObject();
-        _writer.WriteString("time", time[..length]);
-        _writer.WriteString("status", StatusText(progression.Status));
-        _writer.WriteString("label", progression.Label);
-        _writer.WriteNumber("score", progression.Score);
-        _writer.WriteEndObject();
-        _writer.Flush();
-        _buffer.Write("\n"u8);
+        _stream!.Dispose();
+        _stream = null;
+        File.Move(FilePath, FilePath + ".1", overwrite: true);
+        _stream = Open();
     }
-
-    private static ReadOnlySpan<byte> StatusText(ProgressionStatus status) => status switch
-    {
-        ProgressionStatus.Start => "start"u8,
-        ProgressionStatus.Complete => "complete"u8,
-        ProgressionStatus.Fail => "fail"u8,
-        _ => throw new ArgumentOutOfRangeException(nameof(status), status, "Not a progression status."),
-    };
 }

@@ -1,7 +1,10 @@
 namespace Engine.Analytics;
 
-/// <summary>Where progression events go: a file, a list in a test.</summary>
+/// <summary>
+/// Where events go: a file, a list in a test, an uploader. A sink must never throw into the game: a failure
+/// to deliver is its own to report and to handle.
+/// </summary>
 public interface IAnalyticsSink
 {
-    void Write(in ProgressionEvent progression);
+    void Write(in AnalyticsEvent analyticsEvent);
 }

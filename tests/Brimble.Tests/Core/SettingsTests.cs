@@ -1,4 +1,5 @@
 using Brimble.Core;
+using Engine.Analytics;
 using Engine.Storage;
 
 namespace Brimble.Tests.Core;
@@ -47,6 +48,24 @@ public sealed class SettingsTests
         var kit = KitFixture.Create(store: new MemorySettingsStore { Values = { ["SettingsValueBlood"] = stored } });
 
         Assert.Equal(expected, Settings(kit).GetSettingsBoolValue(SettingsValueType.Blood)!.CurrentValue);
+    }
+
+    [Fact]
+    public void The_analytics_switch_stops_and_resumes_the_events_at_once_and_an_earlier_off_holds_from_the_start()
+    {
+        var kit = KitFixture.Create(store: new MemorySettingsStore { Values = { ["SettingsValueAnalytics"] = 0 } });
+        kit.Game.Step(0.02f);
+        var sink = (MemoryAnalyticsSink)kit.Game.Analytics.Sink;
+        SettingsBoolValue analytics = Settings(kit).GetSettingsBoolValue(SettingsValueType.Analytics)!;
+
+        kit.Game.Analytics.Progression(ProgressionStatus.Start, "Level 1", 0);
+        analytics.SetValue(true);
+        kit.Game.Analytics.Progression(ProgressionStatus.Fail, "3", 4);
+        analytics.Toggle();
+        kit.Game.Analytics.Progression(ProgressionStatus.Start, "Level 2", 0);
+
+        Assert.Equal([(ProgressionStatus.Fail, "3")], sink.Events.Select(e => (e.Progression.Status, e.Progression.Label)));
+        Assert.Equal(0, kit.Store.GetInt("SettingsValueAnalytics"));
     }
 
     [Fact]

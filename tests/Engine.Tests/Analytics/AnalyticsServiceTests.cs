@@ -21,7 +21,7 @@ public sealed class AnalyticsServiceTests
         game.Step(0.02f);
 
         var sink = Assert.IsType<MemoryAnalyticsSink>(game.Analytics.Sink);
-        ProgressionEvent reported = Assert.Single(sink.Events);
+        ProgressionEvent reported = Assert.Single(sink.Events).Progression;
         Assert.Equal(ProgressionStatus.Start, reported.Status);
         Assert.Equal("Level 2", reported.Label);
         Assert.Equal(0, reported.Score);
@@ -45,6 +45,6 @@ public sealed class AnalyticsServiceTests
                 new ProgressionEvent(new DateTime(2026, 12, 23, 4, 0, 0, DateTimeKind.Utc), ProgressionStatus.Start, "Level 1", 0),
                 new ProgressionEvent(new DateTime(2026, 12, 23, 4, 0, 30, DateTimeKind.Utc), ProgressionStatus.Complete, "4", 25),
             ],
-            sink.Events);
+            sink.Events.Select(e => e.Progression));
     }
 }

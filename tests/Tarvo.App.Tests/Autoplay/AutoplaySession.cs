@@ -51,7 +51,7 @@ internal sealed class AutoplaySession
         get
         {
             var scores = new List<int>();
-            foreach (ProgressionEvent e in _analytics.Events)
+            foreach ((_, ProgressionEvent e) in _analytics.Events)
             {
                 if (e.Status == ProgressionStatus.Fail)
                 {
@@ -63,9 +63,9 @@ internal sealed class AutoplaySession
         }
     }
 
-    public int Starts => _analytics.Events.Count(e => e.Status == ProgressionStatus.Start);
+    public int Starts => _analytics.Events.Count(e => e.Progression.Status == ProgressionStatus.Start);
 
-    public int Losses => _analytics.Events.Count(e => e.Status == ProgressionStatus.Fail);
+    public int Losses => _analytics.Events.Count(e => e.Progression.Status == ProgressionStatus.Fail);
 
     /// <summary>Runs until <paramref name="runs"/> runs have been lost or <paramref name="maxFrames"/> frames have passed; once.</summary>
     public long PlayRuns(int runs, long maxFrames)
