@@ -13,9 +13,7 @@ namespace Engine.Core;
 /// before any <see cref="Start"/>). <see cref="Start"/> runs once, before the component's first
 /// fixed step or update. An object that starts inactive gets <see cref="Awake"/> when it is first
 /// activated; a spawned copy gets <see cref="Awake"/> and <see cref="OnEnable"/> at once.</para>
-/// <para>A frame: input; as many fixed steps as scaled time owes (each <see cref="FixedUpdate"/> of
-/// every component, the physics step, then contact and trigger callbacks); UI pointer events;
-/// <see cref="Update"/>; timed routines; tweens; destroy what was destroyed; scene loads; draw.</para>
+/// <para>Within a frame the callbacks run in the order written on <see cref="Game.Step"/>.</para>
 /// <para>Deactivation or disabling runs <see cref="OnDisable"/> and stops the component's routines;
 /// destruction at the end of the frame runs <see cref="OnDisable"/> and then <see cref="OnDestroy"/>.
 /// Only callbacks a type overrides are ticked.</para>

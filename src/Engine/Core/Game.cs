@@ -97,9 +97,21 @@ public sealed class Game
     public int RoutineCount => Routines.Count;
 
     /// <summary>
-    /// One frame, in this order: fixed steps owed by scaled time (components' fixed steps, the physics
-    /// step, its contact callbacks), UI pointer events, updates, routines, tweens, asynchronous loads, the destroy step,
-    /// scene loads. Input must be fed before; drawing reads the state after.
+    /// One frame. This is the frame order of the engine, written here once:
+    /// <list type="number">
+    /// <item>the clock advances by the real time step (capped at 1/3 s) times the time scale;</item>
+    /// <item>first-frame steps (<see cref="Component.Start"/>) of components that have not had one;</item>
+    /// <item>as many fixed steps as scaled time owes, 0.02 s each (none while the time scale is 0), each
+    /// one every <see cref="Component.FixedUpdate"/>, the physics step, then its contact and trigger
+    /// callbacks;</item>
+    /// <item>UI pointer events (press, click, drag) to the topmost target;</item>
+    /// <item>first-frame steps of components made since, then every <see cref="Component.Update"/>;</item>
+    /// <item>timed routines, then tweens;</item>
+    /// <item>asynchronous scene loads advance;</item>
+    /// <item>the destroy step: what was destroyed this frame is disabled and removed;</item>
+    /// <item>requested scene loads are applied.</item>
+    /// </list>
+    /// Input is fed before the step; the host draws (<see cref="Render"/>) after it.
     /// </summary>
     public void Step(float realDelta)
     {
