@@ -12,6 +12,8 @@ namespace Tarvo.Core;
 /// </summary>
 public sealed class LevelManager : Component
 {
+    /// <summary>The level manager created last; one a thread, as the game manager's.</summary>
+    [ThreadStatic]
     public static LevelManager? Instance;
 
     public List<LevelStage> levelStages = [];

@@ -7,7 +7,8 @@ namespace Tarvo.Core;
 /// <summary>One spike on the rim: its body slides between a lowered and a raised marker.</summary>
 public sealed class Spike : Component
 {
-    private const float SlideSeconds = 0.4f;
+    /// <summary>How long a slide up or down takes.</summary>
+    public const float SlideSeconds = 0.4f;
 
     public GameObject? hidePoint;
     public GameObject? activePoint;

@@ -56,7 +56,7 @@ public sealed partial class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void Autoplay_from_the_splash_starts_plays_loses_and_restarts_runs_on_its_own()
+    public void Autoplay_from_the_splash_starts_plays_ends_and_starts_runs_on_its_own()
     {
         string dataDir = _temp.Combine("data");
 
@@ -66,8 +66,9 @@ public sealed partial class HeadlessRunTests : IDisposable
         string[] events = File.ReadAllLines(Path.Combine(dataDir, "analytics.dev.jsonl"));
         int starts = events.Count(e => e.Contains("\"status\":\"start\"", StringComparison.Ordinal));
         int fails = events.Count(e => e.Contains("\"status\":\"fail\"", StringComparison.Ordinal));
+        int completes = events.Count(e => e.Contains("\"status\":\"complete\"", StringComparison.Ordinal));
         Assert.True(fails >= 2, string.Join('\n', events));
-        Assert.InRange(starts, fails, fails + 1);
+        Assert.InRange(starts, fails + completes, fails + completes + 1);
         Assert.DoesNotContain("warning", File.ReadAllText(Path.Combine(dataDir, "tarvo.log")), StringComparison.Ordinal);
     }
 

@@ -16,7 +16,7 @@ public sealed class CircleWorldTests
         LevelFixture f = LevelFixture.Create();
         PlayerController player = f.Player;
         player.Rb.IsKinematic = false;
-        player.Rb.Position = new Vector2(4f, 0f);
+        player.Rb.Position = new Vector2(8f, 0f);
         player.Transform.Rotation = Quaternion.Identity;
         float pull = f.World.gravity / player.Rb.Mass * f.Game.Time.FixedDeltaTime;
         f.Step();
@@ -33,7 +33,7 @@ public sealed class CircleWorldTests
     {
         LevelFixture f = LevelFixture.Create();
         PlayerController player = f.Player;
-        player.Rb.Position = new Vector2(4f, 0f);
+        player.Rb.Position = new Vector2(8f, 0f);
         player.Transform.Rotation = Quaternion.Identity;
         f.Game.Step(step);
         player.Transform.Rotation = Quaternion.Identity;
@@ -43,7 +43,7 @@ public sealed class CircleWorldTests
         Assert.Equal(angleLeft, UpAngle(player), 1);
     }
 
-    /// <summary>Degrees from the player's up direction to +x, the outward direction at (4, 0).</summary>
+    /// <summary>Degrees from the player's up direction to +x, the outward direction at (8, 0).</summary>
     private static float UpAngle(PlayerController player) =>
         MathF.Atan2(player.Transform.Up.Y, player.Transform.Up.X) * 180f / MathF.PI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Tarvo.App.Scenes.Levels;
 using Tarvo.Core;
 
 namespace Tarvo.Tests;
@@ -226,7 +227,7 @@ public sealed class SpikeAndGateTests
         gate.GameObject.SetActive(true);
         f.Step();
         Vector3 rest = gate.Transform.LocalPosition;
-        Vector3 post = gate.Transform.TransformPoint(new Vector3(0f, 0.85f, 0f));
+        Vector3 post = gate.Transform.TransformPoint(new Vector3(0f, LevelScene.GatePostOffset, 0f));
 
         PlayerController player = f.Player;
         player.Rb.IsKinematic = false;

@@ -10,6 +10,8 @@ namespace Brimble.Core;
 public class GameManager : BaseGameManager
 {
     /// <summary>The one live manager; null until the first has been created.</summary>
+    /// <remarks>One a thread: a game runs on one thread, and tests play several games side by side.</remarks>
+    [ThreadStatic]
     public static GameManager? Instance;
 
     protected override void Awake()

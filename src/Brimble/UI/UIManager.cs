@@ -11,6 +11,8 @@ namespace Brimble.UI;
 public class UIManager : Component
 {
     /// <summary>The UI manager created last.</summary>
+    /// <remarks>One a thread, as the game manager's.</remarks>
+    [ThreadStatic]
     public static UIManager? Instance;
 
     public AskPopup askPopup = null!;

@@ -13,7 +13,8 @@ namespace Tarvo.App.Autoplay;
 /// The built-in player of <c>--autoplay</c>. It reads the game's state and acts only through taps, as a
 /// person at the screen would: it taps the start menu's open area, leaps when a spike that is up or
 /// rising is about to meet the character (or when the character has come to rest), and taps the lose
-/// menu's restart button once the run is over. Nothing is allocated per frame.
+/// menu's restart button once a run is lost, or the win menu's next level once a level is won.
+/// Nothing is allocated per frame.
 /// </summary>
 public sealed class AutoPlayer : IInputSource
 {
@@ -34,14 +35,27 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>Resting this long with no safe leap, the character leaps all the same: waiting changes nothing.</summary>
     private const int PatienceFrames = 40;
 
+    /// <summary>
+    /// Resting this long, the character leaps even out of the view: a character at rest on the rim
+    /// makes no contact, so nothing would change however long it waited.
+    /// </summary>
+    private const int GiveUpFrames = 240;
+
+    /// <summary>
+    /// Kept in the air this long by leap after leap (the gate's posts can knock it back over the same
+    /// spikes again and again), the character stops leaping and comes down, whatever waits there.
+    /// </summary>
+    private const int MaxAirFrames = 300;
+
     private static readonly Vector2 RestartPoint = MenuScene.LoseRestartButton.Center;
-    private static readonly Vector2 WinRestartPoint = MenuScene.WinRestartButton.Center;
+    private static readonly Vector2 NextLevelPoint = MenuScene.NextLevelButton.Center;
     private static readonly Vector2 ContinuePoint = MenuScene.ContinueButton.Center;
 
     private readonly LeapPlanner _planner = new();
     private LevelManager? _finishedLevel;
     private long _nextMenuTap;
     private int _restingFrames;
+    private int _airFrames;
 
     /// <summary>What the player last saw of the level.</summary>
     internal LeapPlanner Planner => _planner;
@@ -85,7 +99,7 @@ public sealed class AutoPlayer : IInputSource
                 break;
             case GameState.Win:
                 _finishedLevel = level;
-                MenuTap(game, frame, WinRestartPoint);
+                MenuTap(game, frame, NextLevelPoint);
                 break;
             case GameState.Pause:
                 MenuTap(game, frame, ContinuePoint);
@@ -105,10 +119,11 @@ public sealed class AutoPlayer : IInputSource
         float with = _planner.DangerWith;
         bool resting = _planner.Height < RestHeight && MathF.Abs(_planner.RadialSpeed) < RestSpeed;
         _restingFrames = resting ? _restingFrames + 1 : 0;
+        _airFrames = _planner.Height > RestHeight ? _airFrames + 1 : 0;
         bool clear = float.IsPositiveInfinity(with) && !_planner.LeapClimbs;
-        bool leap = !_planner.LeapLeavesView && (float.IsFinite(without)
+        bool leap = (!_planner.LeapLeavesView && (float.IsFinite(without)
             ? clear || (without <= LastMoment && with > without)
-            : resting && (clear || _restingFrames > PatienceFrames));
+            : resting && (clear || _restingFrames > PatienceFrames)) && _airFrames < MaxAirFrames) || _restingFrames > GiveUpFrames;
         if (leap)
         {
             Tap(game, PlayPoint);

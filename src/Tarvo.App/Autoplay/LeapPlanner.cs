@@ -9,19 +9,14 @@ namespace Tarvo.App.Autoplay;
 /// <summary>
 /// Decides, from the level's state, whether a leap now is wise: it flies the player ahead in a copy of
 /// the world's pull, with bounces on the rim, once as it goes and once as a leap would send it, and
-/// checks both paths against the spikes that are up, rising or still sinking. It reads the game and
+/// checks both paths against the spikes that are up, rising or still sinking, and against the gate's
+/// posts, which would knock the character back over the spikes it leapt. It reads the game and
 /// changes nothing; it allocates only when a new level brings more spikes than it has room for.
 /// </summary>
 internal sealed class LeapPlanner
 {
-    /// <summary>The physics step the flight is simulated with; the engine's own.</summary>
-    private const float Step = 0.02f;
-
     /// <summary>How far ahead a path is checked: a leap's flight, its landing and the first bounces.</summary>
     private const float Horizon = 1.5f;
-
-    /// <summary>A spike's slide, from the game; a sinking spike stays solid until its slide ends.</summary>
-    private const float SlideSeconds = 0.4f;
 
     /// <summary>Below this radial speed a bounce dies and the player rolls on the rim.</summary>
     private const float RestSpeed = 1f;
@@ -36,6 +31,13 @@ internal sealed class LeapPlanner
     private const float CeilingAllowance = 1.15f;
 
     private SpikeState[] _spikes = new SpikeState[48];
+    private readonly List<CircleCollider> _posts = [];
+    private Vector2[] _postAt = [];
+    private float[] _postReach = [];
+    private int _postCount;
+
+    /// <summary>The engine's fixed step, which the flight is simulated with.</summary>
+    private float _step;
     private int _spikeCount;
     private LevelManager? _level;
     private float _restitution;
@@ -88,6 +90,7 @@ internal sealed class LeapPlanner
         float pull = world.gravity / rb.Mass;
         float rim = world.Radius + _playerRadius;
         Read(frameSeconds);
+        ReadPosts();
         ReadView(level.Game);
 
         Vector2 offset = position - center;
@@ -122,6 +125,7 @@ internal sealed class LeapPlanner
     private void Bind(LevelManager level, CircleWorld world, PlayerController player)
     {
         _level = level;
+        _step = level.Game.Time.FixedDeltaTime;
         CircleCollider? collider = player.GetComponent<CircleCollider>();
         _playerRadius = collider?.Radius ?? 0f;
         _restitution = collider?.Restitution ?? 0f;
@@ -135,6 +139,10 @@ internal sealed class LeapPlanner
         Add(world.spikeRound1);
         Add(world.spikeRound2);
         _ceiling = RimLeapApex(world, player) * CeilingAllowance;
+        _posts.Clear();
+        world.point?.GetComponentsInChildren(_posts, includeInactive: true);
+        _postAt = new Vector2[_posts.Count];
+        _postReach = new float[_posts.Count];
     }
 
     /// <summary>The height over the rim that a leap from the rim reaches, in the same simple flight.</summary>
@@ -145,7 +153,7 @@ internal sealed class LeapPlanner
         Vector2 velocity = player.jumpForce;
         float pull = world.gravity / player.Rb.Mass;
         float apex = 0f;
-        for (float t = 0f; t < Horizon; t += Step)
+        for (float t = 0f; t < Horizon; t += _step)
         {
             Advance(Vector2.Zero, ref position, ref velocity, pull, rim);
             float height = position.Length() - rim;
@@ -211,7 +219,8 @@ internal sealed class LeapPlanner
                 continue;
             }
 
-            float speed = (s.Raised - s.Lowered) / SlideSeconds;
+            // A sinking spike stays solid until its slide ends.
+            float speed = (s.Raised - s.Lowered) / Spike.SlideSeconds;
             bool sinking = !float.IsNaN(s.Base) && s.Active && baseNow < s.Base - 1e-5f;
             s.Active = true;
             s.Up = up;
@@ -221,6 +230,25 @@ internal sealed class LeapPlanner
             // A sinking spike is solid until its slide ends; the frame's own step is added for safety.
             s.Speed = sinking ? -speed : speed;
             s.SolidFor = sinking ? MathF.Max(0f, (baseNow - s.Lowered) / speed) + frameSeconds : float.PositiveInfinity;
+        }
+    }
+
+    /// <summary>Where the gate's posts stand, while the gate is up and full size.</summary>
+    private void ReadPosts()
+    {
+        _postCount = 0;
+        foreach (CircleCollider post in _posts)
+        {
+            Vector3 scale = post.Transform.LossyScale;
+            if (!post.GameObject.ActiveInHierarchy || scale.X < 0.5f)
+            {
+                continue;
+            }
+
+            Vector3 at = post.Transform.Position;
+            _postAt[_postCount] = new Vector2(at.X, at.Y);
+            _postReach[_postCount] = (post.Radius * scale.X) + _playerRadius + Margin;
+            _postCount++;
         }
     }
 
@@ -236,7 +264,7 @@ internal sealed class LeapPlanner
             while (t < delay)
             {
                 Advance(center, ref position, ref velocity, pull, rim);
-                t += Step;
+                t += _step;
             }
 
             Vector2 up = Vector2.Normalize(position - center);
@@ -244,7 +272,7 @@ internal sealed class LeapPlanner
             velocity = (right * player.jumpForce.X) + (up * player.jumpForce.Y);
         }
 
-        for (; t < Horizon; t += Step)
+        for (; t < Horizon; t += _step)
         {
             if (leap)
             {
@@ -252,7 +280,7 @@ internal sealed class LeapPlanner
                 climbs |= Vector2.Distance(position, center) - rim > _ceiling;
             }
 
-            if (Hits(center, position, t))
+            if (Hits(center, position, t) || (leap && HitsPost(position)))
             {
                 return t;
             }
@@ -267,8 +295,8 @@ internal sealed class LeapPlanner
     {
         Vector2 offset = position - center;
         Vector2 up = offset / offset.Length();
-        velocity += up * (pull * Step);
-        position += velocity * Step;
+        velocity += up * (pull * _step);
+        position += velocity * _step;
 
         offset = position - center;
         float distance = offset.Length();
@@ -294,6 +322,20 @@ internal sealed class LeapPlanner
     {
         Vector2 d = Vector2.Abs(position - _viewCenter);
         return d.X > _viewHalf.X || d.Y > _viewHalf.Y;
+    }
+
+    /// <summary>Whether a leap's path meets a post: it would be knocked back, so it counts as met.</summary>
+    private bool HitsPost(Vector2 position)
+    {
+        for (int i = 0; i < _postCount; i++)
+        {
+            if (Vector2.DistanceSquared(position, _postAt[i]) < _postReach[i] * _postReach[i])
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool Hits(Vector2 center, Vector2 position, float t)

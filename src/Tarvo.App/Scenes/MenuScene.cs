@@ -30,6 +30,9 @@ internal static class MenuScene
     /// <summary>Above a level's own canvases, below the scene loader's curtain.</summary>
     public const int CanvasOrder = 10;
 
+    /// <summary>Seconds the death stays in full view before the lose menu fades in over it.</summary>
+    public const float LoseDelay = 0.6f;
+
     /// <summary>Headings sit just below the in-game score, which stays up under the lose and pause menus.</summary>
     public const float TitleTop = 300f;
 
@@ -153,7 +156,7 @@ internal static class MenuScene
         // A leap tapped at the moment of death must not restart the run at once.
         Navigation(content, "Restart Button", "Restart", LoseRestartButton, NavigationButtonAction.RestartGame, accent: true).GameObject
             .AddComponent(new TapGuard { seconds = RestartGuardSeconds });
-        MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
+        MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!, LoseDelay);
     }
 
     private static void BuildWin(GameObject root)

@@ -17,12 +17,12 @@ public sealed class LeapTuningTests
 {
     /// <remarks>From a leap taken just over a spike's width before it to one taken about twice as far back.</remarks>
     [Theory]
-    [InlineData(1, 0.55f)]
-    [InlineData(1, 0.85f)]
-    [InlineData(1, 1.15f)]
-    [InlineData(3, 0.85f)]
-    [InlineData(5, 0.55f)]
-    [InlineData(5, 1.05f)]
+    [InlineData(1, 1f)]
+    [InlineData(1, 1.55f)]
+    [InlineData(1, 1.85f)]
+    [InlineData(3, 1.55f)]
+    [InlineData(5, 1f)]
+    [InlineData(5, 1.8f)]
     public void A_leap_from_the_rim_clears_a_raised_spike_ahead_and_stays_in_view(int level, float spikeAhead)
     {
         GameManager.Instance = null;

@@ -94,6 +94,7 @@ public sealed class WholeRunTests : IDisposable
         var loop = new FrameLoop(game, new HeadlessPlatform());
         loop.AddInput(player);
         int scoreAtDeath = -1;
+        int spikesAtDeath = -1;
         string? loseLabel = null;
         LevelManager? firstLevel = null;
         loop.FrameDone += frame =>
@@ -103,6 +104,7 @@ public sealed class WholeRunTests : IDisposable
             {
                 scoreAtDeath = manager.ScoreManager.CurrentScore;
                 firstLevel = LevelManager.Instance;
+                spikesAtDeath = firstLevel!.CurrentLevelStage.numOfSpikes;
             }
 
             if (scoreAtDeath >= 0 && loseLabel is null && frame % 10 == 0)
@@ -133,7 +135,7 @@ public sealed class WholeRunTests : IDisposable
         Assert.Equal(("start", "Level 1", 0), Parse(lines[0]));
         (string status, string label, int score) fail = Parse(lines[1]);
         Assert.Equal(("fail", scoreAtDeath), (fail.status, fail.score));
-        Assert.True(int.Parse(fail.label, System.Globalization.CultureInfo.InvariantCulture) >= 1);
+        Assert.Equal(spikesAtDeath.ToString(System.Globalization.CultureInfo.InvariantCulture), fail.label);
 
         using JsonDocument settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data.Path, "settings.json")));
         Assert.Equal(scoreAtDeath, settings.RootElement.GetProperty(GameConstants.SBestScore).GetInt32());

@@ -59,10 +59,11 @@ public sealed class MenuContrastTests
             GameManager.Instance.ContinuePause();
         }
 
-        // Left alone, the character soon meets a spike; the check waits out the death's flash.
-        for (int i = 0; i < 1200 && GameManager.Instance.GameStateMachine.CurrentState != GameState.Lose; i++)
+        // Left alone, the character lands and sits on the rim, so the run is lost for it; the check
+        // waits out the death's flash and the lose menu's delay.
+        if (GameManager.Instance.GameStateMachine.CurrentState != GameState.Lose)
         {
-            Frames(game, 1);
+            GameManager.Instance.LoseGame();
         }
 
         Frames(game, 60);

@@ -82,7 +82,8 @@ public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
     [WindowFact]
     public void The_lose_menu_shows_the_score_on_its_card_and_restart_in_the_accent()
     {
-        PngImage image = Shot(100, new MenuScript().Tap(30, Anywhere).Tap(60, MenuPreviewScene.LoseCorner));
+        // The lose menu waits a moment, so that the death is seen, and then fades in.
+        PngImage image = Shot(60 + 70, new MenuScript().Tap(30, Anywhere).Tap(60, MenuPreviewScene.LoseCorner));
 
         Assert.True(Share(image, Inner(MenuScene.LoseRestartButton), MenuLook.Accent) > 0.6f);
         Assert.True(Share(image, new UIRect(390, 700, 300, 220), MenuLook.Ink) > 0.15f);

@@ -1,35 +1,62 @@
 using System.Numerics;
+using Brimble.Core;
 using Brimble.UI;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Tarvo.App.Assets;
+using Tarvo.App.Play;
 using Tarvo.Core;
 
 namespace Tarvo.App.Scenes.Levels;
 
 /// <summary>
 /// A circle-world level: camera, world with its rim and score label, two spike rings offset by half a
-/// step, the gate on a pivot at the centre, the player with its effects, and the level manager. The
-/// scene's own game manager lets it start alone; opened from the splash, that manager steps aside.
+/// step, the gate on a pivot at the centre, the player with its effects, spikes just outside the view,
+/// the level manager with the level's finish, its stage banner and its tint. The scene's own game
+/// manager lets it start alone; opened from the splash, that manager steps aside.
 /// </summary>
 internal static class LevelScene
 {
-    public const float WorldRadius = 2.7f;
-    public const float CameraSize = 9f;
-    public const float PlayerRadius = 0.3f;
-    public const float SpikeHeight = 0.55f;
-    public const float SpikeBase = 0.42f;
+    public const float WorldRadius = 5f;
+
+    /// <summary>The world's pull, the same on every level: a level is made harder by its spikes.</summary>
+    public const float Pull = -20f;
+    public const float CameraSize = 15f;
+    public const float PlayerRadius = 0.65f;
+    public const float SpikeHeight = 1f;
+    public const float SpikeBase = 0.78f;
 
     /// <summary>
     /// How deep below the rim a lowered spike's tip waits: a spike that rises where the character
     /// has just bounced breaks through only after a moment, time enough to bounce or leap away.
     /// </summary>
-    public const float SpikeSink = 0.3f;
+    public const float SpikeSink = 0.55f;
+
+    /// <summary>
+    /// How far over the rim the character waits for the run: resting on it exactly, the body touches
+    /// the rim the moment it turns dynamic, and a run started then scores a point before any bounce.
+    /// </summary>
+    public const float StartGap = 0.05f;
+
+    /// <summary>
+    /// The scale of the frame the world shakes in: its 0.25 becomes 0.001 units, within the contact
+    /// slop, so that a character resting on the rim stays in touch with it through the shake.
+    /// </summary>
+    public const float ShakeScale = 0.004f;
+
+    /// <summary>How far from the world's centre the gate's middle stands: its upper post stays in view at the sides.</summary>
+    public const float GateHeight = WorldRadius + 1.85f;
+
+    /// <summary>How far each post stands from the gate's middle, along the gate.</summary>
+    public const float GatePostOffset = 1.15f;
 
     private static readonly Color Ink = Color.FromHex(0x2B2D42);
+    private static readonly Color Blush = Color.FromHex(0xFF8A8A).WithAlpha(0.45f);
 
     public static Action<Scene> For(LevelDesign design) => scene => Build(scene, design);
 
@@ -42,8 +69,10 @@ internal static class LevelScene
 
         CircleWorld world = BuildWorld(scene, design, first);
         PlayerController player = BuildPlayer(scene, world, first, camera);
+        BuildViewEdge(scene);
 
-        LevelManager levels = scene.Create("Level Manager").AddComponent(new LevelManager { circleWorld = world, playerController = player });
+        GameObject managerObject = scene.Create("Level Manager");
+        LevelManager levels = managerObject.AddComponent(new LevelManager { circleWorld = world, playerController = player });
         foreach (StageDesign stage in design.Stages)
         {
             levels.levelStages.Add(new LevelStage
@@ -59,14 +88,41 @@ internal static class LevelScene
             scene.Create("Stage Change Feedbacks"),
             new ScreenFlashFeedback { Color = new Color(1f, 1f, 1f, 0.55f), Duration = 0.35f },
             new HapticFeedback { Strength = 0.6f });
+
+        managerObject.AddComponent(new LevelFinish { levelManager = levels });
+        managerObject.AddComponent(new StageTint { levelManager = levels, emitters = [player.dieEffect!.GetComponent<ParticleEmitter>()!] });
+        BuildStageBanner(world, levels, first);
+    }
+
+    /// <summary>"Stage N" on the world's face under the score, with a chime that rises stage by stage.</summary>
+    private static void BuildStageBanner(CircleWorld world, LevelManager levels, StageDesign first)
+    {
+        GameObject bannerObject = world.GameObject.CreateChild("Stage Banner");
+        bannerObject.Transform.LocalPosition = new Vector3(0f, -WorldRadius * 0.46f, 0f);
+        bannerObject.AddComponent(new StageBanner
+        {
+            levelManager = levels,
+            label = bannerObject.AddComponent(new TextSprite { FontSize = 0.95f, Color = first.BackgroundColor, SortingOrder = 11 }),
+            source = bannerObject.AddComponent(new AudioSource { Volume = 0.8f }),
+            chime = SoundBank.Effect(SfxType.TakeKey),
+        });
     }
 
     private static CircleWorld BuildWorld(Scene scene, LevelDesign design, StageDesign first)
     {
-        GameObject worldObject = scene.Create("World");
+        // The world's shake moves its local position, in the frame's small scale: a shake of the rim
+        // against a character at rest would part them and bring them together again, a new contact
+        // and a new shake each time. The world itself is scaled back to full size.
+        GameObject frame = scene.Create("World Frame");
+        frame.Transform.LocalScale = new Vector3(ShakeScale);
+        GameObject worldObject = frame.CreateChild("World");
+        worldObject.Transform.LocalScale = new Vector3(1f / ShakeScale);
         worldObject.Tag = Tags.Ground;
-        CircleWorld world = worldObject.AddComponent(new CircleWorld { radius = WorldRadius, gravity = design.Pull });
+        CircleWorld world = worldObject.AddComponent(new CircleWorld { radius = WorldRadius, gravity = Pull });
         worldObject.AddComponent(new CircleCollider { Radius = WorldRadius });
+
+        // A soft ink rim around the face, in every stage's colours alike.
+        Part(worldObject, "Rim Shade", SpriteShape.Circle, Vector2.Zero, new Vector2((WorldRadius * 2f) + 0.3f), Ink.WithAlpha(0.16f), 9);
         SpriteRenderer face = worldObject.AddComponent(new SpriteRenderer
         {
             Shape = SpriteShape.Circle,
@@ -77,7 +133,7 @@ internal static class LevelScene
         world.worldSprite = face;
 
         GameObject label = worldObject.CreateChild("Score Label");
-        TextSprite score = label.AddComponent(new TextSprite { FontSize = 1.9f, Color = first.BackgroundColor, Text = "00", SortingOrder = 11 });
+        TextSprite score = label.AddComponent(new TextSprite { FontSize = 3.5f, Color = first.BackgroundColor, Text = "00", SortingOrder = 11 });
         label.AddComponent(new TextDisplay { text = score, textType = TextType.Score });
         world.worldScoreText = score;
         world.scoreTextFeedbacks = Feedback(
@@ -88,6 +144,31 @@ internal static class LevelScene
         world.spikeRound2 = BuildRing(worldObject, "Spikes 2", design.SpikesPerRing, 0.5f, first.MainColor);
         world.point = BuildGate(scene, first.MainColor);
         return world;
+    }
+
+    /// <summary>
+    /// Spikes all round just outside what the camera shows: a character that leaps out of the view
+    /// dies at its edge, so no tapping keeps it alive off screen.
+    /// </summary>
+    private static void BuildViewEdge(Scene scene)
+    {
+        const float Thickness = 2f;
+        const float HalfHeight = CameraSize;
+        const float HalfWidth = CameraSize * Viewport.ReferenceWidth / Viewport.ReferenceHeight;
+        GameObject edge = scene.Create("View Edge");
+        foreach ((string name, Vector2 at, Vector2 size) in (ReadOnlySpan<(string, Vector2, Vector2)>)
+        [
+            ("Top", new(0f, HalfHeight + (Thickness / 2f)), new((HalfWidth + Thickness) * 2f, Thickness)),
+            ("Bottom", new(0f, -HalfHeight - (Thickness / 2f)), new((HalfWidth + Thickness) * 2f, Thickness)),
+            ("Left", new(-HalfWidth - (Thickness / 2f), 0f), new(Thickness, (HalfHeight + Thickness) * 2f)),
+            ("Right", new(HalfWidth + (Thickness / 2f), 0f), new(Thickness, (HalfHeight + Thickness) * 2f)),
+        ])
+        {
+            GameObject side = edge.CreateChild(name);
+            side.Tag = Tags.Spike;
+            side.Transform.LocalPosition = new Vector3(at, 0f);
+            side.AddComponent(new BoxCollider { Size = size });
+        }
     }
 
     private static SpikeRound BuildRing(GameObject world, string name, int count, float offsetSteps, Color color)
@@ -103,7 +184,7 @@ internal static class LevelScene
             GameObject hide = holder.CreateChild("Hide");
             hide.Transform.LocalPosition = new Vector3(0f, WorldRadius - SpikeHeight - SpikeSink, 0f);
             GameObject active = holder.CreateChild("Active");
-            active.Transform.LocalPosition = new Vector3(0f, WorldRadius - 0.04f, 0f);
+            active.Transform.LocalPosition = new Vector3(0f, WorldRadius - 0.07f, 0f);
 
             GameObject bodyObject = holder.CreateChild("Body");
             bodyObject.Tag = Tags.Spike;
@@ -122,26 +203,27 @@ internal static class LevelScene
         GameObject pivot = scene.Create("Gate Pivot");
         pivot.Transform.LocalRotation = Rotations.FromZ(-60f);
         GameObject gate = pivot.CreateChild("Gate");
-        gate.Transform.LocalPosition = new Vector3(0f, WorldRadius + 1.15f, 0f);
+        gate.Transform.LocalPosition = new Vector3(0f, GateHeight, 0f);
         gate.AddComponent(new Rigidbody { BodyType = RigidbodyType.Kinematic });
-        gate.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector2(0.2f, 1.5f) });
+        gate.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector2(0.4f, GatePostOffset * 2f) });
         Point point = gate.AddComponent<Point>();
-        SpriteRenderer bar = gate.AddComponent(new SpriteRenderer
-        {
-            Shape = SpriteShape.RoundedBox,
-            Size = new Vector2(0.07f, 1.6f),
-            CornerRadius = 0.035f,
-            Color = color,
-            SortingOrder = 4,
-        });
 
+        // Posts and bar in the stage's colour over a rim of ink, so that the gate stands out on the
+        // pale stages, on the dark ones and where it passes over the world's face.
+        const float BarLength = (GatePostOffset * 2f) + 0.2f;
+        Part(gate, "Bar Rim", SpriteShape.RoundedBox, Vector2.Zero, new Vector2(0.32f, BarLength + 0.12f), Ink.WithAlpha(0.85f), 3).CornerRadius = 0.16f;
+        SpriteRenderer bar = Part(gate, "Bar", SpriteShape.RoundedBox, Vector2.Zero, new Vector2(0.2f, BarLength), color, 4);
+        bar.CornerRadius = 0.1f;
         var sprites = new List<SpriteRenderer> { bar };
-        foreach (float y in (float[])[-0.85f, 0.85f])
+        foreach (float y in (float[])[-GatePostOffset, GatePostOffset])
         {
             GameObject post = gate.CreateChild("Post");
             post.Transform.LocalPosition = new Vector3(0f, y, 0f);
-            post.AddComponent(new CircleCollider { Radius = 0.13f });
-            sprites.Add(post.AddComponent(new SpriteRenderer { Shape = SpriteShape.Circle, Size = new Vector2(0.3f), Color = color, SortingOrder = 6 }));
+
+            // Frictionless, so that a character that lands on a post slides off instead of perching there.
+            post.AddComponent(new CircleCollider { Radius = 0.3f, Friction = 0f });
+            Part(post, "Rim", SpriteShape.Circle, Vector2.Zero, new Vector2(0.8f), Ink.WithAlpha(0.85f), 5);
+            sprites.Add(Part(post, "Knob", SpriteShape.Circle, Vector2.Zero, new Vector2(0.64f), color, 6));
         }
 
         point.sprites = [.. sprites];
@@ -153,45 +235,19 @@ internal static class LevelScene
     {
         GameObject playerObject = scene.Create("Player");
         playerObject.Tag = Tags.Player;
-        playerObject.Transform.LocalPosition = new Vector3(0f, WorldRadius + PlayerRadius, 0f);
+        playerObject.Transform.LocalPosition = new Vector3(0f, WorldRadius + PlayerRadius + StartGap, 0f);
         Rigidbody rb = playerObject.AddComponent(new Rigidbody { Mass = 1f, Interpolate = true });
-        playerObject.AddComponent(new CircleCollider { Radius = PlayerRadius, Restitution = 0.6f, Friction = 0.3f });
+        // No rebound of its own: at a pull of 20 a rebounding body never settles (each impact gains a
+        // step of pull before the solver sees it), and every little hop is a contact and a point. The
+        // rim contact still squashes the body and throws up the bounce burst.
+        playerObject.AddComponent(new CircleCollider { Radius = PlayerRadius, Restitution = 0f, Friction = 0.3f });
         PlayerController controller = playerObject.AddComponent(new PlayerController
         {
             circleWorld = world,
             rb = rb,
-            jumpForce = new Vector2(4.8f, 6.8f),
+            jumpForce = new Vector2(5f, 8.7f),
         });
-
-        GameObject bodyObject = playerObject.CreateChild("Body");
-        bodyObject.AddComponent(new SpriteRenderer
-        {
-            Shape = SpriteShape.Circle,
-            Size = new Vector2(PlayerRadius * 2.1f),
-            Color = Color.White,
-            SortingOrder = 20,
-        });
-
-        // A soft ink rim keeps the white body readable on the palest stage colours.
-        bodyObject.CreateChild("Outline").AddComponent(new SpriteRenderer
-        {
-            Shape = SpriteShape.Circle,
-            Size = new Vector2((PlayerRadius * 2.1f) + 0.08f),
-            Color = Ink.WithAlpha(0.85f),
-            SortingOrder = 19,
-        });
-        PlayerBody body = bodyObject.AddComponent(new PlayerBody { playerName = "Tarvo", bodyColor = Color.White });
-        var eyes = new List<GameObject>();
-        foreach (float x in (float[])[-0.11f, 0.11f])
-        {
-            GameObject eye = bodyObject.CreateChild("Eye");
-            eye.Transform.LocalPosition = new Vector3(x, 0.06f, 0f);
-            eye.AddComponent(new SpriteRenderer { Shape = SpriteShape.Circle, Size = new Vector2(0.1f, 0.13f), Color = Ink, SortingOrder = 21 });
-            eyes.Add(eye);
-        }
-
-        body.eyes = [.. eyes];
-        controller.playerBody = body;
+        controller.playerBody = BuildCharacter(playerObject);
 
         controller.bounceEffect = scene.Create("Bounce Effect").AddComponent(new ParticleEmitter
         {
@@ -199,30 +255,20 @@ internal static class LevelScene
             BurstCount = 10,
             MaxParticles = 40,
             StartColor = first.MainColor,
-            StartSpeedMin = 1.5f,
-            StartSpeedMax = 3.5f,
+            StartSpeedMin = 2.5f,
+            StartSpeedMax = 6f,
             LifetimeMin = 0.25f,
             LifetimeMax = 0.5f,
-            StartSize = 0.16f,
+            StartSize = 0.28f,
             EndSize = 0f,
             SortingOrder = 15,
         });
 
+        // Pieces in the stage's colour (kept in step by the level's tint) and in ink, so that the
+        // burst reads on the pale stages, on the dark ones and over the world's face alike.
         GameObject die = scene.Game.CreateTemplate("Die Effect");
-        die.AddComponent(new ParticleEmitter
-        {
-            BurstCount = 48,
-            MaxParticles = 48,
-            StartColor = Color.White,
-            StartSpeedMin = 2f,
-            StartSpeedMax = 6f,
-            LifetimeMin = 0.5f,
-            LifetimeMax = 1.1f,
-            StartSize = 0.24f,
-            EndSize = 0f,
-            SortingOrder = 30,
-            DestroyWhenDone = true,
-        });
+        die.AddComponent(Burst(first.MainColor, 40, 0.42f, 1.3f));
+        die.CreateChild("Ink Pieces").AddComponent(Burst(Ink, 18, 0.3f, 1f));
         controller.dieEffect = die;
 
         controller.scoreNumber = scene.Create("Score Numbers").AddComponent(new FloatingNumberSpawner { Color = Ink, FontSize = 110f, RiseDistance = 1.4f });
@@ -230,18 +276,88 @@ internal static class LevelScene
         controller.jumpFeedbacks = Feedback(playerObject.CreateChild("Jump Feedbacks"), new HapticFeedback { Strength = 0.2f });
         controller.collideFeedbacks = Feedback(
             playerObject.CreateChild("Bounce Feedbacks"),
-            new CameraShakeFeedback { Camera = camera, Punch = new Vector3(0.06f, 0.06f, 0f), Duration = 0.2f },
+            new CameraShakeFeedback { Camera = camera, Punch = new Vector3(0.12f, 0.12f, 0f), Duration = 0.2f },
             new HapticFeedback { Strength = 0.3f });
         controller.collectPointFeedbacks = Feedback(
             playerObject.CreateChild("Gate Feedbacks"),
             new ScreenFlashFeedback { Color = new Color(1f, 1f, 1f, 0.3f), Duration = 0.2f },
             new HapticFeedback { Strength = 0.5f });
+
+        // A light, short flash: a strong one would wash out the burst it is meant to mark.
         controller.dieFeedbacks = Feedback(
             playerObject.CreateChild("Die Feedbacks"),
-            new CameraShakeFeedback { Camera = camera, Punch = new Vector3(0.35f, 0.35f, 0f), Duration = 0.45f },
-            new ScreenFlashFeedback { Color = new Color(1f, 1f, 1f, 0.75f), Duration = 0.4f },
+            new CameraShakeFeedback { Camera = camera, Punch = new Vector3(0.6f, 0.6f, 0f), Duration = 0.45f },
+            new ScreenFlashFeedback { Color = new Color(1f, 1f, 1f, 0.35f), Duration = 0.2f },
             new HapticFeedback { Strength = 1f });
         return controller;
+    }
+
+    /// <summary>
+    /// The character's look: a drop shadow and an ink rim behind a round body of one sprite (the skin
+    /// colours it), closed-eye lines that the blinking eyes cover, a smile, blushes, and a point on the
+    /// head where a hat sits. Every part is a child of the body, so it squashes with it.
+    /// </summary>
+    private static PlayerBody BuildCharacter(GameObject playerObject)
+    {
+        // The face is drawn in units of the radius, so that it keeps its proportions at any size.
+        const float R = PlayerRadius;
+        const float Diameter = R * 2.1f;
+        GameObject bodyObject = playerObject.CreateChild("Body");
+        Part(bodyObject, "Shadow", SpriteShape.Circle, new Vector2(0.08f, -0.14f) * R, new Vector2(Diameter + 0.04f), Ink.WithAlpha(0.22f), 18);
+        Part(bodyObject, "Outline", SpriteShape.Circle, Vector2.Zero, new Vector2(Diameter + 0.13f), Ink.WithAlpha(0.9f), 19);
+        bodyObject.AddComponent(new SpriteRenderer { Shape = SpriteShape.Circle, Size = new Vector2(Diameter), Color = Color.White, SortingOrder = 20 });
+        PlayerBody body = bodyObject.AddComponent(new PlayerBody { playerName = "Tarvo", bodyColor = Color.White });
+
+        var eyes = new List<GameObject>();
+        foreach (float x in (float[])[-0.36f * R, 0.36f * R])
+        {
+            Part(bodyObject, "Closed Eye", SpriteShape.RoundedBox, new Vector2(x, 0.2f * R), new Vector2(0.34f, 0.11f) * R, Ink, 21).CornerRadius = 0.055f * R;
+            GameObject eye = Part(bodyObject, "Eye", SpriteShape.Circle, new Vector2(x, 0.22f * R), new Vector2(0.32f, 0.44f) * R, Ink, 22).GameObject;
+            Part(eye, "Shine", SpriteShape.Circle, new Vector2(0.06f, 0.1f) * R, new Vector2(0.12f * R), Color.White, 23);
+            Part(bodyObject, "Blush", SpriteShape.Circle, new Vector2(x * 1.7f, -0.12f * R), new Vector2(0.3f, 0.17f) * R, Blush, 21);
+            eyes.Add(eye);
+        }
+
+        Part(bodyObject, "Mouth", SpriteShape.Polygon, new Vector2(0f, -0.16f * R), Vector2.One, Ink, 21).Points = Smile(0.26f * R, 0.24f * R);
+        bodyObject.CreateChild("Hat Point").Transform.LocalPosition = new Vector3(0f, R * 0.95f, 0f);
+        body.eyes = [.. eyes];
+        return body;
+    }
+
+    private static ParticleEmitter Burst(Color color, int count, float size, float lifetime) => new()
+    {
+        BurstCount = count,
+        MaxParticles = count,
+        StartColor = color,
+        StartSpeedMin = 3f,
+        StartSpeedMax = 10f,
+        LifetimeMin = lifetime * 0.5f,
+        LifetimeMax = lifetime,
+        StartSize = size,
+        EndSize = 0f,
+        SortingOrder = 30,
+        DestroyWhenDone = true,
+    };
+
+    /// <summary>A smiling mouth: the lower half of an ellipse, flat side up.</summary>
+    private static Vector2[] Smile(float halfWidth, float depth)
+    {
+        var points = new Vector2[9];
+        for (int i = 0; i < points.Length; i++)
+        {
+            float a = MathF.PI * (1f + (i / (float)(points.Length - 1)));
+            points[i] = new Vector2(MathF.Cos(a) * halfWidth, MathF.Sin(a) * depth);
+        }
+
+        return points;
+    }
+
+    /// <summary>A flat shape on a child object of its own.</summary>
+    private static SpriteRenderer Part(GameObject parent, string name, SpriteShape shape, Vector2 at, Vector2 size, Color color, int order)
+    {
+        GameObject part = parent.CreateChild(name);
+        part.Transform.LocalPosition = new Vector3(at, 0f);
+        return part.AddComponent(new SpriteRenderer { Shape = shape, Size = size, Color = color, SortingOrder = order });
     }
 
     /// <summary>A feedback set on its own object, playing the given effects in order.</summary>

@@ -15,15 +15,15 @@ internal static class MenuMotion
     public const float OpenSeconds = 0.3f;
     public const float CloseSeconds = 0.2f;
 
-    /// <summary>Gives the menu its open and close animations.</summary>
-    public static MenuAnimation Animate(Menu menu, RectTransform content)
+    /// <summary>Gives the menu its open and close animations; the opening may wait <paramref name="openDelay"/> seconds.</summary>
+    public static MenuAnimation Animate(Menu menu, RectTransform content, float openDelay = 0f)
     {
         MenuAnimation animation = menu.GameObject.AddComponent<MenuAnimation>();
         RectTransform group = menu.GetComponent<RectTransform>()!;
         animation.openItems =
         [
-            Item(AnimationItemType.Fade, group, Vector3.Zero, Vector3.One, 0.22f, EaseType.OutQuad),
-            Item(AnimationItemType.Scale, content, new Vector3(0.9f, 0.9f, 1f), Vector3.One, OpenSeconds, EaseType.OutBack),
+            Item(AnimationItemType.Fade, group, Vector3.Zero, Vector3.One, 0.22f, EaseType.OutQuad, openDelay),
+            Item(AnimationItemType.Scale, content, new Vector3(0.9f, 0.9f, 1f), Vector3.One, OpenSeconds, EaseType.OutBack, openDelay),
         ];
 
         animation.closeItems =
@@ -52,8 +52,9 @@ internal static class MenuMotion
         return animation;
     }
 
-    private static AnimationItemData Item(AnimationItemType type, RectTransform target, Vector3 from, Vector3 end, float duration, EaseType ease) => new()
+    private static AnimationItemData Item(AnimationItemType type, RectTransform target, Vector3 from, Vector3 end, float duration, EaseType ease, float delay = 0f) => new()
     {
+        delay = delay,
         animationItemType = type,
         target = target,
         from = from,

@@ -1,0 +1,72 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using Engine.Hosting;
+using Tarvo.App.Autoplay;
+using Tarvo.App.Scenes.Levels;
+using Tarvo.App.Tests.Play;
+
+namespace Tarvo.Bench.Gameplay;
+
+/// <summary>
+/// How fair the play is, level by level, for the built-in player and for tappers at fixed intervals:
+/// the share of rim contacts within three frames of the one before, the share of frames with the
+/// character in view, how many runs end within 120 s, and the scores; and a player who never taps after
+/// the start. Runs are played side by side.
+/// </summary>
+internal static class PlayReport
+{
+    public static readonly int[] Intervals = [10, 15, 20, 25, 30, 40, 50, 60];
+
+    public static void Run(int seeds)
+    {
+        var players = new List<(string Name, Func<IInputSource> Make)> { ("autoplayer", () => new AutoPlayer()) };
+        foreach (int interval in Intervals)
+        {
+            players.Add(("tap every " + interval.ToString(CultureInfo.InvariantCulture), () => new IntervalTapper(interval)));
+        }
+
+        players.Add(("no taps", () => new IntervalTapper(int.MaxValue)));
+
+        var jobs = new List<(int Level, int Player, int Seed)>();
+        foreach (LevelDesign level in LevelDesigns.All)
+        {
+            for (int p = 0; p < players.Count; p++)
+            {
+                for (int seed = 1; seed <= seeds; seed++)
+                {
+                    jobs.Add((level.Number, p, seed));
+                }
+            }
+        }
+
+        var runs = new ConcurrentDictionary<(int, int, int), PlayedRun>();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Parallel.ForEach(jobs, job => runs[job] = PlayedRun.Play("Level " + job.Level, job.Seed, players[job.Player].Make()));
+        Console.WriteLine($"{jobs.Count} runs in {watch.Elapsed.TotalSeconds:F1} s, seeds 1 to {seeds}");
+        Console.WriteLine();
+        Console.WriteLine("| level | player | quick contacts | rim contacts | in view | ended | won | mean score | median | min-max | mean seconds |");
+        Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |");
+        foreach (LevelDesign level in LevelDesigns.All)
+        {
+            for (int p = 0; p < players.Count; p++)
+            {
+                var these = new List<PlayedRun>();
+                for (int seed = 1; seed <= seeds; seed++)
+                {
+                    these.Add(runs[(level.Number, p, seed)]);
+                }
+
+                int contacts = these.Sum(r => r.RimContacts);
+                int quick = these.Sum(r => r.QuickContacts);
+                long frames = these.Sum(r => r.PlayFrames);
+                long inView = these.Sum(r => r.OnScreenFrames);
+                List<int> scores = these.Select(r => r.Score).Order().ToList();
+                Console.WriteLine(
+                    $"| {level.Number} | {players[p].Name} | {Share(quick, contacts)} | {contacts} | {Share(inView, frames)} | {these.Count(r => r.Ended)}/{these.Count} | {these.Count(r => r.Won)} " +
+                    $"| {scores.Average():F1} | {scores[scores.Count / 2]} | {scores[0]}-{scores[^1]} | {these.Average(r => r.Seconds):F1} |");
+            }
+        }
+    }
+
+    private static string Share(long part, long whole) => whole == 0 ? "-" : (100.0 * part / whole).ToString("F1", CultureInfo.InvariantCulture) + " %";
+}

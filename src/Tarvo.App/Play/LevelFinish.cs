@@ -1,0 +1,40 @@
+using System.Numerics;
+using Brimble.Core;
+using Engine.Core;
+using Tarvo.Core;
+
+namespace Tarvo.App.Play;
+
+/// <summary>
+/// Wins the level when its last stage is done, and holds the character where it was, so that nothing
+/// after the win (a tap, a spike, the edge of the view) can lose the run that was won.
+/// </summary>
+internal sealed class LevelFinish : Component
+{
+    public LevelManager? levelManager;
+
+    private Action? _onLastStageDone;
+
+    private LevelStage LastStage => levelManager!.levelStages[^1];
+
+    protected override void Awake() => _onLastStageDone = OnLastStageDone;
+
+    protected override void OnEnable() => LastStage.OnStageDone += _onLastStageDone;
+
+    protected override void OnDisable() => LastStage.OnStageDone -= _onLastStageDone;
+
+    private void OnLastStageDone()
+    {
+        GameManager manager = GameManager.Instance!;
+        if (!manager.IsGameOn)
+        {
+            return;
+        }
+
+        PlayerController player = levelManager!.playerController!;
+        player.Enabled = false;
+        player.Rb.IsKinematic = true;
+        player.Rb.Velocity = Vector2.Zero;
+        manager.WinGame();
+    }
+}
