@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Engine.Analytics;
 using Engine.Diagnostics;
 using Engine.Tests.Storage;
+using Tarvo.Testing;
 
 namespace Engine.Tests.Analytics;
 
@@ -124,7 +125,7 @@ public sealed class FileAnalyticsSinkTests : IDisposable
         Assert.Empty(_lines.Entries);
     }
 
-    [Fact]
+    [LinuxFact]
     public void A_link_at_the_file_name_is_refused_with_one_warning_and_never_followed()
     {
         string outside = _temp.File("outside.txt");

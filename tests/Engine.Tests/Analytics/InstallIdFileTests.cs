@@ -1,6 +1,7 @@
 using Engine.Analytics;
 using Engine.Diagnostics;
 using Engine.Tests.Storage;
+using Tarvo.Testing;
 
 namespace Engine.Tests.Analytics;
 
@@ -43,7 +44,7 @@ public sealed class InstallIdFileTests : IDisposable
         Assert.Equal(id, InstallIdFile.ReadOrCreate(_temp.Path, _log));
     }
 
-    [Fact]
+    [LinuxFact]
     public void A_link_at_the_name_is_replaced_never_followed()
     {
         string outside = _temp.File("outside.txt");

@@ -1,9 +1,9 @@
-using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Engine.Diagnostics;
 using Engine.Storage;
+using Tarvo.Testing;
 
 namespace Engine.Tests.Storage;
 
@@ -217,7 +217,7 @@ public sealed class FileSettingsStoreTests : IDisposable
                 File.CreateSymbolicLink(path, "/dev/zero");
                 return null;
             default:
-                MakeFifo(path);
+                ExternalTool.MakeFifo(path);
                 return null;
         }
     }
@@ -270,7 +270,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         }
     }
 
-    [Fact]
+    [LinuxFact]
     public void Temporary_files_left_by_a_killed_game_are_removed_at_the_next_start()
     {
         File.WriteAllText(SettingsPath, "{\"BestScore\":3}");
@@ -317,13 +317,6 @@ public sealed class FileSettingsStoreTests : IDisposable
         Task<T> task = Task.Run(action);
         Assert.True(task.Wait(TimeSpan.FromSeconds(10)), "the store hung on a special file");
         return task.Result;
-    }
-
-    private static void MakeFifo(string path)
-    {
-        using Process mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     public enum Blocker

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Tarvo.Testing;
 
 namespace Engine.Tests.Storage;
 
@@ -53,29 +53,8 @@ public sealed class ReadOnlySwitch(string folder)
         }
     }
 
-    private static bool Mount(params string[] args) => Run("mount", args);
+    private static bool Mount(params string[] args) => ExternalTool.Run("mount", args);
 
     // Lazily: a file the writer still has open must not keep the folder read-only.
-    private static bool Unmount(string path) => Run("umount", "-l", path);
-
-    private static bool Run(string program, params string[] args)
-    {
-        try
-        {
-            var start = new ProcessStartInfo(program) { RedirectStandardError = true, UseShellExecute = false };
-            foreach (string a in args)
-            {
-                start.ArgumentList.Add(a);
-            }
-
-            using Process process = Process.Start(start)!;
-            process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
+    private static bool Unmount(string path) => ExternalTool.Run("umount", "-l", path);
 }

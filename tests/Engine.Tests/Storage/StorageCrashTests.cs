@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine.Diagnostics;
 using Engine.Storage;
+using Tarvo.Testing;
 
 namespace Engine.Tests.Storage;
 
@@ -99,7 +100,7 @@ public sealed class StorageCrashTests : IDisposable
                     string name = i == 0 ? settings + ".tmp" : $"{settings}.{random.NextInt64():x12}"[..(settings.Length + 13)] + ".tmp";
                     if (i % 3 == 2)
                     {
-                        MakeFifo(name);
+                        ExternalTool.MakeFifo(name);
                     }
                     else
                     {
@@ -126,11 +127,5 @@ public sealed class StorageCrashTests : IDisposable
                 File.Delete(entry);
             }
         }
-    }
-
-    private static void MakeFifo(string path)
-    {
-        using Process mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Tarvo.Testing;
 
 namespace Engine.Tests.Storage;
 

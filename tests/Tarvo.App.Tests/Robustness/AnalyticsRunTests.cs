@@ -36,7 +36,7 @@ public sealed class AnalyticsRunTests : IDisposable
             Assert.Equal(1, e.GetProperty("schema").GetInt32());
             Assert.Equal(installId, e.GetProperty("install_id").GetString());
             Assert.False(string.IsNullOrWhiteSpace(e.GetProperty("app_version").GetString()));
-            Assert.StartsWith("linux ", e.GetProperty("os").GetString(), StringComparison.Ordinal);
+            Assert.Matches("^(linux|macos|windows) ", e.GetProperty("os").GetString());
             Assert.True(Guid.TryParse(e.GetProperty("event_id").GetString(), out _));
             sessions.Add(e.GetProperty("session_id").GetString()!);
             Assert.Contains(e.GetProperty("status").GetString(), (string[])["start", "fail", "complete"]);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tarvo.App.Tests.Support;
+using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Robustness;
 
@@ -10,7 +11,7 @@ public sealed class FolderLockTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    [Fact]
+    [LinuxFact]
     public async Task A_second_game_on_the_same_folder_is_refused_and_the_first_keeps_its_progress()
     {
         string data = _temp.Combine("data");
@@ -40,7 +41,7 @@ public sealed class FolderLockTests : IDisposable
         Assert.Equal(0, AppProcess.Run(["--headless", "--frames", "10", "--data-dir", data]).ExitCode);
     }
 
-    [Fact]
+    [LinuxFact]
     public void A_link_at_the_lock_file_is_refused_and_never_followed()
     {
         string data = _temp.Combine("data");

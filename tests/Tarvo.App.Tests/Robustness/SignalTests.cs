@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tarvo.App.Tests.Support;
+using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Robustness;
 
@@ -10,17 +11,14 @@ public sealed class SignalTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    [Theory]
+    [ProgramTheory("mkfifo")]
     [InlineData(PosixSignal.Terminate, 143)]
     [InlineData(PosixSignal.Interrupt, 130)]
     public async Task A_second_signal_ends_a_stuck_game_at_once(int signal, int exitCode)
     {
         // The input script comes through a FIFO whose writer never writes: reading it blocks for good.
         string fifo = _temp.Combine("input.fifo");
-        using (Process mkfifo = Process.Start("mkfifo", [fifo]))
-        {
-            await mkfifo.WaitForExitAsync();
-        }
+        ExternalTool.MakeFifo(fifo);
 
         using Process game = Process.Start(AppProcess.StartInfo(["--headless", "--frames", "100", "--input", fifo, "--data-dir", _temp.Combine("data")]))!;
         Task<string> error = game.StandardError.ReadToEndAsync();

@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Text;
 using Tarvo.App.Tests.Support;
+using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Robustness;
 
@@ -55,7 +55,7 @@ public sealed class StoredFileTests : IDisposable
         Assert.Contains("ACTION (Start Game)", log, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [LinuxFact]
     public void A_settings_file_linked_to_an_endless_device_is_set_aside_unread()
     {
         Directory.CreateDirectory(Data);
@@ -76,7 +76,7 @@ public sealed class StoredFileTests : IDisposable
         Fifo,
     }
 
-    [Theory]
+    [ProgramTheory("mkfifo")]
     [InlineData(Intruder.LinkToAFileOutside)]
     [InlineData(Intruder.LinkToDevFull)]
     [InlineData(Intruder.Fifo)]
@@ -107,11 +107,7 @@ public sealed class StoredFileTests : IDisposable
                 File.CreateSymbolicLink(path, "/dev/full");
                 break;
             default:
-                using (Process mkfifo = Process.Start("mkfifo", [path]))
-                {
-                    mkfifo.WaitForExit();
-                }
-
+                ExternalTool.MakeFifo(path);
                 break;
         }
 

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
+using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Support;
 
@@ -22,7 +22,7 @@ public sealed class TmpfsFolder : IDisposable
 
         string path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tarvo-tmpfs-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
-        if (Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes.ToString(CultureInfo.InvariantCulture)}k", "tmpfs", path))
+        if (ExternalTool.Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes.ToString(CultureInfo.InvariantCulture)}k", "tmpfs", path))
         {
             return new TmpfsFolder(path);
         }
@@ -61,7 +61,7 @@ public sealed class TmpfsFolder : IDisposable
 
     public void Dispose()
     {
-        Run("umount", "-l", Path);
+        ExternalTool.Run("umount", "-l", Path);
         Directory.Delete(Path);
     }
 
@@ -69,26 +69,5 @@ public sealed class TmpfsFolder : IDisposable
     {
         using TmpfsFolder? probe = TryMount(64);
         return probe is not null;
-    }
-
-    private static bool Run(string program, params string[] args)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        try
-        {
-            using Process process = Process.Start(start)!;
-            process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
     }
 }

@@ -1,4 +1,4 @@
-namespace Engine.Tests.Storage;
+namespace Tarvo.Testing;
 
 /// <summary>A theory that needs a program on the PATH; see <see cref="ProgramFactAttribute"/>.</summary>
 public sealed class ProgramTheoryAttribute : TheoryAttribute

@@ -1,4 +1,4 @@
-namespace Engine.Tests.Storage;
+namespace Tarvo.Testing;
 
 /// <summary>A fact that needs a program on the PATH (a tracer, a mount tool) and is skipped, saying so, where there is none.</summary>
 public sealed class ProgramFactAttribute : FactAttribute
