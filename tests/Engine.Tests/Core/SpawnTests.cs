@@ -77,9 +77,7 @@ public sealed class SpawnTests
     [Fact]
     public void A_copy_owns_its_lists_and_arrays_of_values_and_callbacks()
     {
-        var game = new Game();
-        game.Scenes.Register("Main", s => s.Create("Root"));
-        game.Scenes.LoadNow("Main");
+        Game game = GameWithAScene();
         GameObject template = game.CreateTemplate("Button");
         Holder holder = template.AddComponent<Holder>();
         int calls = 0;
@@ -128,9 +126,7 @@ public sealed class SpawnTests
     [Fact]
     public void A_copy_takes_the_template_values_over_its_constructor_defaults()
     {
-        var game = new Game();
-        game.Scenes.Register("Main", s => s.Create("Root"));
-        game.Scenes.LoadNow("Main");
+        Game game = GameWithAScene();
         GameObject template = game.CreateTemplate("Defaults");
         Defaulted authored = template.AddComponent<Defaulted>();
         authored.label = null;
@@ -150,14 +146,20 @@ public sealed class SpawnTests
     [Fact]
     public void A_list_field_without_a_list_of_its_own_is_refused_by_name_at_spawn()
     {
-        var game = new Game();
-        game.Scenes.Register("Main", s => s.Create("Root"));
-        game.Scenes.LoadNow("Main");
+        Game game = GameWithAScene();
         GameObject template = game.CreateTemplate("Unlisted");
         template.AddComponent<Unlisted>().values = [1];
 
         var e = Assert.Throws<InvalidOperationException>(() => game.Spawn(template, Vector3.Zero));
 
         Assert.Contains("Unlisted.values", e.Message, StringComparison.Ordinal);
+    }
+
+    private static Game GameWithAScene()
+    {
+        var game = new Game();
+        game.Scenes.Register("Main", s => s.Create("Root"));
+        game.Scenes.LoadNow("Main");
+        return game;
     }
 }
