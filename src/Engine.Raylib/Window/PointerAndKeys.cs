@@ -36,6 +36,12 @@ internal sealed class PointerAndKeys
             input.PressSecondary(pointer);
         }
 
+        float wheel = GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.TurnWheel(wheel);
+        }
+
         // raylib queues key presses, so a key pressed and released within one frame still counts;
         // its per-frame key states would miss it.
         for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())

@@ -23,7 +23,12 @@ public sealed class InputState
     /// <summary>The secondary button went down this frame.</summary>
     public bool SecondaryPressed { get; private set; }
 
+    /// <summary>Mouse wheel notches turned this frame; positive away from the player (scroll up).</summary>
+    public float WheelDelta { get; private set; }
+
     public bool KeyPressed(Key key) => _keysPressed[(int)key];
+
+    public void TurnWheel(float notches) => WheelDelta += notches;
 
     public void MovePointer(Vector2 position) => PointerPosition = position;
 
@@ -55,6 +60,7 @@ public sealed class InputState
         PrimaryPressed = false;
         PrimaryReleased = false;
         SecondaryPressed = false;
+        WheelDelta = 0f;
         Array.Clear(_keysPressed);
     }
 }

@@ -51,7 +51,7 @@ internal static class MenuScene
     public static readonly UIRect NextLevelButton = new(220, 1440, 640, MenuLook.ButtonHeight);
     public static readonly UIRect WinRestartButton = new(220, 1640, 640, MenuLook.ButtonHeight);
     public static readonly UIRect CloseButton = new(220, 1640, 640, MenuLook.ButtonHeight);
-    public static readonly UIRect PrivacyButton = new(220, 1000, 640, MenuLook.ButtonHeight);
+    public static readonly UIRect PrivacyButton = new(220, 1260, 640, MenuLook.ButtonHeight);
     public static readonly UIRect NextTutorialButton = new(220, 1440, 640, MenuLook.ButtonHeight);
     public static readonly UIRect TutorialCard = new(140, 520, 800, 760);
     public static readonly UIRect ScoreCardBox = new(160, 520, 760, 820);
@@ -70,18 +70,18 @@ internal static class MenuScene
         UIManager ui = root.AddComponent<UIManager>();
         root.AddComponent<PauseKey>();
         root.AddComponent<FirstRunTutorial>();
-        root.AddComponent(new BackKey { menus = [MenuName.Tutorial, MenuName.Shops, MenuName.Settings] });
 
         BuildStart(root, scene.Game);
         BuildGame(root);
         BuildPause(root);
         BuildLose(root);
         BuildWin(root);
-        BuildSettings(root);
+        GameObject privacy = SettingsLayout.Build(root);
         BuildShops(root);
         BuildTutorial(root);
         ui.askPopup = BuildAsk(root);
         ui.alertPopup = BuildAlert(root);
+        root.AddComponent(new BackKey { menus = [MenuName.Tutorial, MenuName.Shops, MenuName.Settings], innerPanels = [privacy] });
     }
 
     private static void BuildStart(GameObject root, Game game)
@@ -168,15 +168,6 @@ internal static class MenuScene
         ScoreCard(content);
         Navigation(content, "Next Level Button", "Next level", NextLevelButton, NavigationButtonAction.OpenNextLevel, accent: true);
         Navigation(content, "Restart Button", "Restart", WinRestartButton, NavigationButtonAction.RestartGame);
-        MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
-    }
-
-    private static void BuildSettings(GameObject root)
-    {
-        IdleMenu menu = Idle(root, MenuName.Settings);
-        GameObject content = SideMenu(menu, "Settings");
-        Navigation(content, "Privacy Button", "Privacy policy", PrivacyButton, NavigationButtonAction.OpenPrivacyPolicy);
-        CloseLink(content, MenuName.Settings);
         MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
     }
 
@@ -301,7 +292,7 @@ internal static class MenuScene
     }
 
     /// <summary>A menu on opaque paper with a heading at the top; returns the content that its animation scales.</summary>
-    private static GameObject SideMenu(Menu menu, string heading)
+    internal static GameObject SideMenu(Menu menu, string heading)
     {
         Veil(menu.GameObject, MenuLook.Paper);
         GameObject content = menu.GameObject.CreateFill("Content").GameObject;
@@ -309,7 +300,7 @@ internal static class MenuScene
         return content;
     }
 
-    private static void CloseLink(GameObject content, MenuName menu) =>
+    internal static void CloseLink(GameObject content, MenuName menu) =>
         MenuLink(content, "Close Button", "Close", CloseButton, MenuName.None, menu);
 
     /// <summary>The run's score and the best one on a card that covers the world in the middle.</summary>

@@ -28,6 +28,8 @@ internal static class MenuLook
     public static readonly Color QuestionVeil = Color.FromHex(0x2B2D42, 0.45f);
 
     public static readonly Color Card = Color.White;
+    public static readonly Color SwitchOn = Color.FromHex(0x2F9E6E);
+    public static readonly Color SwitchOff = Color.FromHex(0xC3C9D4);
     public static readonly Color Toast = Color.FromHex(0x2B2D42, 0.92f);
 
     public const float ButtonHeight = 160f;
