@@ -14,10 +14,13 @@ public sealed class MenuSceneRunTests : IDisposable
 
     private readonly TempFolder _temp = new();
 
-    private string[] Run(string scene, MenuScript script, int frames)
+    private string[] Run(string scene, MenuScript script, int frames) =>
+        Run(["--scene", scene], script, frames, ReturningPlayer.DataFolder(_temp.Combine("data")));
+
+    private string[] Run(string[] start, MenuScript script, int frames, string dataDir)
     {
         string input = _temp.File("input.txt", script.ToString());
-        AppRun run = AppProcess.Run(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--scene", scene, "--input", input, "--data-dir", ReturningPlayer.DataFolder(_temp.Combine("data"))]);
+        AppRun run = AppProcess.Run(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), .. start, "--input", input, "--data-dir", dataDir]);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal("", run.Error);
         return run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -87,6 +90,58 @@ public sealed class MenuSceneRunTests : IDisposable
         string[] log = Run(MenuPreviewScene.Name, new MenuScript().Tap(5, Anywhere), 40);
 
         Assert.DoesNotContain("ACTION (Start Game)", log);
+    }
+
+    [Fact]
+    public void Escape_closes_the_menus_opened_from_the_start_menu_and_then_still_pauses_a_run()
+    {
+        MenuScript script = new MenuScript()
+            .Tap(40, MenuScene.SettingsButton).Key(80, "Escape")
+            .Tap(120, MenuScene.ShopsButton).Key(160, "Escape")
+            .Tap(200, MenuScene.TutorialButton).Key(240, "Escape")
+            .Tap(280, Anywhere).Key(320, "Escape");
+
+        string[] log = Run("Level 1", script, 340);
+
+        InOrder(log, "Settings opened", "Settings closed", "Shops opened", "Shops closed", "Tutorial opened", "Tutorial closed", "ACTION (Start Game)", "ACTION (Pause)");
+    }
+
+    [Fact]
+    public void The_tutorial_opens_by_itself_on_the_first_run_only_and_its_last_button_plays()
+    {
+        string data = _temp.Combine("fresh");
+        Vector2 next = MenuScene.NextTutorialButton.Center;
+        MenuScript script = new MenuScript().Tap(150, next).Tap(180, next).Tap(210, next);
+
+        string[] first = Run([], script, 300, data);
+        string[] second = Run([], new MenuScript(), 300, data);
+
+        InOrder(first, "Start opened", "Tutorial opened", "Tutorial closed", "ACTION (Start Game)");
+        Assert.Single(first, "Tutorial opened");
+        Assert.Contains("Start opened", second);
+        Assert.DoesNotContain("Tutorial opened", second);
+    }
+
+    [Fact]
+    public void The_lose_menu_restart_ignores_a_tap_right_after_the_loss_and_takes_one_a_moment_later()
+    {
+        MenuScript early = new MenuScript().Tap(40, Anywhere).Tap(80, MenuPreviewScene.LoseCorner).Tap(84, MenuScene.LoseRestartButton);
+        MenuScript later = new MenuScript().Tap(40, Anywhere).Tap(80, MenuPreviewScene.LoseCorner).Tap(84 + (int)(MenuScene.RestartGuardSeconds * 60f), MenuScene.LoseRestartButton);
+
+        string[] ignored = Run(MenuPreviewScene.Name, early, 160);
+        string[] taken = Run(MenuPreviewScene.Name, later, 160);
+
+        InOrder(ignored, "ACTION (Lose Game)");
+        Assert.DoesNotContain("ACTION (Restart Game)", ignored);
+        InOrder(taken, "ACTION (Lose Game)", "ACTION (Restart Game)");
+    }
+
+    [Fact]
+    public void The_quit_button_ends_the_game_through_the_quit_step()
+    {
+        string[] log = Run("Level 1", new MenuScript().Tap(40, MenuScene.QuitButton), 600);
+
+        Assert.Contains("Tarvo: quit after 41 frames", log);
     }
 
     public void Dispose() => _temp.Dispose();
