@@ -6,12 +6,12 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tweening;
 using Engine.Tweening.Properties;
 using Engine.UI;
 using Tarvo.App.Assets;
+using Tarvo.App.Scenes.Shop;
 using UpgradeRegistry = Brimble.UpgradeSystem.UpgradeSystem;
 
 namespace Tarvo.App.Scenes;
@@ -49,7 +49,7 @@ internal static class ManagerRig
             instagram = PrivacyPolicy,
         });
         manager.levelSystem = root.AddComponent<LevelSystem>();
-        manager.shopsManager = root.AddComponent(new ShopsManager { shops = [SkinShop(), WeaponShop(scene.Game)] });
+        manager.shopsManager = root.AddComponent(new ShopsManager { shops = [Wardrobe.SkinShop(), Wardrobe.HatShop(scene.Game)] });
         manager.upgradeSystem = root.AddComponent(new UpgradeRegistry
         {
             items =
@@ -80,54 +80,6 @@ internal static class ManagerRig
         }
 
         return sound;
-    }
-
-    private static BaseShop SkinShop() => new()
-    {
-        shopType = ShopType.PlayerSkin,
-        items =
-        [
-            Skin("Snow", 0, Color.White),
-            Skin("Mint", 20, Color.FromHex(0x7FE0B5)),
-            Skin("Coral", 30, Color.FromHex(0xFF7F6E)),
-            Skin("Night", 50, Color.FromHex(0x5B5FC7)),
-        ],
-    };
-
-    private static BaseShop WeaponShop(Game game) => new()
-    {
-        shopType = ShopType.PlayerWeapon,
-        items =
-        [
-            Weapon(game, "Stick", 0, new Vector2(0.08f, 0.6f), Color.FromHex(0xA0703C)),
-            Weapon(game, "Sword", 40, new Vector2(0.1f, 0.9f), Color.FromHex(0xC9D3DD)),
-            Weapon(game, "Hammer", 60, new Vector2(0.35f, 0.35f), Color.FromHex(0x6D7580)),
-        ],
-    };
-
-    /// <summary>A skin; a cost of 0 makes it free.</summary>
-    private static PlayerSkinShopItem Skin(string name, int cost, Color color) => new(name)
-    {
-        cost = cost,
-        isFree = cost == 0,
-        skinColor = color,
-        itemImage = UISprite.Circle(color),
-    };
-
-    /// <summary>A weapon with its template; a cost of 0 makes it free.</summary>
-    private static PlayerWeaponItem Weapon(Game game, string name, int cost, Vector2 size, Color color) => new(name)
-    {
-        cost = cost,
-        isFree = cost == 0,
-        weapon = WeaponTemplate(game, name, size, color),
-        itemImage = UISprite.RoundedBox(color, 12f),
-    };
-
-    private static GameObject WeaponTemplate(Game game, string name, Vector2 size, Color color)
-    {
-        GameObject template = game.CreateTemplate(name);
-        template.AddComponent(new SpriteRenderer { Shape = SpriteShape.RoundedBox, Size = size, CornerRadius = 0.03f, Color = color, SortingOrder = 5 });
-        return template;
     }
 
     /// <summary>

@@ -77,7 +77,7 @@ internal static class MenuScene
         BuildLose(root);
         BuildWin(root);
         GameObject privacy = SettingsLayout.Build(root);
-        BuildShops(root);
+        ShopsLayout.Build(root, scene.Game);
         BuildTutorial(root);
         ui.askPopup = BuildAsk(root);
         ui.alertPopup = BuildAlert(root);
@@ -168,22 +168,6 @@ internal static class MenuScene
         ScoreCard(content);
         Navigation(content, "Next Level Button", "Next level", NextLevelButton, NavigationButtonAction.OpenNextLevel, accent: true);
         Navigation(content, "Restart Button", "Restart", WinRestartButton, NavigationButtonAction.RestartGame);
-        MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
-    }
-
-    private static void BuildShops(GameObject root)
-    {
-        IdleMenu menu = Idle(root, MenuName.Shops);
-        GameObject content = SideMenu(menu, "Shops");
-        string[] shops = ["Skins", "Weapons"];
-        for (int i = 0; i < shops.Length; i++)
-        {
-            RectTransform row = content.CreateBox(shops[i] + " Row", new UIRect(220, 820 + (i * 200), 640, MenuLook.ButtonHeight));
-            Paint(row, MenuLook.ButtonWhite, ImageShape.RoundedBox, MenuLook.ButtonRadius);
-            Text(row.GameObject, "Name", shops[i], new UIRect(0, 0, 640, MenuLook.ButtonHeight), MenuLook.CaptionSize, MenuLook.Ink);
-        }
-
-        CloseLink(content, MenuName.Shops);
         MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
     }
 

@@ -9,6 +9,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Tarvo.App.Assets;
+using Tarvo.App.Look;
 using Tarvo.App.Play;
 using Tarvo.Core;
 
@@ -28,6 +29,9 @@ internal static class LevelScene
     public const float Pull = -20f;
     public const float CameraSize = 15f;
     public const float PlayerRadius = 0.65f;
+
+    /// <summary>Where a hat sits on the character: near the top of its head, above the body's centre.</summary>
+    public const float HatHeight = PlayerRadius * 0.95f;
     public const float SpikeHeight = 1f;
     public const float SpikeBase = 0.78f;
 
@@ -305,7 +309,7 @@ internal static class LevelScene
         GameObject bodyObject = playerObject.CreateChild("Body");
         Part(bodyObject, "Shadow", SpriteShape.Circle, new Vector2(0.08f, -0.14f) * R, new Vector2(Diameter + 0.04f), Ink.WithAlpha(0.22f), 18);
         Part(bodyObject, "Outline", SpriteShape.Circle, Vector2.Zero, new Vector2(Diameter + 0.13f), Ink.WithAlpha(0.9f), 19);
-        bodyObject.AddComponent(new SpriteRenderer { Shape = SpriteShape.Circle, Size = new Vector2(Diameter), Color = Color.White, SortingOrder = 20 });
+        SpriteRenderer skin = bodyObject.AddComponent(new SpriteRenderer { Shape = SpriteShape.Circle, Size = new Vector2(Diameter), Color = Color.White, SortingOrder = 20 });
         PlayerBody body = bodyObject.AddComponent(new PlayerBody { playerName = "Tarvo", bodyColor = Color.White });
 
         var eyes = new List<GameObject>();
@@ -319,7 +323,11 @@ internal static class LevelScene
         }
 
         Part(bodyObject, "Mouth", SpriteShape.Polygon, new Vector2(0f, -0.16f * R), Vector2.One, Ink, 21).Points = Smile(0.26f * R, 0.24f * R);
-        bodyObject.CreateChild("Hat Point").Transform.LocalPosition = new Vector3(0f, R * 0.95f, 0f);
+        GameObject hatPoint = bodyObject.CreateChild("Hat Point");
+        hatPoint.Transform.LocalPosition = new Vector3(0f, HatHeight, 0f);
+
+        // The shops' skin and hat; the hat point squashes with the body.
+        playerObject.AddComponent(new PlayerOutfit { body = skin, hatPoint = hatPoint });
         body.eyes = [.. eyes];
         return body;
     }

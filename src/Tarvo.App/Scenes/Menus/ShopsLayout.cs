@@ -1,0 +1,140 @@
+using System.Numerics;
+using Brimble.Shop;
+using Brimble.TabSystem;
+using Brimble.UI;
+using Brimble.UI.Menus;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Tweening;
+using Engine.UI;
+using Tarvo.App.Menus;
+using Tarvo.App.Scenes.Levels;
+using static Tarvo.App.Scenes.Menus.MenuWidgets;
+
+namespace Tarvo.App.Scenes.Menus;
+
+/// <summary>
+/// The Shops menu: the coin balance under the heading, a tab for skins and one for hats, and on each
+/// tab the kit's shop screen, a grid of slots with the item's picture and a ring round the selection.
+/// </summary>
+internal static class ShopsLayout
+{
+    public const float SlotSize = 220f;
+    public const float SlotSpacing = 40f;
+    public const int Columns = 3;
+
+    public static readonly UIRect Wallet = new(380, 470, 320, 100);
+    public static readonly UIRect SkinsTab = new(220, 610, 310, 120);
+    public static readonly UIRect HatsTab = new(550, 610, 310, 120);
+    public static readonly UIRect Card = new(90, 770, 900, 820);
+
+    private static readonly UIRect Slots = new(0, 40, Card.Width, Card.Height - 80);
+    private static readonly Color Coin = Color.FromHex(0xFFC857);
+    private static readonly Color CoinRim = Color.FromHex(0xD99A1E);
+
+    /// <summary>The box of a slot on the screen, in the grid's order.</summary>
+    public static UIRect Slot(int index, int count)
+    {
+        int inRow = Math.Min(Columns, count - (index / Columns * Columns));
+        float rowWidth = (inRow * SlotSize) + ((inRow - 1) * SlotSpacing);
+        float left = Card.X + ((Card.Width - rowWidth) / 2f);
+        return new UIRect(
+            left + (index % Columns * (SlotSize + SlotSpacing)),
+            Card.Y + Slots.Y + (index / Columns * (SlotSize + SlotSpacing)),
+            SlotSize,
+            SlotSize);
+    }
+
+    public static void Build(GameObject root, Game game)
+    {
+        ShopMenu menu = Menu(root, MenuName.Shops.ToString(), new ShopMenu());
+        GameObject content = MenuScene.SideMenu(menu, "Shops");
+        Balance(content);
+
+        RectTransform card = content.CreateBox("Tab Card", Card);
+        Paint(card, MenuLook.Card, ImageShape.RoundedBox, MenuLook.CardRadius).RaycastTarget = false;
+        List<Tab> tabs =
+        [
+            new Tab { tabName = TabType.Tab1, tabContainer = Screen(card.GameObject, "Skins Panel", ShopType.PlayerSkin, SkinSlot(game)), tabButton = TabButtonAt(content, "Skins", SkinsTab, TabType.Tab1) },
+            new Tab { tabName = TabType.Tab2, tabContainer = Screen(card.GameObject, "Hats Panel", ShopType.PlayerWeapon, HatSlot(game)), tabButton = TabButtonAt(content, "Hats", HatsTab, TabType.Tab2) },
+        ];
+        content.AddComponent(new TabSystem { tabs = tabs });
+
+        MenuScene.CloseLink(content, MenuName.Shops);
+        MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
+    }
+
+    /// <summary>The coin balance on a white pill, a coin before the number.</summary>
+    private static void Balance(GameObject content)
+    {
+        RectTransform pill = content.CreateBox("Wallet", Wallet);
+        Paint(pill, MenuLook.Card, ImageShape.RoundedBox, Wallet.Height / 2f).RaycastTarget = false;
+        Paint(pill.GameObject.CreateBox("Coin Rim", new UIRect(24, 18, 64, 64)), CoinRim, ImageShape.Circle).RaycastTarget = false;
+        Paint(pill.GameObject.CreateBox("Coin", new UIRect(30, 24, 52, 52)), Coin, ImageShape.Circle).RaycastTarget = false;
+        Label amount = Text(pill.GameObject, "Amount", "00", new UIRect(100, 0, Wallet.Width - 130, Wallet.Height), MenuLook.CaptionSize, MenuLook.Ink);
+        amount.GameObject.AddComponent(new TextDisplay { textType = TextType.Wallet, animate = true, vector = new Vector3(0.25f, 0.25f, 0f) });
+    }
+
+    /// <summary>A tab's button: a white pill while its tab is open, a quiet one otherwise.</summary>
+    private static TabButton TabButtonAt(GameObject parent, string caption, UIRect box, TabType type)
+    {
+        RectTransform rect = Button(parent, caption + " Tab", caption, box, Color.White, MenuLook.Ink);
+        Button button = rect.GameObject.GetComponent<Button>()!;
+        button.NormalTint = MenuLook.Paper;
+        button.HoverTint = MenuLook.Quiet;
+        button.PressedTint = Color.Lerp(MenuLook.Quiet, MenuLook.Ink, 0.15f);
+        button.DisabledTint = Color.White;
+        return rect.GameObject.AddComponent(new TabButton { tabType = type, button = button });
+    }
+
+    private static TabContainer Screen(GameObject card, string name, ShopType shop, ShopItemUI slot)
+    {
+        GameObject panel = card.CreateFill(name).GameObject;
+        GameObject container = panel.CreateBox("Slots", Slots).GameObject;
+        container.AddComponent(new GridLayout { CellSize = new Vector2(SlotSize), Spacing = new Vector2(SlotSpacing), Columns = Columns });
+        panel.AddComponent(new ShopUI { shopType = shop, shopItemUI = slot, container = container });
+        return panel.AddComponent<TabContainer>();
+    }
+
+    private static ShopItemUI SkinSlot(Game game)
+    {
+        (GameObject template, GameObject indicator) = SlotTemplate(game, "Skin Slot");
+        Image swatch = Picture(template, new UIRect(50, 50, 120, 120));
+        return template.AddComponent(new ShopItemUI { image = swatch, selectIndicator = indicator });
+    }
+
+    /// <summary>A hat's slot: the hat drawn on a bare head, a little low so that tall hats fit.</summary>
+    private static ShopItemUI HatSlot(Game game)
+    {
+        (GameObject template, GameObject indicator) = SlotTemplate(game, "Hat Slot");
+        Image head = Picture(template, new UIRect(60, 88, 100, 100));
+        ShopItemUI slot = template.AddComponent(new ShopItemUI { image = head, selectIndicator = indicator });
+        template.AddComponent(new HatPicture { head = head.RectTransform, bodyRadius = LevelScene.PlayerRadius * 1.05f, hatHeight = LevelScene.HatHeight });
+        return slot;
+    }
+
+    /// <summary>A slot: a quiet tile, ringed in the accent while its item is selected; it grows in when shown.</summary>
+    private static (GameObject Template, GameObject Indicator) SlotTemplate(Game game, string name)
+    {
+        GameObject template = game.CreateTemplate(name);
+        template.AddComponent(new RectTransform { SizeDelta = new Vector2(SlotSize) });
+        template.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        GameObject indicator = template.CreateFill("Selected").GameObject;
+        indicator.AddComponent(new Image { Color = MenuLook.Accent, Shape = ImageShape.RoundedBox, CornerRadius = 48f, RaycastTarget = false });
+        Image tile = Paint(template.CreateBox("Tile", new UIRect(12, 12, SlotSize - 24, SlotSize - 24)), MenuLook.Quiet, ImageShape.RoundedBox, 38f);
+        tile.RaycastTarget = false;
+
+        // The slot's own image takes the taps; it draws nothing, and the tile shows hover and press.
+        template.AddComponent(new Image { Color = Color.Clear });
+        template.AddComponent(new Button { TargetGraphic = tile });
+        template.AddComponent(new AnimationItem { duration = 0.25f, ease = EaseType.OutBack });
+        return (template, indicator);
+    }
+
+    /// <summary>The item's picture with the character's soft ink rim round it.</summary>
+    private static Image Picture(GameObject template, UIRect box)
+    {
+        Paint(template.CreateBox("Rim", new UIRect(box.X - 5, box.Y - 5, box.Width + 10, box.Height + 10)), MenuLook.Ink.WithAlpha(0.85f), ImageShape.Circle).RaycastTarget = false;
+        return template.CreateBox("Picture", box).GameObject.AddComponent(new Image { RaycastTarget = false });
+    }
+}
