@@ -10,10 +10,14 @@ namespace Engine.Raylib.Window;
 /// Feeds the window's mouse, keys and focus into the game once a frame: the pointer in reference
 /// pixels, the left button as the primary press and release, the right button as the secondary.
 /// raylib 5.5 keeps only each button's state per frame, so a click pressed and released within one
-/// frame (some touchpad taps) is not seen; a person's click lasts several frames.
+/// frame (touchpad taps, fast clicks) leaves no edge there; on X11 the server's own button events
+/// find those clicks, which are played as a press and a release where the pointer is.
 /// </summary>
-internal sealed class PointerAndKeys
+internal sealed class PointerAndKeys : IDisposable
 {
+    private readonly RawButtonEvents? _server = RawButtonEvents.TryOpen();
+    private readonly MissedClicks _missedLeft = new();
+    private readonly MissedClicks _missedRight = new();
     private bool _focused = true;
 
     public void Feed(Game game)
@@ -21,20 +25,25 @@ internal sealed class PointerAndKeys
         Vector2 pointer = game.View.WindowToReference(GetMousePosition());
         InputState input = game.Input;
         input.MovePointer(pointer);
-        if (IsMouseButtonPressed(MouseButton.Left))
+        bool pressed = IsMouseButtonPressed(MouseButton.Left);
+        bool released = IsMouseButtonReleased(MouseButton.Left);
+        bool secondary = IsMouseButtonPressed(MouseButton.Right);
+        if (pressed)
         {
             input.PressPrimary(pointer);
         }
 
-        if (IsMouseButtonReleased(MouseButton.Left))
+        if (released)
         {
             input.ReleasePrimary(pointer);
         }
 
-        if (IsMouseButtonPressed(MouseButton.Right))
+        if (secondary)
         {
             input.PressSecondary(pointer);
         }
+
+        FeedMissedClicks(input, pointer, pressed, released, secondary);
 
         float wheel = GetMouseWheelMove();
         if (wheel != 0f)
@@ -57,6 +66,41 @@ internal sealed class PointerAndKeys
         {
             _focused = focused;
             game.SetFocus(focused);
+        }
+    }
+
+    public void Dispose() => _server?.Dispose();
+
+    private void FeedMissedClicks(InputState input, Vector2 pointer, bool pressed, bool released, bool secondary)
+    {
+        if (_server is null)
+        {
+            return;
+        }
+
+        _server.Read();
+        int leftPresses = _server.TakePresses(RawButtonEvents.Left);
+        int leftReleases = _server.TakeReleases(RawButtonEvents.Left);
+        int rightPresses = _server.TakePresses(RawButtonEvents.Right);
+        int rightReleases = _server.TakeReleases(RawButtonEvents.Right);
+
+        // The server reports every click on the screen; only those on this window while it has focus count.
+        if (!IsWindowFocused() || !IsCursorOnScreen())
+        {
+            _missedLeft.Clear();
+            _missedRight.Clear();
+            return;
+        }
+
+        if (_missedLeft.Update(leftPresses, leftReleases, pressed, released, IsMouseButtonDown(MouseButton.Left)))
+        {
+            input.PressPrimary(pointer);
+            input.ReleasePrimary(pointer);
+        }
+
+        if (_missedRight.Update(rightPresses, rightReleases, secondary, IsMouseButtonReleased(MouseButton.Right), IsMouseButtonDown(MouseButton.Right)))
+        {
+            input.PressSecondary(pointer);
         }
     }
 

@@ -31,7 +31,10 @@ internal static class ManagerRig
     private static readonly Color BarTrack = Color.FromHex(0x2F3E52);
     private static readonly Color BarFill = Color.FromHex(0xFFC857);
 
-    public static GameManager Build(Scene scene)
+    /// <summary>The rig with the game's shops: its skins and hats.</summary>
+    public static GameManager Build(Scene scene) => Build(scene, [Wardrobe.SkinShop(), Wardrobe.HatShop(scene.Game)]);
+
+    public static GameManager Build(Scene scene, BaseShop[] shops)
     {
         GameObject root = scene.Create("Game Manager");
         // Added first, so that its creation step runs before its services'.
@@ -49,7 +52,7 @@ internal static class ManagerRig
             instagram = PrivacyPolicy,
         });
         manager.levelSystem = root.AddComponent<LevelSystem>();
-        manager.shopsManager = root.AddComponent(new ShopsManager { shops = [Wardrobe.SkinShop(), Wardrobe.HatShop(scene.Game)] });
+        manager.shopsManager = root.AddComponent(new ShopsManager { shops = shops });
         manager.upgradeSystem = root.AddComponent(new UpgradeRegistry
         {
             items =

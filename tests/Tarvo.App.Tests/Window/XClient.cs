@@ -46,6 +46,15 @@ public sealed class XClient : IDisposable
         _ = XFlush(_display);
     }
 
+    /// <summary>A click whose press and release reach the server together, as a touchpad tap's can: both land inside one frame.</summary>
+    public void FastClick(int x, int y)
+    {
+        _ = XTestFakeMotionEvent(_display, -1, x, y, 0);
+        _ = XTestFakeButtonEvent(_display, LeftButton, 1, 0);
+        _ = XTestFakeButtonEvent(_display, LeftButton, 0, 0);
+        _ = XFlush(_display);
+    }
+
     /// <summary>Resizes every top-level window (without a window manager, the app's own window).</summary>
     public void ResizeTopLevelWindows(int width, int height)
     {

@@ -32,7 +32,7 @@ internal static class KitDemoScene
 
     public static void Build(Scene scene)
     {
-        GameManager manager = ManagerRig.Build(scene);
+        GameManager manager = ManagerRig.Build(scene, DemoShops.All(scene.Game));
         manager.loadMenuOnAwake = false;
         scene.Create("Main Camera").AddComponent(new Camera { OrthographicSize = DemoPlayerBuilder.CameraSize, BackgroundColor = Stage });
 

@@ -1,0 +1,68 @@
+using Tarvo.App.Scenes;
+using Tarvo.App.Tests.Support;
+
+namespace Tarvo.App.Tests.Window;
+
+/// <summary>
+/// Clicks whose press and release arrive together, inside one frame, sent through the X test
+/// extension to the real window: each one is a click, in the menus as in play.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class FastClickTests(XvfbFixture xvfb) : IDisposable
+{
+    // Full screen on 1280x1024: the view is scaled by 1024/1920 and starts 352 pixels from the left.
+    private const float Scale = 1024f / 1920f;
+
+    private readonly TempFolder _temp = new();
+
+    private static (int X, int Y) OnScreen(System.Numerics.Vector2 reference) => (352 + (int)(reference.X * Scale), (int)(reference.Y * Scale));
+
+    [Fact]
+    public void Every_fast_click_opens_or_closes_a_menu_and_pauses_or_continues_a_run()
+    {
+        (int X, int Y) settings = OnScreen(MenuScene.SettingsButton.Center);
+        (int X, int Y) close = OnScreen(MenuScene.CloseButton.Center);
+        (int X, int Y) play = OnScreen(new System.Numerics.Vector2(540, 960));
+        (int X, int Y) pause = OnScreen(MenuScene.PauseButton.Center);
+        (int X, int Y) resume = OnScreen(MenuScene.ContinueButton.Center);
+        (int X, int Y)?[] plan = new (int X, int Y)?[90];
+        plan[15] = settings;
+        plan[21] = close;
+        plan[27] = settings;
+        plan[33] = close;
+        plan[39] = settings;
+        plan[45] = close;
+        plan[51] = play;
+        plan[57] = pause;
+        plan[63] = resume;
+        plan[69] = pause;
+        plan[75] = resume;
+        int tick = 0;
+
+        AppRun run = xvfb.RunAppWhile(
+            ["--fullscreen", "--scene", MenuPreviewScene.Name, "--frames", "100000", "--data-dir", ReturningPlayer.DataFolder(_temp.Combine("data"))],
+            x11 =>
+            {
+                if (tick < plan.Length && plan[tick] is { } at)
+                {
+                    x11.FastClick(at.X, at.Y);
+                }
+                else if (tick == plan.Length)
+                {
+                    x11.CloseTopLevelWindows();
+                }
+
+                tick++;
+            });
+
+        string[] log = run.Output.Split('\n', StringSplitOptions.TrimEntries);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(3, log.Count(l => l == "Settings opened"));
+        Assert.Equal(3, log.Count(l => l == "Settings closed"));
+        Assert.Single(log, "ACTION (Start Game)");
+        Assert.Equal(2, log.Count(l => l == "ACTION (Pause)"));
+        Assert.Equal(2, log.Count(l => l == "ACTION (Continue Pause)"));
+    }
+
+    public void Dispose() => _temp.Dispose();
+}
