@@ -139,6 +139,7 @@ internal sealed class GameSession : IDisposable
             Fullscreen = _options.Fullscreen,
             FrameRate = _options.FrameRate,
             FontPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", FontFileName),
+            IconPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Icon", "tarvo.png"),
         };
         using RaylibWindow? window = OpenWindow(settings);
         if (window is null)

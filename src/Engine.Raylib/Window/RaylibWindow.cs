@@ -27,6 +27,7 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
     private readonly int? _frameRate;
     private int _targetFrameRate = int.MinValue;
     private bool _closed;
+    private bool _hand;
 
     public RaylibWindow(Log log, WindowSettings settings)
     {
@@ -40,6 +41,8 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
         {
             throw new InvalidOperationException("The window could not be opened (no usable OpenGL driver?).");
         }
+
+        SetIcon(settings.IconPath, log);
 
         // Escape belongs to the game (pause), not to closing the window.
         SetExitKey(KeyboardKey.Null);
@@ -91,6 +94,8 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
             ToggleBorderlessWindowed();
         }
 
+        ShowHandOverButtons(game);
+
         return GetFrameTime();
     }
 
@@ -128,6 +133,37 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
         _input.Dispose();
         _fonts.Dispose();
         CloseWindow();
+    }
+
+    private static void SetIcon(string? path, Log log)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        Image icon = LoadImage(path);
+        if (!IsImageValid(icon))
+        {
+            log.Warning($"Cannot load the window icon {path}.");
+            return;
+        }
+
+        // The window takes 32-bit RGBA pixels only.
+        ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        SetWindowIcon(icon);
+        UnloadImage(icon);
+    }
+
+    /// <summary>The pointing hand while the pointer is over a button that a click would press.</summary>
+    private void ShowHandOverButtons(Game game)
+    {
+        bool hand = game.UI.Raycast(game.Input.PointerPosition)?.GetComponentInParent<Engine.UI.Button>() is { } button && button.IsInteractable();
+        if (hand != _hand)
+        {
+            _hand = hand;
+            SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
     }
 
     /// <summary>The largest 9:16 window that fits the current screen, centred on it.</summary>

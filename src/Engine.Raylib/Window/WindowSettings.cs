@@ -14,6 +14,9 @@ public sealed record WindowSettings
     /// <summary>Frames a second to pace to in place of the game's target frame rate; 0 does not pace.</summary>
     public int? FrameRate { get; init; }
 
+    /// <summary>A PNG shown as the window's icon (title bar, task bar); none keeps the system's.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>The TTF font every text is drawn with.</summary>
     public required string FontPath { get; init; }
 }

@@ -18,6 +18,7 @@ internal static class BuildList
         (UiTestScene.Name, UiTestScene.Build),
         (RenderTestScene.Name, RenderTestScene.Build),
         (MenuPreviewScene.Name, MenuPreviewScene.Build),
+        (IconScene.Name, IconScene.Build),
     ];
 
     /// <summary>The scene a run starts in unless told otherwise.</summary>

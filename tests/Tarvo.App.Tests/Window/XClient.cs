@@ -55,6 +55,47 @@ public sealed class XClient : IDisposable
         _ = XFlush(_display);
     }
 
+    /// <summary>
+    /// The first icon a top-level window shows (its _NET_WM_ICON: width, height, then one ARGB pixel a
+    /// long), or null while no window has one.
+    /// </summary>
+    public (int Width, int Height, uint[] Argb)? TopLevelIcon()
+    {
+        nint icon = XInternAtom(_display, "_NET_WM_ICON", 0);
+        foreach (nint window in TopLevelWindows())
+        {
+            if (XGetWindowProperty(_display, window, icon, 0, 1 << 20, 0, 0, out _, out int format, out ulong count, out _, out nint data) != 0 || data == 0)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (format != 32 || count < 2)
+                {
+                    continue;
+                }
+
+                var longs = new long[count];
+                Marshal.Copy(data, longs, 0, (int)count);
+                int width = (int)longs[0], height = (int)longs[1];
+                var argb = new uint[width * height];
+                for (int i = 0; i < argb.Length && i + 2 < longs.Length; i++)
+                {
+                    argb[i] = (uint)longs[i + 2];
+                }
+
+                return (width, height, argb);
+            }
+            finally
+            {
+                _ = XFree(data);
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Resizes every top-level window (without a window manager, the app's own window).</summary>
     public void ResizeTopLevelWindows(int width, int height)
     {
@@ -134,6 +175,9 @@ public sealed class XClient : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XFree(nint data);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XGetWindowProperty(nint display, nint window, nint property, long offset, long length, int delete, nint type, out nint actualType, out int actualFormat, out ulong count, out ulong bytesAfter, out nint data);
 
     [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
     private static extern nint XInternAtom(nint display, string name, int onlyIfExists);
