@@ -17,7 +17,7 @@ public sealed class FastClickTests(XvfbFixture xvfb) : IDisposable
 
     private static (int X, int Y) OnScreen(System.Numerics.Vector2 reference) => (352 + (int)(reference.X * Scale), (int)(reference.Y * Scale));
 
-    [Fact]
+    [WindowFact]
     public void Every_fast_click_opens_or_closes_a_menu_and_pauses_or_continues_a_run()
     {
         (int X, int Y) settings = OnScreen(MenuScene.SettingsButton.Center);

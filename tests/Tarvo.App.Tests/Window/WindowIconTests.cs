@@ -8,7 +8,7 @@ public sealed class WindowIconTests(XvfbFixture xvfb) : IDisposable
 {
     private readonly TempFolder _temp = new();
 
-    [Fact]
+    [WindowFact]
     public void The_window_carries_the_icon_drawn_by_the_game()
     {
         (int Width, int Height, uint[] Argb)? icon = null;
