@@ -21,6 +21,10 @@ internal static class IconScene
 
     /// <summary>A smaller world than a level's, so its curve shows in the square.</summary>
     private const float Radius = 1.25f;
+
+    /// <summary>The character at the size the hats are drawn for, with its hat point.</summary>
+    private const float BodyRadius = Wardrobe.DesignRadius;
+    private const float HatHeight = 0.22f;
     private static readonly StageDesign Stage = LevelDesigns.All[0].Stages[0];
     private static readonly Color Ink = Color.FromHex(0x2B2D42);
 
@@ -40,7 +44,7 @@ internal static class IconScene
             tip.AddComponent(new SpriteRenderer { Shape = SpriteShape.Polygon, Points = triangle, Color = Stage.MainColor, SortingOrder = 5 });
         }
 
-        float body = LevelScene.PlayerRadius * 2.1f;
+        float body = BodyRadius * 2.1f;
         GameObject player = scene.Create("Player");
         player.Transform.Position = new Vector3(0f, RimTop + (body / 2f) - 0.02f, 0f);
         player.AddComponent(new SpriteRenderer { Shape = SpriteShape.Circle, Size = new Vector2(body), Color = Color.White, SortingOrder = 20 });
@@ -53,7 +57,7 @@ internal static class IconScene
         }
 
         GameObject hat = player.CreateChild("Hat");
-        hat.Transform.LocalPosition = new Vector3(0f, LevelScene.HatHeight, 0f);
+        hat.Transform.LocalPosition = new Vector3(0f, HatHeight, 0f);
         foreach (HatPart part in Wardrobe.Hats[1].Parts)
         {
             GameObject piece = hat.CreateChild("Part");
