@@ -5,7 +5,7 @@ using Engine.Storage;
 namespace Engine.Diagnostics;
 
 /// <summary>
-/// Appends each line to a log file with its UTC time and level, for example
+/// Appends each line to a log file with its UTC time and level (every line of a text that spans several), for example
 /// <c>2026-12-24T10:15:00.123Z WARN settings.json ...</c>. Each line reaches the system in one write, so
 /// a crash keeps what was logged.
 /// </summary>
@@ -53,9 +53,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
             return;
         }
 
+        // Every line of a text that spans several (a stack) gets the stamp, so the file reads line by line.
+        string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) + " " + LevelName(level) + " ";
         _line.Clear();
-        _line.Append(DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-        _line.Append(' ').Append(LevelName(level)).Append(' ').Append(text).Append('\n');
+        foreach (ReadOnlySpan<char> line in text.AsSpan().EnumerateLines())
+        {
+            _line.Append(stamp).Append(line).Append('\n');
+        }
+
         byte[] bytes = Encoding.UTF8.GetBytes(_line.ToString());
         try
         {

@@ -48,6 +48,7 @@ public sealed class CrashTests : IDisposable
         Assert.Contains("ERROR Tarvo: stopped by an unhandled exception: System.InvalidOperationException: the faulty component gave up", log, StringComparison.Ordinal);
         Assert.Contains($"at {typeof(FaultyComponent).FullName!.Replace('+', '.')}.Update()", log, StringComparison.Ordinal);
         Assert.DoesNotContain("Tarvo: quit after", log, StringComparison.Ordinal);
+        Assert.All(log.TrimEnd('\n').Split('\n'), l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z (INFO|WARN|ERROR) ", l));
 
         using JsonDocument settings = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "settings.json")));
         Assert.Equal(7, settings.RootElement.GetProperty("WalletCoins").GetInt32());
