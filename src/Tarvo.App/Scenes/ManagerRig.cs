@@ -24,8 +24,9 @@ namespace Tarvo.App.Scenes;
 internal static class ManagerRig
 {
     private const string PrivacyPolicy = "https://example.com/tarvo/privacy-policy";
-    private const float CoverSeconds = 0.35f;
-    private const float UncoverSeconds = 0.35f;
+    // Short enough that from a restart tap the next run can be started within a second.
+    private const float CoverSeconds = 0.25f;
+    private const float UncoverSeconds = 0.25f;
 
     private static readonly Color Curtain = Color.FromHex(0x141C27);
     private static readonly Color BarTrack = Color.FromHex(0x2F3E52);
