@@ -1,5 +1,5 @@
-using System.Reflection;
 using System.Diagnostics;
+using System.Reflection;
 using Engine.Analytics;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -88,8 +88,8 @@ internal sealed class GameSession : IDisposable
         OpenLog(error);
         _store = new FileSettingsStore(_dataDir, _log);
         // Test and autoplay runs must never be counted as a player's.
-        _analytics = new FileAnalyticsSink(_dataDir, _log, _options.Headless || _options.Autoplay ? FileAnalyticsSink.DevFileName : FileAnalyticsSink.FileName);
-        var origin = new AnalyticsOrigin(() => InstallIdFile.ReadOrCreate(_dataDir, _log), AppVersion);
+        _analytics = new FileAnalyticsSink(_dataDir, error, _options.Headless || _options.Autoplay ? FileAnalyticsSink.DevFileName : FileAnalyticsSink.FileName);
+        var origin = new AnalyticsOrigin(() => InstallIdFile.ReadOrCreate(_dataDir, error), AppVersion);
         var services = new GameServices { Log = _log, Seed = _seed, Storage = _store, Analytics = new AnalyticsService(_analytics, origin: origin) };
         _log.Info($"Tarvo: data folder {_dataDir}, seed {_seed}, {(_options.Headless ? "headless" : "window")}");
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledElsewhere;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Engine.Analytics;
@@ -10,6 +11,12 @@ namespace Engine.Analytics;
 /// </summary>
 public static class AnalyticsEventJson
 {
+    /// <summary>
+    /// Escapes only what JSON requires, so a version reads <c>1.0.0+ed38ccc</c> rather than <c>1.0.0\u002Bed38ccc</c>
+    /// and a label keeps its letters: the lines are read by tools and people, never embedded in a page.
+    /// </summary>
+    public static JsonWriterOptions WriterOptions { get; } = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public static void Write(Utf8JsonWriter writer, in AnalyticsEvent analyticsEvent)
     {
         AnalyticsEnvelope envelope = analyticsEvent.Envelope;

@@ -1,5 +1,4 @@
 using System.Text;
-using Engine.Diagnostics;
 using Engine.Storage;
 using Microsoft.Win32.SafeHandles;
 
@@ -10,15 +9,21 @@ namespace Engine.Analytics;
 /// events of one player's runs can be told from another's without knowing who the player is.
 /// </summary>
 /// <remarks>
-/// A file that is missing, unreadable or not an id gets a new id, written the way the settings are (a new
-/// file created exclusively, renamed over the old one). A folder that cannot be written keeps the new id for
-/// this process only, with a warning: the events still go out, with an id that will not recur.
+/// <para>A file of its own rather than a key of the stored settings: those hold integers, and an id must be
+/// too large to collide among many installs; the settings file is set aside when it is damaged, and the
+/// install would come back as a new one; and a player can forget the id by deleting one file, keeping
+/// the progress.</para>
+/// <para>A file that is missing, unreadable, a link or not an id gets a new id, written the way the settings
+/// are (a new file created exclusively, flushed, renamed over the old name, the folder flushed). A folder
+/// that cannot be written keeps the new id for this process only, with one warning on standard error: the
+/// events still go out, with an id that will not recur.</para>
 /// </remarks>
 public static class InstallIdFile
 {
     public const string FileName = "analytics.id";
 
-    public static string ReadOrCreate(string dataFolder, Log log)
+    /// <summary>The stored id, or a new one stored now; the warning of a failed write goes to <paramref name="errors"/>, standard error.</summary>
+    public static string ReadOrCreate(string dataFolder, TextWriter errors)
     {
         string path = Path.Combine(dataFolder, FileName);
         if (TryRead(path) is { } stored)
@@ -27,10 +32,10 @@ public static class InstallIdFile
         }
 
         string id = Guid.NewGuid().ToString();
+        string temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
             Directory.CreateDirectory(dataFolder);
-            string temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
             using (SafeFileHandle file = DataFile.CreateNew(temp))
             {
                 RandomAccess.Write(file, Encoding.ASCII.GetBytes(id + "\n"), 0);
@@ -38,10 +43,12 @@ public static class InstallIdFile
             }
 
             File.Move(temp, path, overwrite: true);
+            DataFile.FlushFolder(dataFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"{FileName} could not be written in {dataFolder} ({e.Message}); this run's events carry an id of their own");
+            RemoveQuietly(temp);
+            Warn(errors, $"warning: {path} could not be written ({e.Message}); this run's analytics events carry an id of their own");
         }
 
         return id;
@@ -59,6 +66,30 @@ public static class InstallIdFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
+        }
+    }
+
+    private static void RemoveQuietly(string temp)
+    {
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that refused the id may refuse this too; the leftover holds nothing but an id.
+        }
+    }
+
+    private static void Warn(TextWriter errors, string warning)
+    {
+        try
+        {
+            errors.WriteLine(warning);
+        }
+        catch (IOException)
+        {
+            // Nowhere left to say it.
         }
     }
 }

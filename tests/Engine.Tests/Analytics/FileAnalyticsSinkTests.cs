@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Engine.Analytics;
-using Engine.Diagnostics;
 using Engine.Tests.Storage;
 using Tarvo.Testing;
 
@@ -12,20 +11,19 @@ public sealed class FileAnalyticsSinkTests : IDisposable
     private static readonly DateTimeOffset Moment = new(2026, 12, 23, 4, 15, 0, 123, TimeSpan.Zero);
 
     private readonly TempFolder _temp = new();
-    private readonly Log _log = new();
-    private readonly MemoryLogSink _lines = new();
+    private readonly StringWriter _errors = new();
     private readonly FixedClock _clock = new(Moment);
-
-    public FileAnalyticsSinkTests() => _log.AddSink(_lines);
 
     public void Dispose() => _temp.Dispose();
 
     private string[] FileLines() => File.ReadAllLines(_temp.File(FileAnalyticsSink.FileName));
 
+    private string[] ErrorLines() => _errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
     [Fact]
     public void Each_event_is_one_json_line_of_its_envelope_and_progression()
     {
-        using var sink = new FileAnalyticsSink(_temp.Path, _log);
+        using var sink = new FileAnalyticsSink(_temp.Path, _errors);
         var analytics = new AnalyticsService(sink, _clock, new AnalyticsOrigin(() => "3f2b1a7e-9c4d-4e1f-8a6b-5d0c2e9f7a11", "1.2.3"));
 
         analytics.Progression(ProgressionStatus.Start, "Level 4", 0);
@@ -54,7 +52,7 @@ public sealed class FileAnalyticsSinkTests : IDisposable
         }
 
         Assert.Matches(@"^(linux|windows|macos) \d+(\.\d+)* (x64|arm64|x86|arm)", os);
-        Assert.Empty(_lines.Entries);
+        Assert.Equal("", _errors.ToString());
     }
 
     [Fact]
@@ -83,8 +81,8 @@ public sealed class FileAnalyticsSinkTests : IDisposable
     [Fact]
     public void Switched_off_nothing_is_written_not_even_the_install_id_and_switched_on_again_events_flow()
     {
-        using var sink = new FileAnalyticsSink(_temp.Path, _log);
-        var analytics = new AnalyticsService(sink, _clock, new AnalyticsOrigin(() => InstallIdFile.ReadOrCreate(_temp.Path, _log), "1.0.0"))
+        using var sink = new FileAnalyticsSink(_temp.Path, _errors);
+        var analytics = new AnalyticsService(sink, _clock, new AnalyticsOrigin(() => InstallIdFile.ReadOrCreate(_temp.Path, _errors), "1.0.0"))
         {
             Enabled = false,
         };
@@ -107,7 +105,7 @@ public sealed class FileAnalyticsSinkTests : IDisposable
     public void The_file_is_rotated_at_its_cap_keeping_one_older_file()
     {
         const int cap = 1500;
-        using var sink = new FileAnalyticsSink(_temp.Path, _log, FileAnalyticsSink.FileName, cap);
+        using var sink = new FileAnalyticsSink(_temp.Path, _errors, FileAnalyticsSink.FileName, cap);
         var analytics = new AnalyticsService(sink, _clock);
 
         for (int score = 0; score < 40; score++)
@@ -122,7 +120,7 @@ public sealed class FileAnalyticsSinkTests : IDisposable
         int[] scores = [.. File.ReadAllLines(older).Concat(File.ReadAllLines(current)).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("score").GetInt32())];
         Assert.Equal(Enumerable.Range(40 - scores.Length, scores.Length), scores);
         Assert.Equal([current, older], Directory.GetFiles(_temp.Path).Order(StringComparer.Ordinal));
-        Assert.Empty(_lines.Entries);
+        Assert.Equal("", _errors.ToString());
     }
 
     [LinuxFact]
@@ -131,14 +129,15 @@ public sealed class FileAnalyticsSinkTests : IDisposable
         string outside = _temp.File("outside.txt");
         File.WriteAllText(outside, "kept");
         File.CreateSymbolicLink(_temp.File(FileAnalyticsSink.FileName), outside);
-        using var sink = new FileAnalyticsSink(_temp.Path, _log);
+        using var sink = new FileAnalyticsSink(_temp.Path, _errors);
         var analytics = new AnalyticsService(sink, _clock);
 
         analytics.Progression(ProgressionStatus.Start, "Level 1", 0);
         analytics.Progression(ProgressionStatus.Fail, "3", 1);
 
         Assert.Equal("kept", File.ReadAllText(outside));
-        Assert.Contains("is a link, not a regular file", Assert.Single(_lines.Entries).Text, StringComparison.Ordinal);
+        string link = _temp.File(FileAnalyticsSink.FileName);
+        Assert.Equal($"warning: {link} could not be opened ({link} is a link, not a regular file); analytics events are dropped", Assert.Single(ErrorLines()));
     }
 
     public static TheoryData<string, string> Labels => new()
@@ -156,7 +155,7 @@ public sealed class FileAnalyticsSinkTests : IDisposable
     [MemberData(nameof(Labels))]
     public void Labels_are_escaped_and_read_back(string label, string expected)
     {
-        using (var sink = new FileAnalyticsSink(_temp.Path, _log))
+        using (var sink = new FileAnalyticsSink(_temp.Path, _errors))
         {
             new AnalyticsService(sink, _clock).Progression(ProgressionStatus.Fail, label, -3);
         }
@@ -172,12 +171,12 @@ public sealed class FileAnalyticsSinkTests : IDisposable
     [Fact]
     public void A_new_sink_appends_to_the_lines_already_there()
     {
-        using (var sink = new FileAnalyticsSink(_temp.Path, _log))
+        using (var sink = new FileAnalyticsSink(_temp.Path, _errors))
         {
             new AnalyticsService(sink, _clock).Progression(ProgressionStatus.Start, "Level 1", 0);
         }
 
-        using (var sink = new FileAnalyticsSink(_temp.Path, _log))
+        using (var sink = new FileAnalyticsSink(_temp.Path, _errors))
         {
             new AnalyticsService(sink, _clock).Progression(ProgressionStatus.Fail, "3", 12);
         }
@@ -191,7 +190,7 @@ public sealed class FileAnalyticsSinkTests : IDisposable
     [Fact]
     public void Each_line_is_on_disk_before_the_call_returns()
     {
-        using var sink = new FileAnalyticsSink(_temp.Path, _log);
+        using var sink = new FileAnalyticsSink(_temp.Path, _errors);
         var analytics = new AnalyticsService(sink, _clock);
 
         analytics.Progression(ProgressionStatus.Start, "Level 1", 0);
@@ -204,7 +203,7 @@ public sealed class FileAnalyticsSinkTests : IDisposable
     public void A_missing_folder_is_made_at_the_first_event()
     {
         string folder = Path.Combine(_temp.Path, "a", "b");
-        using var sink = new FileAnalyticsSink(folder, _log);
+        using var sink = new FileAnalyticsSink(folder, _errors);
 
         Assert.False(Directory.Exists(folder));
         new AnalyticsService(sink, _clock).Progression(ProgressionStatus.Start, "Level 1", 0);
@@ -217,7 +216,7 @@ public sealed class FileAnalyticsSinkTests : IDisposable
     {
         // A folder under a regular file cannot be made, not even by root.
         File.WriteAllText(_temp.File("plain"), "");
-        using var sink = new FileAnalyticsSink(Path.Combine(_temp.File("plain"), "data"), _log);
+        using var sink = new FileAnalyticsSink(Path.Combine(_temp.File("plain"), "data"), _errors);
         var analytics = new AnalyticsService(sink, _clock);
 
         for (int i = 0; i < 5; i++)
@@ -225,8 +224,6 @@ public sealed class FileAnalyticsSinkTests : IDisposable
             analytics.Progression(ProgressionStatus.Fail, "3", i);
         }
 
-        (LogLevel level, string text) = Assert.Single(_lines.Entries);
-        Assert.Equal(LogLevel.Warning, level);
-        Assert.Contains(FileAnalyticsSink.FileName, text, StringComparison.Ordinal);
+        Assert.StartsWith($"warning: {sink.FilePath} could not be opened", Assert.Single(ErrorLines()), StringComparison.Ordinal);
     }
 }

@@ -1,5 +1,4 @@
 using Engine.Analytics;
-using Engine.Diagnostics;
 using Engine.Tests.Storage;
 using Tarvo.Testing;
 
@@ -8,10 +7,7 @@ namespace Engine.Tests.Analytics;
 public sealed class InstallIdFileTests : IDisposable
 {
     private readonly TempFolder _temp = new();
-    private readonly Log _log = new();
-    private readonly MemoryLogSink _lines = new();
-
-    public InstallIdFileTests() => _log.AddSink(_lines);
+    private readonly StringWriter _errors = new();
 
     public void Dispose() => _temp.Dispose();
 
@@ -20,14 +16,14 @@ public sealed class InstallIdFileTests : IDisposable
     [Fact]
     public void The_id_is_random_stored_and_the_same_at_every_later_start()
     {
-        string first = InstallIdFile.ReadOrCreate(_temp.Path, _log);
-        string again = InstallIdFile.ReadOrCreate(_temp.Path, _log);
+        string first = InstallIdFile.ReadOrCreate(_temp.Path, _errors);
+        string again = InstallIdFile.ReadOrCreate(_temp.Path, _errors);
 
         Assert.True(Guid.TryParse(first, out _));
         Assert.Equal(first, again);
         Assert.Equal(first + "\n", File.ReadAllText(IdPath));
         Assert.Equal([IdPath], Directory.GetFileSystemEntries(_temp.Path));
-        Assert.Empty(_lines.Entries);
+        Assert.Equal("", _errors.ToString());
     }
 
     [Theory]
@@ -38,10 +34,10 @@ public sealed class InstallIdFileTests : IDisposable
     {
         File.WriteAllText(IdPath, content);
 
-        string id = InstallIdFile.ReadOrCreate(_temp.Path, _log);
+        string id = InstallIdFile.ReadOrCreate(_temp.Path, _errors);
 
         Assert.True(Guid.TryParse(id, out _));
-        Assert.Equal(id, InstallIdFile.ReadOrCreate(_temp.Path, _log));
+        Assert.Equal(id, InstallIdFile.ReadOrCreate(_temp.Path, _errors));
     }
 
     [LinuxFact]
@@ -51,7 +47,7 @@ public sealed class InstallIdFileTests : IDisposable
         File.WriteAllText(outside, "3f2b1a7e-9c4d-4e1f-8a6b-5d0c2e9f7a11\n");
         File.CreateSymbolicLink(IdPath, outside);
 
-        string id = InstallIdFile.ReadOrCreate(_temp.Path, _log);
+        string id = InstallIdFile.ReadOrCreate(_temp.Path, _errors);
 
         Assert.NotEqual("3f2b1a7e-9c4d-4e1f-8a6b-5d0c2e9f7a11", id);
         Assert.Null(new FileInfo(IdPath).LinkTarget);

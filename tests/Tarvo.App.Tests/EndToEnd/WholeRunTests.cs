@@ -77,7 +77,7 @@ public sealed class WholeRunTests : IDisposable
         var engineLog = new Log();
         var log = new MemoryLogSink();
         engineLog.AddSink(log);
-        using var analytics = new FileAnalyticsSink(_data.Path, engineLog);
+        using var analytics = new FileAnalyticsSink(_data.Path, TextWriter.Null);
         var game = new Game(new GameServices
         {
             Log = engineLog,

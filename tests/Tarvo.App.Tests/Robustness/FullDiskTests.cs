@@ -8,7 +8,7 @@ namespace Tarvo.App.Tests.Robustness;
 public sealed class FullDiskTests
 {
     [TmpfsFact]
-    public void On_a_full_64_KB_disk_an_autoplay_run_exits_0_with_one_warning_and_a_settings_file_that_loads()
+    public void On_a_full_64_KB_disk_an_autoplay_run_exits_0_with_one_warning_a_file_and_a_settings_file_that_loads()
     {
         using TmpfsFolder disk = TmpfsFolder.TryMount(64)!;
         string data = Path.Combine(disk.Path, "data");
@@ -27,8 +27,10 @@ public sealed class FullDiskTests
         AppRun run = AppProcess.Run(["--headless", "--frames", "3600", "--autoplay", "--seed", "4", "--data-dir", data]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        string warning = Assert.Single(run.Error.TrimEnd('\n').Split('\n'));
-        Assert.StartsWith($"warning: {Path.Combine(data, "tarvo.log")} could not be written (No space left on device", warning, StringComparison.Ordinal);
+        string[] warnings = run.Error.TrimEnd('\n').Split('\n');
+        Assert.Equal(2, warnings.Length);
+        Assert.Single(warnings, w => w.StartsWith($"warning: {Path.Combine(data, "tarvo.log")} could not be written (No space left on device", StringComparison.Ordinal));
+        Assert.Single(warnings, w => w.StartsWith($"warning: {Path.Combine(data, "analytics.dev.jsonl")} could not be written (No space left on device", StringComparison.Ordinal));
         Assert.Contains("Tarvo: quit after 3600 frames", run.Output, StringComparison.Ordinal);
         Assert.Contains("warning: settings.json could not be written", run.Output, StringComparison.Ordinal);
         var log = new Log();
