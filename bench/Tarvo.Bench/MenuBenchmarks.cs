@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Brimble.Core;
 using Engine.Core;
 using Tarvo.App.Scenes;
+using Tarvo.App.TestHost.Scenes;
 
 namespace Tarvo.Bench;
 
@@ -23,6 +24,7 @@ public class MenuBenchmarks
     {
         _game = new Game();
         BuildList.Register(_game);
+        _game.Scenes.Register(MenuPreviewScene.Name, MenuPreviewScene.Build);
         _game.Scenes.LoadNow(MenuPreviewScene.Name);
         Frames(60);
         if (Menu != "Start")

@@ -15,9 +15,6 @@ internal static class BuildList
         .. LevelScenes(),
         (KitDemoScene.Name, KitDemoScene.Build),
         (ArcTestScene.Name, ArcTestScene.Build),
-        (UiTestScene.Name, UiTestScene.Build),
-        (RenderTestScene.Name, RenderTestScene.Build),
-        (MenuPreviewScene.Name, MenuPreviewScene.Build),
         (IconScene.Name, IconScene.Build),
     ];
 

@@ -26,6 +26,10 @@ public sealed class CommandLineErrorTests : IDisposable
         { ["--bogus"], "--bogus" },
         { ["--headless", "--frames", "3", "extra"], "extra" },
         { ["--headless", "--frames", "3", "--scene", "Nowhere"], "--scene: no scene is named 'Nowhere'; the scenes are 'Splash'" },
+        // Scenes only checks open are not the product's: neither started nor listed.
+        { ["--headless", "--frames", "3", "--scene", "UI Test"], "--scene: no scene is named 'UI Test'; the scenes are 'Splash', 'Menu', 'Level 1', 'Level 2', 'Level 3', 'Level 4', 'Level 5', 'Kit Demo', 'Arc Test', 'Icon'." },
+        { ["--headless", "--frames", "3", "--scene", "Render Test"], "--scene: no scene is named 'Render Test'" },
+        { ["--headless", "--frames", "3", "--scene", "Menu Preview"], "--scene: no scene is named 'Menu Preview'" },
         { ["--headless", "--frames", "3", "--input", "{temp}/missing.txt"], "--input: cannot read" },
         { ["--headless", "--frames", "3", "--input", "{temp}"], "--input: '{temp}' is a folder, not a file." },
         { ["--headless", "--frames", "3", "--input", "/dev/urandom"], "--input: '/dev/urandom' is larger than 4 MB" },

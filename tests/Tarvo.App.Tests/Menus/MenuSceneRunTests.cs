@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvo.App.Scenes;
 using Tarvo.App.Tests.Support;
+using Tarvo.App.TestHost.Scenes;
 
 namespace Tarvo.App.Tests.Menus;
 
@@ -20,7 +21,7 @@ public sealed class MenuSceneRunTests : IDisposable
     private string[] Run(string[] start, MenuScript script, int frames, string dataDir)
     {
         string input = _temp.File("input.txt", script.ToString());
-        AppRun run = AppProcess.Run(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), .. start, "--input", input, "--data-dir", dataDir]);
+        AppRun run = AppProcess.Run(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), .. start, "--input", input, "--data-dir", dataDir], app: AppProcess.CheckHostPath);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal("", run.Error);
         return run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -12,10 +12,13 @@ public static class AppProcess
 
     public static string AppPath => Path.Combine(AppContext.BaseDirectory, "Tarvo.App.dll");
 
+    /// <summary>The game with the scenes only checks open (Tarvo.App.TestHost), copied beside the tests too.</summary>
+    public static string CheckHostPath => Path.Combine(AppContext.BaseDirectory, "Tarvo.App.TestHost.dll");
+
     /// <summary>The same dotnet host that runs the tests.</summary>
     public static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
-    public static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? app = null)
     {
         var start = new ProcessStartInfo(DotnetHost)
         {
@@ -24,7 +27,7 @@ public static class AppProcess
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(AppPath);
+        start.ArgumentList.Add(app ?? AppPath);
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);
@@ -45,9 +48,9 @@ public static class AppProcess
         return start;
     }
 
-    public static AppRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null)
+    public static AppRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null, string? app = null)
     {
-        using Process process = Process.Start(StartInfo(args, environment))!;
+        using Process process = Process.Start(StartInfo(args, environment, app))!;
         process.StandardInput.Close();
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> error = process.StandardError.ReadToEndAsync();

@@ -1,5 +1,6 @@
 using Tarvo.App.Scenes;
 using Tarvo.App.Tests.Support;
+using Tarvo.App.TestHost.Scenes;
 
 namespace Tarvo.App.Tests.Window;
 

@@ -5,6 +5,7 @@ using Tarvo.App.Scenes;
 using Tarvo.App.Scenes.Menus;
 using Tarvo.App.Tests.Menus;
 using Tarvo.App.Tests.Support;
+using Tarvo.App.TestHost.Scenes;
 
 namespace Tarvo.App.Tests.Window;
 

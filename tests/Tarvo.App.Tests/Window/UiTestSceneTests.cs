@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.UI;
 using Engine.Mathematics;
 using Tarvo.App.Scenes;
+using Tarvo.App.TestHost.Scenes;
 
 namespace Tarvo.App.Tests.Window;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Tarvo.App.Tests.Support;
+using Tarvo.App.TestHost.Scenes;
 
 namespace Tarvo.App.Tests.Window;
 
@@ -138,7 +139,7 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
         const float scale = 1024f / 1920f;
         int x = 352 + (int)(540 * scale);
         int y = (int)(840 * scale);
-        string[] args = ["--fullscreen", "--scene", Scenes.UiTestScene.Name];
+        string[] args = ["--fullscreen", "--scene", UiTestScene.Name];
 
         (_, PngImage untouched) = xvfb.Screenshot(150, args);
         (_, PngImage clicked) = xvfb.ScreenshotWhileClicking(150, x, y, args);

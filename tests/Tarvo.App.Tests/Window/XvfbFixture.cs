@@ -81,7 +81,7 @@ public sealed class XvfbFixture : IDisposable
             pointer.MoveTo(ScreenWidth - 1, ScreenHeight - 1);
         }
 
-        return AppProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = Display, ["WAYLAND_DISPLAY"] = null }, timeout);
+        return AppProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = Display, ["WAYLAND_DISPLAY"] = null }, timeout, AppProcess.CheckHostPath);
     }
 
     /// <summary>

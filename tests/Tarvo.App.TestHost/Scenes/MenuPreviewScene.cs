@@ -5,9 +5,10 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Tarvo.App.Scenes;
 using Tarvo.App.Scenes.Menus;
 
-namespace Tarvo.App.Scenes;
+namespace Tarvo.App.TestHost.Scenes;
 
 /// <summary>
 /// The menus over a stand-in stage, for pictures and scripted checks: a pastel background, a disc
@@ -15,7 +16,7 @@ namespace Tarvo.App.Scenes;
 /// bottom corners that lose the run (left) and ask the test question (right), so a script can reach
 /// every menu with taps and keys.
 /// </summary>
-internal static class MenuPreviewScene
+public static class MenuPreviewScene
 {
     public const string Name = "Menu Preview";
 

@@ -3,13 +3,13 @@ using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.UI;
 
-namespace Tarvo.App.Scenes;
+namespace Tarvo.App.TestHost.Scenes;
 
 /// <summary>
 /// A canvas that shows the UI at work in the window: a title, a button that counts its clicks into
 /// its label, and a bar filled to one half. Window tests take its picture.
 /// </summary>
-internal static class UiTestScene
+public static class UiTestScene
 {
     public const string Name = "UI Test";
 

@@ -5,13 +5,13 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
 
-namespace Tarvo.App.Scenes;
+namespace Tarvo.App.TestHost.Scenes;
 
 /// <summary>
 /// A still picture of the world renderers for the window's screenshot test: a circle in the middle,
 /// three turned triangles below it and a slow particle burst above it, on a dark blue background.
 /// </summary>
-internal static class RenderTestScene
+public static class RenderTestScene
 {
     public const string Name = "Render Test";
 
