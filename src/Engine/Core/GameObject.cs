@@ -69,6 +69,7 @@ public sealed class GameObject
     {
         var child = new GameObject(Game, name, Scene);
         child._parent = this;
+        child.Transform.ParentChanged();
         _children.Add(child);
         Game.HierarchyVersion++;
         return child;
@@ -117,6 +118,7 @@ public sealed class GameObject
         else
         {
             _parent = parent;
+            Transform.ParentChanged();
             parent._children.Add(this);
             Game.HierarchyVersion++;
             MoveToScene(parent.Scene);
@@ -277,6 +279,7 @@ public sealed class GameObject
         {
             p._children.Remove(this);
             _parent = null;
+            Transform.ParentChanged();
         }
         else
         {
@@ -296,6 +299,7 @@ public sealed class GameObject
     internal void AddChildRaw(GameObject child)
     {
         child._parent = this;
+        child.Transform.ParentChanged();
         _children.Add(child);
         Game.HierarchyVersion++;
     }

@@ -5,7 +5,9 @@ namespace Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of a <see cref="GameObject"/> relative to its parent. World values are
-/// composed through the parent chain on demand; the hierarchy itself lives on the object.
+/// composed through the parent chain when first asked for and kept until a local value of this
+/// transform or of an ancestor changes, or the object moves to another parent; the hierarchy itself
+/// lives on the object.
 /// </summary>
 public sealed class Transform
 {
@@ -13,42 +15,93 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    private Vector3 _position;
+    private Quaternion _rotation;
+    private Vector3 _lossyScale;
+    private Cached _cached;
+
+    /// <summary>
+    /// Set when every cached world value here and below is invalid. A transform that is not stale has no
+    /// stale ancestor, so a change marks the subtree down to the first transform that already is.
+    /// </summary>
+    private bool _stale = true;
+    private int _worldVersion;
+
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
 
     public Transform? Parent => GameObject.Parent?.Transform;
 
+    [Flags]
+    private enum Cached : byte
+    {
+        None = 0,
+        Position = 1,
+        Rotation = 2,
+        Scale = 4,
+    }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Version++; }
+        set { _localPosition = value; Changed(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Version++; }
+        set { _localRotation = Quaternion.Normalize(value); Changed(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Version++; }
+        set { _localScale = value; Changed(); }
     }
 
     /// <summary>Bumped on every local change; lets caches of world values notice edits.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Changes whenever the world placement may have: a local edit here or up the chain, or a new parent.</summary>
+    public int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return _worldVersion;
+        }
+    }
+
     public Vector3 Position
     {
-        get => Parent is { } p ? p.TransformPoint(_localPosition) : _localPosition;
+        get
+        {
+            if ((_cached & Cached.Position) == 0)
+            {
+                Refresh();
+                _position = Parent is { } p ? p.TransformPoint(_localPosition) : _localPosition;
+                _cached |= Cached.Position;
+            }
+
+            return _position;
+        }
         set => LocalPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
     }
 
     public Quaternion Rotation
     {
-        get => Parent is { } p ? Quaternion.Normalize(p.Rotation * _localRotation) : _localRotation;
+        get
+        {
+            if ((_cached & Cached.Rotation) == 0)
+            {
+                Refresh();
+                _rotation = Parent is { } p ? Quaternion.Normalize(p.Rotation * _localRotation) : _localRotation;
+                _cached |= Cached.Rotation;
+            }
+
+            return _rotation;
+        }
         set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
     }
 
@@ -65,7 +118,20 @@ public sealed class Transform
     }
 
     /// <summary>The product of the scales up the chain; exact only without skew.</summary>
-    public Vector3 LossyScale => Parent is { } p ? p.LossyScale * _localScale : _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if ((_cached & Cached.Scale) == 0)
+            {
+                Refresh();
+                _lossyScale = Parent is { } p ? p.LossyScale * _localScale : _localScale;
+                _cached |= Cached.Scale;
+            }
+
+            return _lossyScale;
+        }
+    }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
@@ -90,6 +156,41 @@ public sealed class Transform
     {
         Position = position;
         Rotation = rotation;
+    }
+
+    /// <summary>The object now hangs under another parent (or none): its world values and those below it are new.</summary>
+    internal void ParentChanged() => Invalidate();
+
+    private void Changed()
+    {
+        Version++;
+        Invalidate();
+    }
+
+    private void Invalidate()
+    {
+        if (_stale)
+        {
+            return;
+        }
+
+        _stale = true;
+        _cached = Cached.None;
+        _worldVersion++;
+        List<GameObject> children = GameObject.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].Transform.Invalidate();
+        }
+    }
+
+    /// <summary>About to cache a value or hand out the version: later changes here or above must reach this transform.</summary>
+    private void Refresh()
+    {
+        for (Transform? t = this; t is { _stale: true }; t = t.Parent)
+        {
+            t._stale = false;
+        }
     }
 
     private static float SafeDivide(float value, float by) => MathF.Abs(by) < 1e-12f ? 0f : value / by;
