@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Audio;
-using Engine.Audio.Synthesis;
 using Engine.Core;
+using Tarvo.App.Assets;
 
 namespace Tarvo.Bench;
 

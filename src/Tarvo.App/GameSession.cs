@@ -36,6 +36,7 @@ internal sealed class GameSession : IDisposable
     private FileLogSink? _logFile;
     private FileAnalyticsSink? _analytics;
     private FrameLoop? _loop;
+    private Task _warmup = Task.CompletedTask;
     private volatile bool _stopRequested;
 
     private GameSession(LaunchOptions options, string dataDir, InputScript? script, string? screenshot, string startScene, int seed, FolderLock folderLock, IReadOnlyList<(string Name, Action<Scene> Build)> testScenes)
@@ -85,6 +86,8 @@ internal sealed class GameSession : IDisposable
     /// </summary>
     public int Run(TextWriter error)
     {
+        // Compiles the physics code while the log, the files and the window open; joined before the game is built.
+        _warmup = PhysicsWarmup.Start();
         OpenLog(error);
         _store = new FileSettingsStore(_dataDir, _log);
         // Test and autoplay runs must never be counted as a player's.
@@ -175,6 +178,7 @@ internal sealed class GameSession : IDisposable
     /// <summary>The game on its services, with the build list, in the scene the run starts in.</summary>
     private Game StartGame(GameServices services)
     {
+        _warmup.Wait();
         var game = new Game(services);
         _game = game;
         BuildList.Register(game);

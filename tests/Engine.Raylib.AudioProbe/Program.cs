@@ -5,7 +5,7 @@ using Engine.Audio.Synthesis;
 using Engine.Diagnostics;
 using Engine.Raylib.Audio;
 
-// Plays the game's sounds through the raylib device for a moment. Usage: [all|ambient] [seconds].
+// Plays synthesized sounds through the raylib device for a moment. Usage: [all|ambient] [seconds].
 // "all" plays overlapping one-shots at several pitches, a single play, and the ambient loop started,
 // stopped and started again; "ambient" plays only the loop. Prints the log and "ready" or "silent",
 // and a summary line: frames run, whether the loop was playing before its stop, and the voices left
@@ -17,8 +17,10 @@ double seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCu
 using var device = new RaylibAudioDevice(log);
 Console.WriteLine(device.IsReady ? "ready" : "silent");
 
-AudioClip[] effects = [SoundPresets.Click(), SoundPresets.Score(), SoundPresets.Coin(), SoundPresets.Win(), SoundPresets.Lose()];
-AudioClip ambient = SoundPresets.Ambient();
+AudioClip[] effects = [Blip("Low", 330f, 0.1f), Blip("Mid", 660f, 0.2f), Blip("High", 990f, 0.3f), Blip("Long", 440f, 1.2f), Blip("Fall", 550f, 0.6f)];
+AudioClip ambient = new SynthBuffer(22050, 2f, looping: true)
+    .Add(new Tone(0f, 2f, 220f) { Amplitude = 0.5f, Envelope = new(0.2f, 0.3f, 0.8f, 0.5f) })
+    .ToClip("Pad", 0.3f);
 AudioVoice loop = device.Play(ambient, 1f, 1f, loop: true);
 var clock = Stopwatch.StartNew();
 int frame = 0;
@@ -55,3 +57,6 @@ while (fade.Elapsed.TotalSeconds < 0.15)
 }
 
 Console.WriteLine($"frames {frame}: loop {(loopPlaying ? "playing" : "silent")}, {device.VoiceCount} voices after its stop");
+
+static AudioClip Blip(string name, float frequency, float seconds) =>
+    new SynthBuffer(44100, seconds).Add(new Tone(0f, seconds, frequency) { Envelope = new(0.005f, 0.05f, 0.5f, seconds / 3f) }).ToClip(name, 0.7f);

@@ -23,14 +23,19 @@ internal sealed class FontCache : IDisposable
 
     private readonly string? _path;
     private readonly Log _log;
+    private FontRaster? _prepared;
     private Font _font;
     private int _atlasSize;
 
-    /// <summary>A cache of the TTF file at <paramref name="path"/>; null draws everything with raylib's built-in font.</summary>
-    public FontCache(string? path, Log log)
+    /// <summary>
+    /// A cache of the TTF file at <paramref name="path"/>; null draws everything with raylib's built-in font.
+    /// A raster made ahead (off the GL thread) becomes the atlas if its size is the one first needed.
+    /// </summary>
+    public FontCache(string? path, Log log, FontRaster? prepared = null)
     {
         _path = path;
         _log = log;
+        _prepared = prepared;
     }
 
     /// <summary>The font to draw text of a view shown at <paramref name="viewScale"/> window pixels a reference pixel.</summary>
@@ -58,15 +63,21 @@ internal sealed class FontCache : IDisposable
 
     private Font Load(int pixelSize)
     {
-        Font font = _path is null ? default : LoadFontEx(_path, pixelSize, FontCodepoints.All, FontCodepoints.All.Length);
-        if (!IsFontValid(font))
+        FontRaster? raster = _prepared;
+        _prepared = null;
+        if (raster is not null && raster.PixelSize != pixelSize)
+        {
+            raster.Dispose();
+            raster = null;
+        }
+
+        raster ??= _path is null ? null : FontRaster.TryLoad(_path, pixelSize);
+        if (raster is null)
         {
             return GetFontDefault();
         }
 
-        Texture2D texture = font.Texture;
-        GenTextureMipmaps(ref texture);
-        font.Texture = texture;
+        Font font = raster.Upload();
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
@@ -82,5 +93,10 @@ internal sealed class FontCache : IDisposable
         _atlasSize = 0;
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        _prepared?.Dispose();
+        _prepared = null;
+        Unload();
+    }
 }

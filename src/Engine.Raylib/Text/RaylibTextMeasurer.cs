@@ -16,6 +16,9 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
     public static RaylibTextMeasurer? TryCreate(string fontPath) =>
         FontMetrics.TryLoad(fontPath) is { } metrics ? new RaylibTextMeasurer(metrics) : null;
 
+    /// <summary>A measurer of the glyphs of <paramref name="raster"/>, which must be made at <see cref="FontMetrics.LoadSize"/>.</summary>
+    internal static RaylibTextMeasurer From(FontRaster raster) => new(FontMetrics.From(raster));
+
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) =>
         fontSize <= 0f ? 0f : _metrics.Width(text, fontSize);
 }

@@ -33,7 +33,6 @@ public sealed class PhysicsWorld
         Game = game;
         _roster = new BodyRoster(_world);
         _contacts = new ContactRecorder(_world.ContactManager);
-        PhysicsWarmup.Run();
     }
 
     /// <summary>Acceleration applied to dynamic bodies in proportion to their gravity scale; none by default.</summary>

@@ -1,28 +1,46 @@
 using Brimble.Core;
 using Engine.Audio;
-using Engine.Audio.Synthesis;
 
 namespace Tarvo.App.Assets;
 
-/// <summary>The game's synthesized clips, made once per process: every scene that authors sound shares them.</summary>
+/// <summary>
+/// The game's synthesized clips, one set per process shared by every scene that authors sound. Their
+/// samples are made on a worker thread from the moment the bank is first used, so scenes are built
+/// and drawn meanwhile; a clip played before its turn is made at once by the caller.
+/// </summary>
 internal static class SoundBank
 {
-    private static readonly Lazy<Dictionary<SfxType, AudioClip>> Effects = new(() => new Dictionary<SfxType, AudioClip>
+    private static readonly Dictionary<SfxType, AudioClip> Effects = new()
     {
-        [SfxType.Click] = SoundPresets.Click(),
-        [SfxType.Win] = SoundPresets.Win(),
-        [SfxType.Lose] = SoundPresets.Lose(),
-        [SfxType.StartGame] = SoundPresets.StartGame(),
-        [SfxType.Coin] = SoundPresets.Coin(),
-        [SfxType.Score] = SoundPresets.Score(),
-        [SfxType.TakeHostage] = SoundPresets.TakeHostage(),
-        [SfxType.TakeKey] = SoundPresets.TakeKey(),
-        [SfxType.OpenDoor] = SoundPresets.OpenDoor(),
-    });
+        [SfxType.Click] = Later(SfxType.Click, SoundPresets.Click),
+        [SfxType.Win] = Later(SfxType.Win, SoundPresets.Win),
+        [SfxType.Lose] = Later(SfxType.Lose, SoundPresets.Lose),
+        [SfxType.StartGame] = Later(SfxType.StartGame, SoundPresets.StartGame),
+        [SfxType.Coin] = Later(SfxType.Coin, SoundPresets.Coin),
+        [SfxType.Score] = Later(SfxType.Score, SoundPresets.Score),
+        [SfxType.TakeHostage] = Later(SfxType.TakeHostage, SoundPresets.TakeHostage),
+        [SfxType.TakeKey] = Later(SfxType.TakeKey, SoundPresets.TakeKey),
+        [SfxType.OpenDoor] = Later(SfxType.OpenDoor, SoundPresets.OpenDoor),
+    };
 
-    private static readonly Lazy<AudioClip> AmbientLoop = new(SoundPresets.Ambient);
+    private static readonly AudioClip AmbientLoop = new("Ambient", SoundPresets.AmbientSampleRate, () => SoundPresets.Ambient().Samples.ToArray());
 
-    public static AudioClip Effect(SfxType type) => Effects.Value[type];
+    static SoundBank() => Task.Run(MakeAll);
 
-    public static AudioClip Ambient => AmbientLoop.Value;
+    public static AudioClip Effect(SfxType type) => Effects[type];
+
+    public static AudioClip Ambient => AmbientLoop;
+
+    private static AudioClip Later(SfxType type, Func<AudioClip> make) =>
+        new(type.ToString(), SoundPresets.SampleRate, () => make().Samples.ToArray());
+
+    /// <summary>The loop first: it is the one a scene starts with.</summary>
+    private static void MakeAll()
+    {
+        _ = AmbientLoop.SampleCount;
+        foreach (AudioClip clip in Effects.Values)
+        {
+            _ = clip.SampleCount;
+        }
+    }
 }

@@ -1,7 +1,7 @@
 using Engine.Audio;
-using Engine.Audio.Synthesis;
+using Tarvo.App.Assets;
 
-namespace Engine.Tests.Audio;
+namespace Tarvo.App.Tests.Assets;
 
 public sealed class SoundPresetsTests
 {

@@ -1,10 +1,13 @@
-namespace Engine.Audio.Synthesis;
+using Engine.Audio;
+using Engine.Audio.Synthesis;
+
+namespace Tarvo.App.Assets;
 
 /// <summary>
-/// The game's sounds, made in code at start-up: short effects for each kind the kit plays and a calm
-/// ambient loop. Each call builds a fresh clip; the same call always gives the same samples.
+/// The game's sounds, made in code: short effects for each kind the kit plays and a calm ambient loop.
+/// Each call builds a fresh clip; the same call always gives the same samples.
 /// </summary>
-public static class SoundPresets
+internal static class SoundPresets
 {
     public const int SampleRate = 44100;
 

@@ -1,0 +1,44 @@
+using Engine.Audio;
+
+namespace Engine.Tests.Audio;
+
+public sealed class AudioClipTests
+{
+    [Fact]
+    public void A_synthesized_clip_makes_its_samples_once_when_first_asked_for_them()
+    {
+        int made = 0;
+        var clip = new AudioClip("Tone", 8000, () =>
+        {
+            made++;
+            return [0.1f, -0.2f, 0.3f, 0f];
+        });
+
+        Assert.Equal(0, made);
+        Assert.Equal("Tone", clip.Name);
+        Assert.Equal(4, clip.SampleCount);
+        Assert.Equal(0.0005f, clip.Length, 6);
+        Assert.Equal(-0.2f, clip.Samples[1]);
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
+    public async Task Threads_asking_for_a_synthesized_clip_at_once_share_one_making()
+    {
+        int made = 0;
+        using var release = new ManualResetEventSlim();
+        var clip = new AudioClip("Slow", 8000, () =>
+        {
+            Interlocked.Increment(ref made);
+            release.Wait();
+            return new float[100];
+        });
+
+        Task<int>[] readers = [.. Enumerable.Range(0, 4).Select(_ => Task.Run(() => clip.SampleCount))];
+        await Task.Delay(50);
+        release.Set();
+
+        Assert.All(await Task.WhenAll(readers), count => Assert.Equal(100, count));
+        Assert.Equal(1, made);
+    }
+}
