@@ -18,6 +18,7 @@ public sealed class Transform
     private Vector3 _position;
     private Quaternion _rotation;
     private Vector3 _lossyScale;
+    private (Vector3 Origin, Vector3 UnitX, Vector3 UnitY) _basis;
     private Cached _cached;
 
     /// <summary>
@@ -40,6 +41,7 @@ public sealed class Transform
         Position = 1,
         Rotation = 2,
         Scale = 4,
+        Basis = 8,
     }
 
     public Vector3 LocalPosition
@@ -130,6 +132,22 @@ public sealed class Transform
             }
 
             return _lossyScale;
+        }
+    }
+
+    /// <summary>Where the local origin and the tips of the local x and y unit vectors land in the world: a drawn shape's whole map.</summary>
+    internal (Vector3 Origin, Vector3 UnitX, Vector3 UnitY) WorldBasis
+    {
+        get
+        {
+            if ((_cached & Cached.Basis) == 0)
+            {
+                Refresh();
+                _basis = (TransformPoint(Vector3.Zero), TransformPoint(Vector3.UnitX), TransformPoint(Vector3.UnitY));
+                _cached |= Cached.Basis;
+            }
+
+            return _basis;
         }
     }
 

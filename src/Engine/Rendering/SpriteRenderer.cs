@@ -83,9 +83,7 @@ public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
         }
 
         // One affine map from local units to reference pixels, built from three transformed points.
-        Vector3 o3 = Transform.TransformPoint(Vector3.Zero);
-        Vector3 x3 = Transform.TransformPoint(Vector3.UnitX);
-        Vector3 y3 = Transform.TransformPoint(Vector3.UnitY);
+        (Vector3 o3, Vector3 x3, Vector3 y3) = Transform.WorldBasis;
         Vector2 origin = Vector2.Transform(new Vector2(o3.X, o3.Y), toView);
         Vector2 ex = Vector2.Transform(new Vector2(x3.X, x3.Y), toView) - origin;
         Vector2 ey = Vector2.Transform(new Vector2(y3.X, y3.Y), toView) - origin;

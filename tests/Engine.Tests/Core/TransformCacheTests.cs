@@ -21,6 +21,7 @@ public sealed class TransformCacheTests
         {
             int version = chain.Leaf.Transform.WorldVersion;
             Snapshot before = Snapshot.Of(chain.Leaf.Transform);
+            _ = chain.Leaf.Transform.WorldBasis;
             if (readMiddleFirst)
             {
                 _ = chain.Middle.Transform.Position;
@@ -29,6 +30,8 @@ public sealed class TransformCacheTests
             chain.Apply(edit);
 
             Snapshot.Composed(chain.Leaf).AssertNear(Snapshot.Of(chain.Leaf.Transform));
+            Transform leaf = chain.Leaf.Transform;
+            Assert.Equal((leaf.TransformPoint(Vector3.Zero), leaf.TransformPoint(Vector3.UnitX), leaf.TransformPoint(Vector3.UnitY)), leaf.WorldBasis);
             Assert.NotEqual(version, chain.Leaf.Transform.WorldVersion);
             Assert.NotEqual(before, Snapshot.Of(chain.Leaf.Transform));
         }
