@@ -29,7 +29,7 @@ internal sealed class GameSession : IDisposable
     private readonly string _startScene;
     private readonly int _seed;
     private readonly Log _log = new();
-    private readonly FolderLock _lock;
+    private readonly FolderLock? _lock;
     private FileSettingsStore? _store;
     private readonly IReadOnlyList<(string Name, Action<Scene> Build)> _testScenes;
     private Game? _game;
@@ -39,7 +39,7 @@ internal sealed class GameSession : IDisposable
     private Task _warmup = Task.CompletedTask;
     private volatile bool _stopRequested;
 
-    private GameSession(LaunchOptions options, string dataDir, InputScript? script, string? screenshot, string startScene, int seed, FolderLock folderLock, IReadOnlyList<(string Name, Action<Scene> Build)> testScenes)
+    private GameSession(LaunchOptions options, string dataDir, InputScript? script, string? screenshot, string startScene, int seed, FolderLock? folderLock, IReadOnlyList<(string Name, Action<Scene> Build)> testScenes)
     {
         _lock = folderLock;
         _testScenes = testScenes;
@@ -95,6 +95,11 @@ internal sealed class GameSession : IDisposable
         var origin = new AnalyticsOrigin(() => InstallIdFile.ReadOrCreate(_dataDir, error), AppVersion);
         var services = new GameServices { Log = _log, Seed = _seed, Storage = _store, Analytics = new AnalyticsService(_analytics, origin: origin) };
         _log.Info($"Tarvo: data folder {_dataDir}, seed {_seed}, {(_options.Headless ? "headless" : "window")}");
+        if (_lock is null)
+        {
+            _log.Warning($"{DataFolder.LockFileName} cannot be made in {_dataDir}; the folder cannot be written, so nothing there is kept from this run");
+        }
+
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledElsewhere;
         try
         {
@@ -277,6 +282,6 @@ internal sealed class GameSession : IDisposable
     {
         _analytics?.Dispose();
         _logFile?.Dispose();
-        _lock.Dispose();
+        _lock?.Dispose();
     }
 }

@@ -44,9 +44,13 @@ internal static class DataFolder
         }
     }
 
-    /// <summary>Takes the folder for this game; a second game on the same folder would lose the first one's progress.</summary>
-    /// <exception cref="UsageException">Another game holds the folder, or its lock file cannot be opened.</exception>
-    public static FolderLock Lock(string path)
+    /// <summary>
+    /// Takes the folder for this game; a second game on the same folder would lose the first one's progress.
+    /// Null for a folder that cannot be written at all: there no game can lose anything, and the game goes on
+    /// from memory as it does for any folder it cannot write.
+    /// </summary>
+    /// <exception cref="UsageException">Another game holds the folder, or its lock file is a link or a special file.</exception>
+    public static FolderLock? Lock(string path)
     {
         string lockFile = Path.Combine(path, LockFileName);
         FolderLock? held;
@@ -54,9 +58,13 @@ internal static class DataFolder
         {
             held = FolderLock.TryTake(lockFile);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (NotARegularFileException e)
         {
             throw new UsageException($"--data-dir: cannot open the lock file: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
 
         return held ?? throw new UsageException($"--data-dir: '{path}' is in use by another Tarvo; close that one first.");

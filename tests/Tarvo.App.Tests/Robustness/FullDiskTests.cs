@@ -4,7 +4,7 @@ using Tarvo.App.Tests.Support;
 
 namespace Tarvo.App.Tests.Robustness;
 
-/// <summary>A data folder on a disk with no byte left: the game plays on, from memory, and quits normally.</summary>
+/// <summary>A data folder on a disk with no byte left, or read-only: the game plays on, from memory, and quits normally.</summary>
 public sealed class FullDiskTests
 {
     [TmpfsFact]
@@ -40,5 +40,23 @@ public sealed class FullDiskTests
         Assert.Empty(lines.Entries);
         Assert.Equal(settings, File.ReadAllBytes(store.FilePath));
         Assert.Empty(Directory.GetFiles(data, "*.tmp"));
+    }
+
+    [TmpfsFact]
+    public void On_a_read_only_disk_a_run_goes_on_without_the_lock_and_exits_0()
+    {
+        using TmpfsFolder disk = TmpfsFolder.TryMount(64)!;
+        string data = Path.Combine(disk.Path, "data");
+        Assert.Equal(0, AppProcess.Run(["--headless", "--frames", "600", "--autoplay", "--seed", "4", "--data-dir", data]).ExitCode);
+        byte[] settings = File.ReadAllBytes(Path.Combine(data, "settings.json"));
+        File.Delete(Path.Combine(data, "tarvo.lock"));
+        disk.MakeReadOnly();
+
+        AppRun run = AppProcess.Run(["--headless", "--frames", "1800", "--autoplay", "--seed", "4", "--data-dir", data]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("warning: tarvo.lock cannot be made in", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Tarvo: quit after 1800 frames", run.Output, StringComparison.Ordinal);
+        Assert.Equal(settings, File.ReadAllBytes(Path.Combine(data, "settings.json")));
     }
 }

@@ -59,6 +59,8 @@ public sealed class TmpfsFolder : IDisposable
         }
     }
 
+    public void MakeReadOnly() => Assert.True(ExternalTool.Run("mount", "-o", "remount,ro", Path), "could not remount the tmpfs read-only");
+
     public void Dispose()
     {
         ExternalTool.Run("umount", "-l", Path);
