@@ -3,6 +3,7 @@ using Engine.UI;
 using Engine.Mathematics;
 using Tarvo.App.Scenes;
 using Tarvo.App.Scenes.Menus;
+using Tarvo.App.Scenes.Shop;
 using Tarvo.App.Tests.Menus;
 using Tarvo.App.Tests.Support;
 using Tarvo.App.TestHost.Scenes;
@@ -46,11 +47,72 @@ public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
         return (float)near / all;
     }
 
-    private PngImage Shot(int frames, MenuScript script)
+    private PngImage Shot(int frames, MenuScript script, string scene = MenuPreviewScene.Name)
     {
         string input = _temp.File($"input-{Guid.NewGuid():N}.txt", script.ToString());
-        (_, PngImage image) = xvfb.Screenshot(frames, "--window", "540x960", "--scene", MenuPreviewScene.Name, "--input", input);
+        (_, PngImage image) = xvfb.Screenshot(frames, "--window", "540x960", "--scene", scene, "--input", input);
         return image;
+    }
+
+    /// <summary>A box of the given size centred on a point.</summary>
+    private static UIRect Around(Vector2 center, float size) => new(center.X - (size / 2f), center.Y - (size / 2f), size, size);
+
+    [WindowTheory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void Settings_covers_the_stage_with_paper_and_shows_every_switch_on_in_green(int level)
+    {
+        PngImage image = Shot(120, new MenuScript().Tap(40, MenuScene.SettingsButton), "Level " + level);
+
+        Color stage = Scenes.Levels.LevelDesigns.All[level - 1].Stages[0].BackgroundColor;
+        Assert.True(Share(image, new UIRect(0, 0, 1080, 1920), stage, 4) < 0.01f, "the stage shows through");
+        Assert.True(Share(image, new UIRect(90, 110, 900, 230), MenuLook.Paper) > 0.97f, "the start menu's title shows through");
+        for (int row = 0; row < 4; row++)
+        {
+            UIRect track = SettingsLayout.Switch(row);
+            Assert.True(Share(image, track with { X = track.X + 20, Width = 60 }, MenuLook.SwitchOn) > 0.6f, $"switch {row}");
+            Assert.True(Share(image, SettingsLayout.Row(row) with { Width = 400 }, MenuLook.Ink) > 0.01f, $"label {row}");
+        }
+    }
+
+    [WindowFact]
+    public void The_shops_show_each_skin_and_each_hat_in_its_slot_with_the_balance_and_the_ring_round_the_first()
+    {
+        PngImage skins = Shot(120, new MenuScript().Tap(40, MenuScene.ShopsButton), "Level 1");
+        PngImage hats = Shot(150, new MenuScript().Tap(40, MenuScene.ShopsButton).Tap(90, ShopsLayout.HatsTab), "Level 1");
+
+        for (int i = 0; i < Wardrobe.Skins.Length; i++)
+        {
+            Assert.True(Share(skins, Around(ShopsLayout.Slot(i, Wardrobe.Skins.Length).Center, 60), Wardrobe.Skins[i].Color) > 0.8f, Wardrobe.Skins[i].Name);
+        }
+
+        Assert.True(Share(skins, ShopsLayout.Slot(0, Wardrobe.Skins.Length) with { Width = 14 }, MenuLook.Accent) > 0.5f, "the selection ring");
+        Assert.True(Share(skins, ShopsLayout.Wallet with { Width = 110 }, Color.FromHex(0xFFC857)) > 0.1f, "the coin");
+        Assert.True(Share(skins, ShopsLayout.Wallet with { X = ShopsLayout.Wallet.X + 110, Width = 180 }, MenuLook.Ink) > 0.01f, "the balance");
+        for (int i = 1; i < Wardrobe.Hats.Length; i++)
+        {
+            Color main = Wardrobe.Hats[i].Parts[0].Color;
+            Assert.True(Share(hats, ShopsLayout.Slot(i, Wardrobe.Hats.Length), main) > 0.02f, Wardrobe.Hats[i].Name);
+        }
+    }
+
+    [WindowFact]
+    public void A_bought_skin_and_hat_are_worn_on_the_start_menu()
+    {
+        const int coral = 2;
+        MenuScript buy = new MenuScript()
+            .Tap(40, MenuScene.ShopsButton)
+            .Tap(90, ShopsLayout.Slot(coral, Wardrobe.Skins.Length)).Tap(130, MenuScene.YesButton).Tap(170, ShopsLayout.Slot(coral, Wardrobe.Skins.Length))
+            .Tap(200, ShopsLayout.HatsTab)
+            .Tap(240, ShopsLayout.Slot(1, Wardrobe.Hats.Length)).Tap(280, MenuScene.YesButton).Tap(320, ShopsLayout.Slot(1, Wardrobe.Hats.Length))
+            .Key(350, "Escape");
+
+        PngImage image = Shot(420, buy, "Level 1");
+
+        // The character rests on top of the world, its head near (540, 600).
+        Assert.True(Share(image, Around(new Vector2(540, 615), 60), Wardrobe.Skins[coral].Color) > 0.6f, "the coral body");
+        Assert.True(Share(image, new UIRect(505, 528, 80, 26), Wardrobe.Hats[1].Parts[0].Color) > 0.5f, "the red cap");
+        Assert.True(Share(image, new UIRect(290, 130, 500, 200), MenuLook.Ink) > 0.1f, "the start menu is back");
     }
 
     [WindowFact]
