@@ -15,10 +15,10 @@ public sealed class ShopUITests
     private readonly PlayerSkinShopItem _gold = new("Gold") { cost = 50, itemImage = UISprite.Circle(Color.FromHex(0xFFCC00)) };
 
     /// <summary>Screens of the skin shop in a row of slots each, one row a screen; Blue is owned and selected.</summary>
-    private MenuRig Create(int screens, out List<ShopUI> built, ShopType shown = ShopType.PlayerSkin)
+    private MenuFixture Create(int screens, out List<ShopUI> built, ShopType shown = ShopType.PlayerSkin)
     {
         var list = new List<ShopUI>();
-        MenuRig rig = MenuRig.Create(
+        MenuFixture rig = MenuFixture.Create(
             store: new MemorySettingsStore { Values = { ["PlayerSkinBlue"] = 1, ["Current_PlayerSkin"] = 1 } },
             extra: root =>
             {
@@ -72,7 +72,7 @@ public sealed class ShopUITests
     [Fact]
     public void Two_screens_of_one_shop_both_follow_a_tap_on_an_owned_slot_of_either()
     {
-        MenuRig rig = Create(2, out List<ShopUI> screens);
+        MenuFixture rig = Create(2, out List<ShopUI> screens);
 
         rig.Tap(screens[1].Slots[0]);
 
@@ -85,7 +85,7 @@ public sealed class ShopUITests
     [Fact]
     public void A_tap_on_an_item_the_coins_do_not_cover_asks_and_the_indicator_stays()
     {
-        MenuRig rig = Create(1, out List<ShopUI> screens);
+        MenuFixture rig = Create(1, out List<ShopUI> screens);
 
         rig.Tap(screens[0].Slots[2]);
 
@@ -97,7 +97,7 @@ public sealed class ShopUITests
     [Fact]
     public void A_tap_that_buys_an_item_moves_the_indicator_and_takes_the_coins()
     {
-        MenuRig rig = Create(1, out List<ShopUI> screens);
+        MenuFixture rig = Create(1, out List<ShopUI> screens);
         rig.Kit.Coins.Add(30);
 
         rig.Tap(screens[0].Slots[2]);
@@ -110,7 +110,7 @@ public sealed class ShopUITests
     [Fact]
     public void A_screen_hidden_and_shown_again_still_follows_the_selection()
     {
-        MenuRig rig = Create(1, out List<ShopUI> screens);
+        MenuFixture rig = Create(1, out List<ShopUI> screens);
         ShopUI screen = screens[0];
         BaseShop shop = rig.Kit.Manager.ShopsManager.GetShop(ShopType.PlayerSkin)!;
 

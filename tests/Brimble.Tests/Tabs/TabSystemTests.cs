@@ -46,7 +46,7 @@ public sealed class TabSystemTests
     {
         TabSystem.TabSystem? system = null;
         Dictionary<TabType, Tab> tabs = [];
-        MenuRig rig = MenuRig.Create(extra: root => system = Build(root, [TabType.Tab1, TabType.Tab2, TabType.Tab3], out tabs));
+        MenuFixture rig = MenuFixture.Create(extra: root => system = Build(root, [TabType.Tab1, TabType.Tab2, TabType.Tab3], out tabs));
 
         Assert.Equal((true, false, false), (Open(tabs[TabType.Tab1]), Open(tabs[TabType.Tab2]), Open(tabs[TabType.Tab3])));
         Assert.Equal((false, true, true), (Clickable(tabs[TabType.Tab1]), Clickable(tabs[TabType.Tab2]), Clickable(tabs[TabType.Tab3])));
@@ -69,7 +69,7 @@ public sealed class TabSystemTests
     public void The_first_tab_of_the_list_opens_whatever_its_type()
     {
         Dictionary<TabType, Tab> tabs = [];
-        MenuRig.Create(extra: root => Build(root, [TabType.Tab2, TabType.Tab1], out tabs));
+        MenuFixture.Create(extra: root => Build(root, [TabType.Tab2, TabType.Tab1], out tabs));
 
         Assert.True(Open(tabs[TabType.Tab2]));
         Assert.False(Open(tabs[TabType.Tab1]));
@@ -80,7 +80,7 @@ public sealed class TabSystemTests
     {
         Dictionary<TabType, Tab> tabs = [];
         TabButton? second = null;
-        MenuRig rig = MenuRig.Create(extra: root =>
+        MenuFixture rig = MenuFixture.Create(extra: root =>
         {
             Build(root, [TabType.Tab1, TabType.Tab2], out tabs);
             second = AddButton(root.Children[^1], TabType.Tab2, 2);
@@ -98,7 +98,7 @@ public sealed class TabSystemTests
     {
         TabSystem.TabSystem? system = null;
         Dictionary<TabType, Tab> tabs = [];
-        MenuRig.Create(extra: root => system = Build(root, [TabType.Tab1, TabType.Tab2], out tabs));
+        MenuFixture.Create(extra: root => system = Build(root, [TabType.Tab1, TabType.Tab2], out tabs));
 
         system!.OpenTab(TabType.Tab3);
 

@@ -131,7 +131,7 @@ public sealed class AnimationItemTests
             items.animationItems =
             [
                 new AnimationItemData { animationItemType = AnimationItemType.Move, from = new Vector3(0f, 200f, 0f), end = Vector3.Zero, duration = 0.5f, ease = EaseType.Linear },
-                MenuRig.Fade(faded, 0f, 1f, 0.5f),
+                MenuFixture.Fade(faded, 0f, 1f, 0.5f),
             ];
         });
         RectTransform card = items!.GetComponent<RectTransform>()!;

@@ -20,12 +20,12 @@ public sealed class MenuManagerTests
         protected override void OnPanelActivated(bool value) => Calls.Add(value);
     }
 
-    private static List<string> Lines(MenuRig rig) => rig.Kit.Log.Entries.Select(e => e.Text).Where(t => t.EndsWith(" opened", StringComparison.Ordinal) || t.EndsWith(" closed", StringComparison.Ordinal)).ToList();
+    private static List<string> Lines(MenuFixture rig) => rig.Kit.Log.Entries.Select(e => e.Text).Where(t => t.EndsWith(" opened", StringComparison.Ordinal) || t.EndsWith(" closed", StringComparison.Ordinal)).ToList();
 
     [Fact]
     public void At_creation_every_menu_is_registered_and_hidden_but_the_start_menu_open_on_top()
     {
-        MenuRig rig = MenuRig.Create();
+        MenuFixture rig = MenuFixture.Create();
 
         Assert.Equal(6, rig.Menus.menus.Count);
         foreach (MenuName name in (MenuName[])[MenuName.Start, MenuName.Game, MenuName.Win, MenuName.Lose, MenuName.Pause, MenuName.Settings])
@@ -45,20 +45,20 @@ public sealed class MenuManagerTests
     [Fact]
     public void Opening_on_top_keeps_the_menu_below_and_closing_the_top_leaves_it_unchanged()
     {
-        MenuRig rig = MenuRig.Create();
-        rig.Wait(MenuRig.OpenSeconds);
+        MenuFixture rig = MenuFixture.Create();
+        rig.Wait(MenuFixture.OpenSeconds);
         Menu start = rig.Menu(MenuName.Start);
         Menu settings = rig.Menu(MenuName.Settings);
 
         rig.Menus.OpenMenu(MenuName.Settings);
         Assert.True(rig.Shown(MenuName.Start) && rig.Shown(MenuName.Settings));
         Assert.Equal(settings.GameObject.Parent!.Children.Count - 1, settings.GameObject.SiblingIndex);
-        rig.Wait(MenuRig.OpenSeconds);
+        rig.Wait(MenuFixture.OpenSeconds);
 
         rig.Menus.CloseMenu(settings);
         Assert.True(rig.Shown(MenuName.Settings), "a closing menu stays up until its close animation ends");
         Assert.False(settings.IsActive);
-        rig.Wait(MenuRig.CloseSeconds);
+        rig.Wait(MenuFixture.CloseSeconds);
 
         Assert.False(rig.Shown(MenuName.Settings));
         Assert.True(rig.Shown(MenuName.Start) && start.IsActive);
@@ -69,7 +69,7 @@ public sealed class MenuManagerTests
     [Fact]
     public void A_request_while_the_menu_animates_is_lost_but_still_listed_and_logged()
     {
-        MenuRig rig = MenuRig.Create();
+        MenuFixture rig = MenuFixture.Create();
 
         // The start menu is still fading in: the close request is ignored by the menu.
         rig.Menus.CloseMenu(MenuName.Start);
@@ -82,7 +82,7 @@ public sealed class MenuManagerTests
 
         // Once the animation is over, requests are taken again.
         rig.Menus.CloseMenu(MenuName.Start);
-        rig.Wait(MenuRig.CloseSeconds);
+        rig.Wait(MenuFixture.CloseSeconds);
         Assert.False(rig.Shown(MenuName.Start));
     }
 
@@ -90,12 +90,12 @@ public sealed class MenuManagerTests
     public void Opening_an_open_menu_again_replays_it_and_keeps_one_entry()
     {
         CountingMenu? counting = null;
-        MenuRig rig = MenuRig.Create(extra: root =>
+        MenuFixture rig = MenuFixture.Create(extra: root =>
         {
             counting = root.CreateChild("Counting").AddComponent<CountingMenu>();
             counting.GameObject.AddComponent<Engine.UI.RectTransform>();
             counting.GameObject.AddComponent<Engine.UI.CanvasGroup>();
-            counting.GameObject.AddComponent<MenuAnimation>().openItems = [MenuRig.Fade(counting.GetComponent<Engine.UI.RectTransform>()!, 0f, 1f, 0.1f)];
+            counting.GameObject.AddComponent<MenuAnimation>().openItems = [MenuFixture.Fade(counting.GetComponent<Engine.UI.RectTransform>()!, 0f, 1f, 0.1f)];
         });
         Assert.Equal([false], counting!.Calls);
 
@@ -124,14 +124,14 @@ public sealed class MenuManagerTests
     {
         CountingMenu? animated = null;
         CountingMenu? plain = null;
-        MenuRig rig = MenuRig.Create(extra: root =>
+        MenuFixture rig = MenuFixture.Create(extra: root =>
         {
             animated = root.CreateChild("Animated").AddComponent<CountingMenu>();
             Engine.UI.RectTransform rect = animated.GameObject.AddComponent<Engine.UI.RectTransform>();
             animated.GameObject.AddComponent<Engine.UI.CanvasGroup>();
             MenuAnimation animation = animated.GameObject.AddComponent<MenuAnimation>();
-            animation.openItems = [MenuRig.Fade(rect, 0f, 1f, 0.1f)];
-            animation.closeItems = [MenuRig.Fade(rect, 1f, 0f, 0.1f)];
+            animation.openItems = [MenuFixture.Fade(rect, 0f, 1f, 0.1f)];
+            animation.closeItems = [MenuFixture.Fade(rect, 1f, 0f, 0.1f)];
             plain = root.CreateChild("Plain").AddComponent<CountingMenu>();
             plain.name = MenuName.Tutorial;
         });
@@ -162,8 +162,8 @@ public sealed class MenuManagerTests
     [Fact]
     public void A_request_ignored_while_animating_does_not_move_the_menu_on_top()
     {
-        MenuRig rig = MenuRig.Create();
-        rig.Wait(MenuRig.OpenSeconds);
+        MenuFixture rig = MenuFixture.Create();
+        rig.Wait(MenuFixture.OpenSeconds);
 
         rig.Menus.OpenMenu(MenuName.Settings);
         rig.Menus.OpenMenu(MenuName.Start);
@@ -176,7 +176,7 @@ public sealed class MenuManagerTests
     [Fact]
     public void Unknown_names_warn_and_change_nothing_and_debug_off_silences_only_the_open_and_close_lines()
     {
-        MenuRig rig = MenuRig.Create(animated: false, setUp: m => m.debugOn = false);
+        MenuFixture rig = MenuFixture.Create(animated: false, setUp: m => m.debugOn = false);
 
         rig.Menus.OpenMenu(MenuName.Tutorial);
         rig.Menus.CloseMenu(MenuName.Tutorial);
@@ -191,7 +191,7 @@ public sealed class MenuManagerTests
     [Fact]
     public void A_start_menu_that_does_not_exist_leaves_every_menu_hidden()
     {
-        MenuRig rig = MenuRig.Create(setUp: m => m.startMenu = MenuName.Tutorial);
+        MenuFixture rig = MenuFixture.Create(setUp: m => m.startMenu = MenuName.Tutorial);
 
         Assert.True(rig.Kit.Logged("Menu Tutorial does not exist"));
         Assert.All(rig.Menus.menus, m => Assert.False(m.GameObject.ActiveSelf));
@@ -201,7 +201,7 @@ public sealed class MenuManagerTests
     [Fact]
     public void Without_disable_all_at_start_the_menus_keep_their_authored_activity()
     {
-        MenuRig rig = MenuRig.Create(animated: false, setUp: m => m.disableAllAtStart = false, extra: root => root.Children[4].SetActive(false));
+        MenuFixture rig = MenuFixture.Create(animated: false, setUp: m => m.disableAllAtStart = false, extra: root => root.Children[4].SetActive(false));
 
         Assert.True(rig.Shown(MenuName.Start));
         Assert.True(rig.Shown(MenuName.Game));
@@ -213,9 +213,9 @@ public sealed class MenuManagerTests
     public void Two_menus_of_one_name_keep_the_first_and_report_the_second()
     {
         IdleMenu? second = null;
-        MenuRig rig = MenuRig.Create(animated: false, extra: root =>
+        MenuFixture rig = MenuFixture.Create(animated: false, extra: root =>
         {
-            second = MenuRig.AddMenu(root, MenuName.Game, animated: false);
+            second = MenuFixture.AddMenu(root, MenuName.Game, animated: false);
             second.GameObject.Name = "Second Game";
         });
 
@@ -230,7 +230,7 @@ public sealed class MenuManagerTests
     [Fact]
     public void Closing_a_hidden_animated_menu_ends_its_wait_so_it_opens_again()
     {
-        MenuRig rig = MenuRig.Create();
+        MenuFixture rig = MenuFixture.Create();
 
         rig.Menus.CloseMenu(MenuName.Settings);
         rig.Menus.OpenMenu(MenuName.Settings);
@@ -242,9 +242,9 @@ public sealed class MenuManagerTests
     [Fact]
     public void A_close_cut_short_by_hiding_the_menus_still_ends_so_the_menu_is_hidden_and_opens_again()
     {
-        MenuRig rig = MenuRig.Create();
+        MenuFixture rig = MenuFixture.Create();
         rig.Menus.OpenMenu(MenuName.Settings);
-        rig.Wait(MenuRig.OpenSeconds);
+        rig.Wait(MenuFixture.OpenSeconds);
         GameObject root = rig.Menus.GameObject;
 
         rig.Menus.CloseMenu(MenuName.Settings);
@@ -262,7 +262,7 @@ public sealed class MenuManagerTests
     {
         TutorialMenu? tutorial = null;
         GameObject[] panels = [];
-        MenuRig rig = MenuRig.Create(extra: root =>
+        MenuFixture rig = MenuFixture.Create(extra: root =>
         {
             tutorial = root.CreateChild("Tutorial").AddComponent<TutorialMenu>();
             panels = [tutorial.GameObject.CreateChild("Leap"), tutorial.GameObject.CreateChild("Spikes"), tutorial.GameObject.CreateChild("Gate")];
@@ -292,7 +292,7 @@ public sealed class MenuManagerTests
     public void A_tutorial_without_panels_closes_as_soon_as_it_is_shown()
     {
         TutorialMenu? tutorial = null;
-        MenuRig rig = MenuRig.Create(extra: root => tutorial = root.CreateChild("Tutorial").AddComponent<TutorialMenu>());
+        MenuFixture rig = MenuFixture.Create(extra: root => tutorial = root.CreateChild("Tutorial").AddComponent<TutorialMenu>());
 
         rig.Menus.OpenMenu(MenuName.Tutorial);
 
@@ -304,11 +304,11 @@ public sealed class MenuManagerTests
     [Fact]
     public void A_menu_opened_while_its_parent_is_hidden_ends_visible_when_the_parent_shows()
     {
-        MenuRig rig = MenuRig.Create();
+        MenuFixture rig = MenuFixture.Create();
         rig.Menus.OpenMenu(MenuName.Settings);
-        rig.Wait(MenuRig.OpenSeconds);
+        rig.Wait(MenuFixture.OpenSeconds);
         rig.Menus.CloseMenu(MenuName.Settings);
-        rig.Wait(MenuRig.CloseSeconds);
+        rig.Wait(MenuFixture.CloseSeconds);
         GameObject root = rig.Menus.GameObject;
 
         root.SetActive(false);

@@ -9,13 +9,13 @@ public sealed class NavigationButtonTests
     private static readonly Vector2 TopLeft = new(40f, 40f);
     private static readonly Vector2 Size = new(200f, 160f);
 
-    private static (MenuRig Rig, NavigationButton Button) Create(Action<NavigationButton> setUp, bool animated = false)
+    private static (MenuFixture Rig, NavigationButton Button) Create(Action<NavigationButton> setUp, bool animated = false)
     {
         NavigationButton? button = null;
-        MenuRig rig = MenuRig.Create(animated: animated, extra: root =>
+        MenuFixture rig = MenuFixture.Create(animated: animated, extra: root =>
         {
             // Under the menus' object, above every menu, so it is hit wherever the menus stand.
-            button = MenuRig.Button<NavigationButton>(root, "Button", TopLeft, Size);
+            button = MenuFixture.Button<NavigationButton>(root, "Button", TopLeft, Size);
             setUp(button);
         });
         return (rig, button!);
@@ -26,7 +26,7 @@ public sealed class NavigationButtonTests
     [InlineData(false)]
     public void A_click_button_acts_on_the_completed_click_and_a_press_button_on_the_press(bool click)
     {
-        (MenuRig rig, NavigationButton button) = Create(b =>
+        (MenuFixture rig, NavigationButton button) = Create(b =>
         {
             b.action = NavigationButtonAction.AddScore;
             b.click = click;
@@ -46,7 +46,7 @@ public sealed class NavigationButtonTests
     [Fact]
     public void The_activation_delay_runs_in_scaled_time_from_creation()
     {
-        (MenuRig rig, NavigationButton button) = Create(b =>
+        (MenuFixture rig, NavigationButton button) = Create(b =>
         {
             b.action = NavigationButtonAction.AddCoin;
             b.activateAfter = 1.5f;
@@ -70,7 +70,7 @@ public sealed class NavigationButtonTests
     [Fact]
     public void A_button_hidden_during_its_delay_comes_alive_when_the_delay_from_creation_is_over()
     {
-        (MenuRig rig, NavigationButton button) = Create(b =>
+        (MenuFixture rig, NavigationButton button) = Create(b =>
         {
             b.action = NavigationButtonAction.AddCoin;
             b.activateAfter = 1.5f;
@@ -90,7 +90,7 @@ public sealed class NavigationButtonTests
         Assert.Equal(21, rig.Kit.Coins.CurrentValue);
 
         // Hidden past the end of the delay, it is alive as soon as it shows again.
-        (MenuRig late, NavigationButton hidden) = Create(b =>
+        (MenuFixture late, NavigationButton hidden) = Create(b =>
         {
             b.action = NavigationButtonAction.AddCoin;
             b.activateAfter = 1f;
@@ -104,7 +104,7 @@ public sealed class NavigationButtonTests
     [Fact]
     public void A_custom_button_opens_its_menu_on_top_and_then_closes_the_other()
     {
-        (MenuRig rig, NavigationButton button) = Create(b =>
+        (MenuFixture rig, NavigationButton button) = Create(b =>
         {
             b.openMenuName = MenuName.Settings;
             b.closeMenuName = MenuName.Start;
@@ -121,7 +121,7 @@ public sealed class NavigationButtonTests
     [Fact]
     public void A_custom_button_without_names_does_nothing()
     {
-        (MenuRig rig, NavigationButton button) = Create(_ => { });
+        (MenuFixture rig, NavigationButton button) = Create(_ => { });
         int lines = rig.Kit.Log.Entries.Count;
 
         rig.Tap(button);
@@ -140,7 +140,7 @@ public sealed class NavigationButtonTests
     [InlineData(NavigationButtonAction.TestAlert, "NO MONEY ENOUGH! -_-")]
     public void Each_game_action_reaches_the_game_manager(NavigationButtonAction action, string seen)
     {
-        (MenuRig rig, NavigationButton button) = Create(b => b.action = action);
+        (MenuFixture rig, NavigationButton button) = Create(b => b.action = action);
         rig.Kit.Manager.StartGame();
         rig.Kit.Log.Entries.Clear();
 
@@ -155,7 +155,7 @@ public sealed class NavigationButtonTests
     [Fact]
     public void Continue_after_pause_and_the_privacy_policy_go_where_they_should()
     {
-        (MenuRig rig, NavigationButton button) = Create(b => b.action = NavigationButtonAction.ContinuePause);
+        (MenuFixture rig, NavigationButton button) = Create(b => b.action = NavigationButtonAction.ContinuePause);
         rig.Kit.Manager.StartGame();
         rig.Kit.Manager.Pause();
         rig.Tap(button);
@@ -171,9 +171,9 @@ public sealed class NavigationButtonTests
     {
         SimpleButton? button = null;
         var heard = new List<string>();
-        MenuRig rig = MenuRig.Create(animated: false, extra: root =>
+        MenuFixture rig = MenuFixture.Create(animated: false, extra: root =>
         {
-            button = MenuRig.Button<SimpleButton>(root, "Simple", TopLeft, Size);
+            button = MenuFixture.Button<SimpleButton>(root, "Simple", TopLeft, Size);
             button.onClick = new ButtonEvent { isActive = true, action = [() => heard.Add("click")] };
             button.onMouseDown = new ButtonEvent { isActive = false, action = [() => heard.Add("down")] };
         });

@@ -12,7 +12,7 @@ public sealed class PopupTests
     [Fact]
     public void A_question_freezes_time_and_the_answer_runs_at_time_scale_one_then_closes_the_popup()
     {
-        MenuRig rig = MenuRig.Create();
+        MenuFixture rig = MenuFixture.Create();
         var heard = new List<(bool Answer, float Scale)>();
 
         rig.Kit.Manager.Ask("Sure?", "Yes!", "Nope", a => heard.Add((a, rig.Game.Time.Scale)));
@@ -29,14 +29,14 @@ public sealed class PopupTests
         Assert.Equal([(true, 1f)], heard);
         Assert.Equal(1f, rig.Game.Time.Scale);
         Assert.True(rig.Ask.GameObject.ActiveSelf, "the popup stays until its close animation calls Close");
-        rig.Wait(MenuRig.AskCloseSeconds);
+        rig.Wait(MenuFixture.AskCloseSeconds);
         Assert.False(rig.Ask.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void Answering_twice_before_the_popup_closes_calls_back_twice_and_a_paused_game_runs_again()
     {
-        MenuRig rig = MenuRig.Create();
+        MenuFixture rig = MenuFixture.Create();
         rig.Kit.Manager.StartGame();
         rig.Kit.Manager.Pause();
         var heard = new List<bool>();
@@ -52,21 +52,21 @@ public sealed class PopupTests
     [Fact]
     public void A_question_without_a_callback_only_lets_time_run_and_closes()
     {
-        MenuRig rig = MenuRig.Create();
+        MenuFixture rig = MenuFixture.Create();
 
         rig.Ask.Ask(new AskPopupQuestion("Sure?", "YES", "NO.", null));
         Assert.Equal(0f, rig.Game.Time.Scale);
         rig.Ask.Answer(true);
 
         Assert.Equal(1f, rig.Game.Time.Scale);
-        rig.Wait(MenuRig.AskCloseSeconds);
+        rig.Wait(MenuFixture.AskCloseSeconds);
         Assert.False(rig.Ask.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void A_new_question_replaces_the_open_one_whose_callback_is_never_called()
     {
-        MenuRig rig = MenuRig.Create();
+        MenuFixture rig = MenuFixture.Create();
         var heard = new List<string>();
 
         rig.Kit.Manager.Ask("First?", "YES", "NO.", a => heard.Add("first"));
@@ -80,7 +80,7 @@ public sealed class PopupTests
     [Fact]
     public void A_question_asked_while_the_last_one_closes_or_from_its_answer_stays_up_until_answered()
     {
-        MenuRig rig = MenuRig.Create();
+        MenuFixture rig = MenuFixture.Create();
         var heard = new List<string>();
 
         rig.Kit.Manager.Ask("First?", "YES", "NO.", a => heard.Add("first"));
@@ -108,7 +108,7 @@ public sealed class PopupTests
     [InlineData(false, 20)]
     public void Extra_money_is_added_only_on_yes_and_before_the_handler_hears_it(bool yes, int coins)
     {
-        MenuRig rig = MenuRig.Create();
+        MenuFixture rig = MenuFixture.Create();
         var heard = new List<(bool, int)>();
 
         rig.Kit.Manager.AskForExtraMoney(50, a => heard.Add((a, rig.Kit.Coins.CurrentValue)));
@@ -124,7 +124,7 @@ public sealed class PopupTests
     [InlineData(false, "Answer for test is False")]
     public void The_test_question_logs_its_answer(bool answer, string line)
     {
-        MenuRig rig = MenuRig.Create();
+        MenuFixture rig = MenuFixture.Create();
 
         rig.Kit.Manager.TestAsk();
         Assert.Equal("This is a test Ask?", rig.Ask.mainText.Text);
@@ -136,7 +136,7 @@ public sealed class PopupTests
     [Fact]
     public void An_alert_stays_two_seconds_and_drops_a_second_alert_meanwhile()
     {
-        MenuRig rig = MenuRig.Create();
+        MenuFixture rig = MenuFixture.Create();
 
         rig.Kit.Manager.Alert("First");
         Assert.True(rig.Alert.GameObject.ActiveSelf && rig.Alert.mainAlertPanel.GameObject.ActiveSelf);
@@ -159,7 +159,7 @@ public sealed class PopupTests
     [Fact]
     public void An_alert_cut_short_by_hiding_the_popup_does_not_block_the_next_one()
     {
-        MenuRig rig = MenuRig.Create();
+        MenuFixture rig = MenuFixture.Create();
         rig.Kit.Manager.Alert("First");
         rig.Wait(0.5f);
         rig.Alert.GameObject.SetActive(false);
@@ -183,7 +183,7 @@ public sealed class PopupTests
     [Fact]
     public void An_alert_while_paused_ends_after_its_duration_in_real_time()
     {
-        MenuRig rig = MenuRig.Create();
+        MenuFixture rig = MenuFixture.Create();
         rig.Kit.Manager.StartGame();
         rig.Kit.Manager.Pause();
 
@@ -201,7 +201,7 @@ public sealed class PopupTests
     public void Too_few_coins_for_a_shop_item_asks_for_more_and_a_no_alerts(bool yes, int coins, bool alerted)
     {
         var item = new PlayerSkinShopItem("Gold") { cost = 30 };
-        MenuRig rig = MenuRig.Create(extra: root =>
+        MenuFixture rig = MenuFixture.Create(extra: root =>
         {
             ShopsManager shops = ShopsOf(root);
             shops.shops = [new BaseShop { shopType = ShopType.PlayerSkin, items = [new PlayerSkinShopItem("White") { isFree = true }, item] }];
@@ -226,12 +226,12 @@ public sealed class PopupTests
     public void An_upgrade_that_costs_more_than_the_coins_alerts_No_Money_with_its_blank()
     {
         UpgradeUI? widget = null;
-        MenuRig rig = MenuRig.Create(
+        MenuFixture rig = MenuFixture.Create(
             store: new MemorySettingsStore { Values = { ["WalletCoins"] = 4 } },
             extra: root =>
             {
                 root.Scene!.Roots[0].GetComponent<UpgradeSystem.UpgradeSystem>()!.items = [new UpgradeItem()];
-                widget = MenuRig.Button<UpgradeUI>(root, "Upgrade", new System.Numerics.Vector2(40f, 40f), new System.Numerics.Vector2(200f, 160f));
+                widget = MenuFixture.Button<UpgradeUI>(root, "Upgrade", new System.Numerics.Vector2(40f, 40f), new System.Numerics.Vector2(200f, 160f));
                 widget.text = widget.GameObject.AddComponent<Label>();
             });
 
@@ -251,7 +251,7 @@ public sealed class PopupTests
     [MemberData(nameof(StaleCloses))]
     public void A_question_stays_up_with_time_frozen_until_it_is_answered(string how)
     {
-        MenuRig rig = MenuRig.Create();
+        MenuFixture rig = MenuFixture.Create();
         AskPopupQuestion? question = null;
         int answers = 0;
         question = new AskPopupQuestion("Sure?", "YES", "NO.", _ =>
@@ -268,7 +268,7 @@ public sealed class PopupTests
         {
             case "answered while hidden":
                 rig.Ask.Answer(true);
-                rig.Wait(MenuRig.AskCloseSeconds);
+                rig.Wait(MenuFixture.AskCloseSeconds);
                 rig.Ask.Answer(false);
                 rig.Ask.Ask(question);
                 break;
@@ -276,7 +276,7 @@ public sealed class PopupTests
                 rig.Ask.Close();
                 Assert.True(rig.Ask.GameObject.ActiveSelf);
                 rig.Ask.Answer(true);
-                rig.Wait(MenuRig.AskCloseSeconds);
+                rig.Wait(MenuFixture.AskCloseSeconds);
                 rig.Ask.Ask(question);
                 break;
             default:
@@ -290,7 +290,7 @@ public sealed class PopupTests
         Assert.Equal(1f, rig.Ask.GetComponent<CanvasGroup>()!.Alpha);
 
         rig.Ask.Answer(true);
-        rig.Wait(MenuRig.AskCloseSeconds);
+        rig.Wait(MenuFixture.AskCloseSeconds);
         Assert.False(rig.Ask.GameObject.ActiveSelf);
         Assert.Equal(1f, rig.Game.Time.Scale);
     }
@@ -298,7 +298,7 @@ public sealed class PopupTests
     [Fact]
     public void An_alert_under_a_hidden_interface_is_dropped_and_does_not_stay_showing()
     {
-        MenuRig rig = MenuRig.Create();
+        MenuFixture rig = MenuFixture.Create();
         rig.Menus.GameObject.SetActive(false);
 
         rig.Kit.Manager.Alert("Unseen");

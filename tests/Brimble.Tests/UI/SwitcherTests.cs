@@ -40,14 +40,14 @@ public sealed class SwitcherTests
 
     private static RectTransform KnobOf(Switcher switcher) => switcher.GameObject.Children[2].GetComponent<RectTransform>()!;
 
-    private static SettingsBoolValue Setting(MenuRig rig, SettingsValueType type) => rig.Kit.Manager.SettingsManager.GetSettingsBoolValue(type)!;
+    private static SettingsBoolValue Setting(MenuFixture rig, SettingsValueType type) => rig.Kit.Manager.SettingsManager.GetSettingsBoolValue(type)!;
 
     [Fact]
     public void Two_switches_of_one_setting_both_show_a_tap_on_either_before_it_is_stored()
     {
         Switcher? plain = null;
         AnimatedSwitcher? animated = null;
-        MenuRig rig = MenuRig.Create(extra: root =>
+        MenuFixture rig = MenuFixture.Create(extra: root =>
         {
             plain = AddSwitch<Switcher>(root, "Plain", new Vector2(100f, 100f));
             animated = AddSwitch<AnimatedSwitcher>(root, "Animated", new Vector2(100f, 300f));
@@ -73,7 +73,7 @@ public sealed class SwitcherTests
     public void A_plain_switch_of_a_setting_stored_off_shows_off_from_its_first_frame()
     {
         Switcher? haptic = null;
-        MenuRig rig = MenuRig.Create(
+        MenuFixture rig = MenuFixture.Create(
             store: new MemorySettingsStore { Values = { ["SettingsValueHaptic"] = 0 } },
             extra: root => haptic = AddSwitch<Switcher>(root, "Haptic", new Vector2(100f, 100f), SettingsValueType.Haptic));
 
@@ -86,7 +86,7 @@ public sealed class SwitcherTests
     public void The_animated_knob_jumps_into_place_on_the_first_frame_and_slides_on_later_changes()
     {
         AnimatedSwitcher? animated = null;
-        MenuRig rig = MenuRig.Create(
+        MenuFixture rig = MenuFixture.Create(
             store: new MemorySettingsStore { Values = { ["SettingsValueBlood"] = 1 } },
             extra: root => animated = AddSwitch<AnimatedSwitcher>(root, "Blood", new Vector2(100f, 100f), SettingsValueType.Blood));
         RectTransform knob = KnobOf(animated!);
@@ -111,7 +111,7 @@ public sealed class SwitcherTests
     {
         Switcher? plain = null;
         AnimatedSwitcher? hidden = null;
-        MenuRig rig = MenuRig.Create(extra: root =>
+        MenuFixture rig = MenuFixture.Create(extra: root =>
         {
             plain = AddSwitch<Switcher>(root, "Plain", new Vector2(100f, 100f), SettingsValueType.SoundAmbient);
             hidden = AddSwitch<AnimatedSwitcher>(root, "Hidden", new Vector2(100f, 300f), SettingsValueType.SoundAmbient);
@@ -130,7 +130,7 @@ public sealed class SwitcherTests
     {
         AnimatedSwitcher? animated = null;
         MainSwitcher? main = null;
-        MenuRig rig = MenuRig.Create(extra: root =>
+        MenuFixture rig = MenuFixture.Create(extra: root =>
         {
             animated = AddSwitch<AnimatedSwitcher>(root, "Animated", new Vector2(100f, 100f));
             main = AddSwitch<MainSwitcher>(root, "Main", new Vector2(100f, 300f), SettingsValueType.Haptic);
@@ -151,7 +151,7 @@ public sealed class SwitcherTests
     public void A_tap_on_a_main_switch_toggles_snaps_its_knob_to_the_edge_and_then_logs_Click()
     {
         MainSwitcher? main = null;
-        MenuRig rig = MenuRig.Create(extra: root => main = AddSwitch<MainSwitcher>(root, "Main", new Vector2(100f, 300f), SettingsValueType.Haptic));
+        MenuFixture rig = MenuFixture.Create(extra: root => main = AddSwitch<MainSwitcher>(root, "Main", new Vector2(100f, 300f), SettingsValueType.Haptic));
         RectTransform knob = KnobOf(main!);
         Assert.Equal((new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f)), (knob.Pivot, knob.AnchorMin, knob.AnchorMax));
         bool knobMovedBeforeClick = false;
@@ -169,7 +169,7 @@ public sealed class SwitcherTests
     public void A_switch_of_the_integer_setting_stays_unbound_and_ignores_taps()
     {
         Switcher? hardness = null;
-        MenuRig rig = MenuRig.Create(extra: root => hardness = AddSwitch<Switcher>(root, "Hardness", new Vector2(100f, 100f), SettingsValueType.Hardness));
+        MenuFixture rig = MenuFixture.Create(extra: root => hardness = AddSwitch<Switcher>(root, "Hardness", new Vector2(100f, 100f), SettingsValueType.Hardness));
 
         rig.Tap(hardness!);
 
@@ -178,7 +178,7 @@ public sealed class SwitcherTests
         Assert.DoesNotContain(rig.Kit.Store.Values.Keys, k => k.StartsWith("SettingsValue", StringComparison.Ordinal));
     }
 
-    private static void Drag(MenuRig rig, Switcher on)
+    private static void Drag(MenuFixture rig, Switcher on)
     {
         Vector2 start = on.GetComponent<RectTransform>()!.CanvasCenter - new Vector2(30f, 0f);
         rig.Game.Input.PressPrimary(start);
@@ -195,7 +195,7 @@ public sealed class SwitcherTests
     public void A_stepper_moves_the_hardness_within_its_bounds_and_its_label_follows_every_change()
     {
         SettingsIntStepper? stepper = null;
-        MenuRig rig = MenuRig.Create(extra: root =>
+        MenuFixture rig = MenuFixture.Create(extra: root =>
         {
             GameObject row = root.CreateChild("Hardness");
             stepper = row.AddComponent(new SettingsIntStepper { valueText = row.AddComponent<Label>() });

@@ -9,7 +9,7 @@ public sealed class UIManagerTests
     private static readonly MenuName[] Followed = [MenuName.Start, MenuName.Game, MenuName.Win, MenuName.Lose, MenuName.Pause];
 
     /// <summary>The menus asked to be open, in the order above.</summary>
-    private static string Open(MenuRig rig) => string.Join(" ", Followed.Where(n => rig.Menu(n).IsActive));
+    private static string Open(MenuFixture rig) => string.Join(" ", Followed.Where(n => rig.Menu(n).IsActive));
 
     public static TheoryData<string, string> Runs => new()
     {
@@ -26,7 +26,7 @@ public sealed class UIManagerTests
     [MemberData(nameof(Runs))]
     public void Game_actions_open_and_close_the_fixed_menus(string steps, string open)
     {
-        MenuRig rig = MenuRig.Create(animated: false);
+        MenuFixture rig = MenuFixture.Create(animated: false);
         GameManager manager = rig.Kit.Manager;
         foreach (string step in steps.Split(' '))
         {
@@ -51,7 +51,7 @@ public sealed class UIManagerTests
     [Fact]
     public void End_and_restart_change_no_menu_and_a_start_opens_the_game_menu_on_top()
     {
-        MenuRig rig = MenuRig.Create(animated: false);
+        MenuFixture rig = MenuFixture.Create(animated: false);
         var actions = new List<GameAction>();
         rig.Kit.Manager.ONGameAction += actions.Add;
 
@@ -68,7 +68,7 @@ public sealed class UIManagerTests
     [Fact]
     public void A_disabled_and_enabled_UI_manager_no_longer_follows_the_game()
     {
-        MenuRig rig = MenuRig.Create(animated: false);
+        MenuFixture rig = MenuFixture.Create(animated: false);
 
         rig.UI.Enabled = false;
         rig.UI.Enabled = true;
@@ -81,7 +81,7 @@ public sealed class UIManagerTests
     [Fact]
     public void Escape_pauses_a_running_game_and_continues_a_paused_one_but_not_in_the_menu()
     {
-        MenuRig rig = MenuRig.Create(animated: false);
+        MenuFixture rig = MenuFixture.Create(animated: false);
         void Escape()
         {
             rig.Game.Input.PressKey(Key.Escape);
@@ -106,7 +106,7 @@ public sealed class UIManagerTests
     [Fact]
     public void The_UI_manager_is_the_instance_and_holds_the_popups()
     {
-        MenuRig rig = MenuRig.Create();
+        MenuFixture rig = MenuFixture.Create();
 
         Assert.Same(rig.UI, UIManager.Instance);
         Assert.Same(rig.UI.askPopup, rig.UI.AskPopup);
@@ -116,7 +116,7 @@ public sealed class UIManagerTests
     [Fact]
     public void Unloading_the_menus_scene_clears_the_instance_so_questions_and_alerts_do_not_freeze_the_game()
     {
-        MenuRig rig = MenuRig.Create();
+        MenuFixture rig = MenuFixture.Create();
         rig.Game.Scenes.Register("Elsewhere", _ => { });
         UIManager unloaded = rig.UI;
 
@@ -135,7 +135,7 @@ public sealed class UIManagerTests
     [Fact]
     public void Escape_while_a_question_is_up_neither_pauses_nor_lets_time_run()
     {
-        MenuRig rig = MenuRig.Create(animated: false);
+        MenuFixture rig = MenuFixture.Create(animated: false);
         rig.UI.StartGame();
         var heard = new List<bool>();
         rig.Kit.Manager.Ask("Sure?", "YES", "NO.", heard.Add);
@@ -159,7 +159,7 @@ public sealed class UIManagerTests
     [Fact]
     public void Losing_focus_while_a_question_is_up_does_not_pause_over_it()
     {
-        MenuRig rig = MenuRig.Create(animated: false);
+        MenuFixture rig = MenuFixture.Create(animated: false);
         rig.UI.StartGame();
         rig.Kit.Manager.Ask("Sure?", "YES", "NO.", null);
 

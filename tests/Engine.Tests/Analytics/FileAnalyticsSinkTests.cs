@@ -16,7 +16,7 @@ public sealed class FileAnalyticsSinkTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    private string[] FileLines() => File.ReadAllLines(_temp.File(FileAnalyticsSink.FileName));
+    private string[] FileLines() => File.ReadAllLines(_temp.Combine(FileAnalyticsSink.FileName));
 
     private string[] ErrorLines() => _errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
@@ -98,7 +98,7 @@ public sealed class FileAnalyticsSinkTests : IDisposable
         analytics.Progression(ProgressionStatus.Fail, "3", 6);
 
         Assert.Contains("\"status\":\"start\"", Assert.Single(FileLines()), StringComparison.Ordinal);
-        Assert.True(File.Exists(_temp.File(InstallIdFile.FileName)));
+        Assert.True(File.Exists(_temp.Combine(InstallIdFile.FileName)));
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public sealed class FileAnalyticsSinkTests : IDisposable
             analytics.Progression(ProgressionStatus.Fail, "3", score);
         }
 
-        string current = _temp.File(FileAnalyticsSink.FileName);
+        string current = _temp.Combine(FileAnalyticsSink.FileName);
         string older = current + ".1";
         Assert.InRange(new FileInfo(current).Length, 1, cap);
         Assert.InRange(new FileInfo(older).Length, cap / 2, cap);
@@ -126,9 +126,9 @@ public sealed class FileAnalyticsSinkTests : IDisposable
     [LinuxFact]
     public void A_link_at_the_file_name_is_refused_with_one_warning_and_never_followed()
     {
-        string outside = _temp.File("outside.txt");
+        string outside = _temp.Combine("outside.txt");
         File.WriteAllText(outside, "kept");
-        File.CreateSymbolicLink(_temp.File(FileAnalyticsSink.FileName), outside);
+        File.CreateSymbolicLink(_temp.Combine(FileAnalyticsSink.FileName), outside);
         using var sink = new FileAnalyticsSink(_temp.Path, _errors);
         var analytics = new AnalyticsService(sink, _clock);
 
@@ -136,7 +136,7 @@ public sealed class FileAnalyticsSinkTests : IDisposable
         analytics.Progression(ProgressionStatus.Fail, "3", 1);
 
         Assert.Equal("kept", File.ReadAllText(outside));
-        string link = _temp.File(FileAnalyticsSink.FileName);
+        string link = _temp.Combine(FileAnalyticsSink.FileName);
         Assert.Equal($"warning: {link} could not be opened ({link} is a link, not a regular file); analytics events are dropped", Assert.Single(ErrorLines()));
     }
 
@@ -215,8 +215,8 @@ public sealed class FileAnalyticsSinkTests : IDisposable
     public void An_unwritable_folder_warns_once_and_drops_the_events()
     {
         // A folder under a regular file cannot be made, not even by root.
-        File.WriteAllText(_temp.File("plain"), "");
-        using var sink = new FileAnalyticsSink(Path.Combine(_temp.File("plain"), "data"), _errors);
+        File.WriteAllText(_temp.Combine("plain"), "");
+        using var sink = new FileAnalyticsSink(Path.Combine(_temp.Combine("plain"), "data"), _errors);
         var analytics = new AnalyticsService(sink, _clock);
 
         for (int i = 0; i < 5; i++)

@@ -11,7 +11,7 @@ public sealed class InstallIdFileTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    private string IdPath => _temp.File(InstallIdFile.FileName);
+    private string IdPath => _temp.Combine(InstallIdFile.FileName);
 
     [Fact]
     public void The_id_is_random_stored_and_the_same_at_every_later_start()
@@ -43,7 +43,7 @@ public sealed class InstallIdFileTests : IDisposable
     [LinuxFact]
     public void A_link_at_the_name_is_replaced_never_followed()
     {
-        string outside = _temp.File("outside.txt");
+        string outside = _temp.Combine("outside.txt");
         File.WriteAllText(outside, "3f2b1a7e-9c4d-4e1f-8a6b-5d0c2e9f7a11\n");
         File.CreateSymbolicLink(IdPath, outside);
 

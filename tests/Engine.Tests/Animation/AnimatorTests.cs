@@ -26,9 +26,9 @@ public sealed class AnimatorTests
         public void LoadTime() => calls.Add($"LoadTime at alpha {cover!.Alpha}");
     }
 
-    private sealed class Stage
+    private sealed class Fixture
     {
-        public Stage(Action<Scene, Animator> build)
+        public Fixture(Action<Scene, Animator> build)
         {
             Game = new Game();
             Game.Scenes.Register("Main", s =>
@@ -56,11 +56,11 @@ public sealed class AnimatorTests
     }
 
     /// <summary>Idle, then on "Trigger" fade in over 0.5 s and call LoadTime, hold; on "Loaded" fade out and go back to idle.</summary>
-    private static (Stage Stage, Loader Loader, Cover Cover) BuildTransition(bool unscaled = false)
+    private static (Fixture Fixture, Loader Loader, Cover Cover) BuildTransition(bool unscaled = false)
     {
         Loader? loader = null;
         Cover? cover = null;
-        var stage = new Stage((s, animator) =>
+        var fixture = new Fixture((s, animator) =>
         {
             loader = animator.GameObject.AddComponent<Loader>();
             cover = animator.GameObject.CreateChild("Cover").AddComponent<Cover>();
@@ -79,38 +79,38 @@ public sealed class AnimatorTests
             animator.Transitions.Add(new AnimatorTransition { Trigger = "Trigger", To = "Covering" });
             animator.Transitions.Add(new AnimatorTransition { From = "Covered", Trigger = "Loaded", To = "Uncovering" });
         });
-        return (stage, loader!, cover!);
+        return (fixture, loader!, cover!);
     }
 
     [Fact]
     public void Trigger_plays_its_state_whose_event_calls_the_owner_once_the_screen_is_covered()
     {
-        (Stage stage, Loader loader, Cover cover) = BuildTransition();
-        Animator animator = stage.Animator;
+        (Fixture fixture, Loader loader, Cover cover) = BuildTransition();
+        Animator animator = fixture.Animator;
         Assert.Equal("Idle", animator.CurrentStateName);
-        stage.Run(3);
+        fixture.Run(3);
         Assert.Equal("Idle", animator.CurrentStateName);
 
         animator.SetTrigger("Trigger");
-        stage.Run(1);
+        fixture.Run(1);
         Assert.Equal("Covering", animator.CurrentStateName);
         Assert.False(animator.IsTriggerSet("Trigger"));
         Assert.Equal(0.2f, cover.Alpha, 4);
-        stage.Run(3);
+        fixture.Run(3);
         Assert.Empty(loader.calls);
-        stage.Run(1);
+        fixture.Run(1);
         Assert.Equal(["LoadTime at alpha 1"], loader.calls);
         Assert.Equal("Covered", animator.CurrentStateName);
 
-        stage.Run(20);
+        fixture.Run(20);
         Assert.Single(loader.calls);
         Assert.Equal(1f, cover.Alpha);
 
         animator.SetTrigger("Loaded");
-        stage.Run(3);
+        fixture.Run(3);
         Assert.Equal("Uncovering", animator.CurrentStateName);
         Assert.Equal(0.4f, cover.Alpha, 4);
-        stage.Run(2);
+        fixture.Run(2);
         Assert.Equal("Idle", animator.CurrentStateName);
         Assert.Equal(0f, cover.Alpha);
         Assert.Single(loader.calls);
@@ -119,22 +119,22 @@ public sealed class AnimatorTests
     [Fact]
     public void A_trigger_nothing_takes_is_remembered_until_a_state_takes_it()
     {
-        (Stage stage, Loader loader, Cover cover) = BuildTransition();
-        Animator animator = stage.Animator;
+        (Fixture fixture, Loader loader, Cover cover) = BuildTransition();
+        Animator animator = fixture.Animator;
         // "Loaded" leaves only "Covered": fired early, it waits through idle and the fade in.
         animator.SetTrigger("Loaded");
-        stage.Run(5);
+        fixture.Run(5);
         Assert.Equal("Idle", animator.CurrentStateName);
         Assert.True(animator.IsTriggerSet("Loaded"));
 
         animator.SetTrigger("Trigger");
-        stage.Run(5);
+        fixture.Run(5);
         Assert.Equal("Covered", animator.CurrentStateName);
         Assert.Single(loader.calls);
-        stage.Run(1);
+        fixture.Run(1);
         Assert.Equal("Uncovering", animator.CurrentStateName);
         Assert.False(animator.IsTriggerSet("Loaded"));
-        stage.Run(6);
+        fixture.Run(6);
         Assert.Equal("Idle", animator.CurrentStateName);
         Assert.Equal(0f, cover.Alpha);
     }
@@ -144,7 +144,7 @@ public sealed class AnimatorTests
     {
         int beats = 0;
         Transform? pulse = null;
-        var stage = new Stage((s, animator) =>
+        var fixture = new Fixture((s, animator) =>
         {
             pulse = animator.Transform;
             var beat = new AnimatorState { Name = "Beat", Loop = true, Length = 0.4f };
@@ -154,17 +154,17 @@ public sealed class AnimatorTests
             animator.States.Add(beat);
         });
 
-        stage.Run(2);
+        fixture.Run(2);
         Assert.Equal(2f, pulse!.LocalScale.X, 4);
-        stage.Run(2);
+        fixture.Run(2);
         Assert.Equal(1, beats);
         Assert.Equal(1f, pulse.LocalScale.X, 4);
-        Assert.Equal(0f, stage.Animator.StateTime, 4);
-        stage.Run(8);
+        Assert.Equal(0f, fixture.Animator.StateTime, 4);
+        fixture.Run(8);
         Assert.Equal(3, beats);
-        Assert.Equal("Beat", stage.Animator.CurrentStateName);
+        Assert.Equal("Beat", fixture.Animator.CurrentStateName);
         // Long steps that cross the end of a pass still fire each pass's event once.
-        stage.Run(3, 1f / 3f);
+        fixture.Run(3, 1f / 3f);
         Assert.Equal(5, beats);
     }
 
@@ -173,21 +173,21 @@ public sealed class AnimatorTests
     [InlineData(true)]
     public void Scaled_time_stands_still_at_time_scale_zero_and_unscaled_time_runs_on(bool unscaled)
     {
-        (Stage stage, _, _) = BuildTransition(unscaled);
-        stage.Game.Time.Scale = 0f;
-        stage.Animator.SetTrigger("Trigger");
-        stage.Run(6);
-        Assert.Equal(unscaled ? "Covered" : "Covering", stage.Animator.CurrentStateName);
-        stage.Animator.SetTrigger("Loaded");
-        stage.Run(7);
-        Assert.Equal(unscaled ? "Idle" : "Covering", stage.Animator.CurrentStateName);
+        (Fixture fixture, _, _) = BuildTransition(unscaled);
+        fixture.Game.Time.Scale = 0f;
+        fixture.Animator.SetTrigger("Trigger");
+        fixture.Run(6);
+        Assert.Equal(unscaled ? "Covered" : "Covering", fixture.Animator.CurrentStateName);
+        fixture.Animator.SetTrigger("Loaded");
+        fixture.Run(7);
+        Assert.Equal(unscaled ? "Idle" : "Covering", fixture.Animator.CurrentStateName);
     }
 
     [Fact]
     public void A_closing_animation_that_hides_its_object_stops_and_starts_afresh_when_shown_again()
     {
         var closes = new List<float>();
-        var stage = new Stage((s, animator) =>
+        var fixture = new Fixture((s, animator) =>
         {
             GameObject popup = animator.GameObject;
             animator.UnscaledTime = true;
@@ -207,21 +207,21 @@ public sealed class AnimatorTests
             animator.States.Add(closing);
             animator.Transitions.Add(new AnimatorTransition { From = "Shown", Trigger = "Close", To = "Closing" });
         });
-        Animator animator = stage.Animator;
-        stage.Game.Time.Scale = 0f;
+        Animator animator = fixture.Animator;
+        fixture.Game.Time.Scale = 0f;
 
         // Answered twice before the popup has closed: the second trigger must not outlive the popup.
         animator.SetTrigger("Close");
-        stage.Run(1);
+        fixture.Run(1);
         animator.SetTrigger("Close");
-        stage.Run(3);
+        fixture.Run(3);
         Assert.Equal([0f], closes);
-        Assert.False(stage.Root.ActiveSelf);
+        Assert.False(fixture.Root.ActiveSelf);
         Assert.Null(animator.CurrentStateName);
 
-        stage.Root.SetActive(true);
+        fixture.Root.SetActive(true);
         Assert.Equal("Shown", animator.CurrentStateName);
-        stage.Run(5);
+        fixture.Run(5);
         Assert.Equal("Shown", animator.CurrentStateName);
         Assert.Single(closes);
     }
@@ -230,7 +230,7 @@ public sealed class AnimatorTests
     public void State_behaviours_hear_the_state_entered_and_left()
     {
         var heard = new List<string>();
-        var stage = new Stage((s, animator) =>
+        var fixture = new Fixture((s, animator) =>
         {
             var closing = new AnimatorState { Name = "Closing", Length = 0.2f, Next = "Idle" };
             closing.Behaviours.Add(new Recorder(heard));
@@ -238,10 +238,10 @@ public sealed class AnimatorTests
             animator.States.Add(closing);
             animator.Transitions.Add(new AnimatorTransition { Trigger = "Close", To = "Closing" });
         });
-        stage.Animator.SetTrigger("Close");
-        stage.Run(1);
+        fixture.Animator.SetTrigger("Close");
+        fixture.Run(1);
         Assert.Equal(["enter Closing"], heard);
-        stage.Run(1);
+        fixture.Run(1);
         Assert.Equal(["enter Closing", "exit Closing"], heard);
     }
 
@@ -260,7 +260,7 @@ public sealed class AnimatorTests
     [InlineData("twice")]
     public void A_state_name_that_names_no_state_is_an_authoring_error(string where)
     {
-        var e = Assert.Throws<InvalidOperationException>(() => new Stage((s, animator) =>
+        var e = Assert.Throws<InvalidOperationException>(() => new Fixture((s, animator) =>
         {
             animator.States.Add(new AnimatorState { Name = "A", Next = where == "next" ? "Nowhere" : "" });
             animator.States.Add(new AnimatorState { Name = where == "twice" ? "A" : "B" });

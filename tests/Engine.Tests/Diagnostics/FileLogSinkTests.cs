@@ -12,7 +12,7 @@ public sealed partial class FileLogSinkTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    private string LogPath => _temp.File("game.log");
+    private string LogPath => _temp.Combine("game.log");
 
     [Fact]
     public void Every_line_has_its_utc_time_and_level_a_stack_included()

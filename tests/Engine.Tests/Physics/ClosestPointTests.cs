@@ -27,7 +27,7 @@ public sealed class ClosestPointTests
     public void Closest_point_is_on_the_surface_outside_and_the_point_itself_inside(string shape, float qx, float qy, float ex, float ey)
     {
         Collider? collider = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
             GameObject go = s.Create(shape);
             switch (shape)
@@ -59,7 +59,7 @@ public sealed class ClosestPointTests
                     break;
             }
         });
-        game.Step(PhysicsScene.Step);
+        game.Step(PhysicsFixture.Step);
 
         Vector2 closest = collider!.ClosestPoint(new Vector2(qx, qy));
 
@@ -71,11 +71,11 @@ public sealed class ClosestPointTests
     public void Closest_point_follows_the_collider_when_its_object_moves()
     {
         BoxCollider? box = null;
-        Game game = PhysicsScene.Build(s => box = PhysicsScene.StaticBox(s, "Box", Vector2.Zero, new Vector2(2f, 2f)).GetComponent<BoxCollider>());
+        Game game = PhysicsFixture.Build(s => box = PhysicsFixture.StaticBox(s, "Box", Vector2.Zero, new Vector2(2f, 2f)).GetComponent<BoxCollider>());
         Assert.Equal(new Vector2(1f, 0f), box!.ClosestPoint(new Vector2(5f, 0f)));
 
         box.Transform.Position = new Vector3(2f, 0f, 0f);
-        game.Step(PhysicsScene.Step);
+        game.Step(PhysicsFixture.Step);
 
         Assert.Equal(new Vector2(3f, 0f), box.ClosestPoint(new Vector2(5f, 0f)));
     }

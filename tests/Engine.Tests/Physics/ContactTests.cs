@@ -11,14 +11,14 @@ public sealed class ContactTests
     {
         ContactProbe? gateProbe = null;
         ContactProbe? playerProbe = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
-            gateProbe = PhysicsScene.StaticBox(s, "Gate", Vector2.Zero, new Vector2(1f, 3f), trigger: true).AddComponent<ContactProbe>();
-            Rigidbody player = PhysicsScene.Ball(s, "Player", new Vector2(-4f, 0f), 0.4f, new Vector2(6f, 0f));
+            gateProbe = PhysicsFixture.StaticBox(s, "Gate", Vector2.Zero, new Vector2(1f, 3f), trigger: true).AddComponent<ContactProbe>();
+            Rigidbody player = PhysicsFixture.Ball(s, "Player", new Vector2(-4f, 0f), 0.4f, new Vector2(6f, 0f));
             playerProbe = player.GameObject.AddComponent<ContactProbe>();
         });
 
-        PhysicsScene.Run(game, 100);
+        PhysicsFixture.Run(game, 100);
 
         Assert.Equal(["enter Player", "exit Player"], gateProbe!.events);
         Assert.Equal(["enter Gate", "exit Gate"], playerProbe!.events);
@@ -31,9 +31,9 @@ public sealed class ContactTests
         ContactProbe? bodyProbe = null;
         ContactProbe? shapeProbe = null;
         ContactProbe? single = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
-            floor = PhysicsScene.StaticBox(s, "Floor", Vector2.Zero, new Vector2(20f, 1f)).AddComponent<ContactProbe>();
+            floor = PhysicsFixture.StaticBox(s, "Floor", Vector2.Zero, new Vector2(20f, 1f)).AddComponent<ContactProbe>();
             s.Find("Floor")!.Tag = "Ground";
 
             GameObject body = s.Create("Body");
@@ -46,11 +46,11 @@ public sealed class ContactTests
             shape.AddComponent<CircleCollider>().Radius = 0.5f;
             shapeProbe = shape.AddComponent<ContactProbe>();
 
-            Rigidbody one = PhysicsScene.Ball(s, "Single", new Vector2(3f, 1.2f), 0.5f, new Vector2(0f, -2f));
+            Rigidbody one = PhysicsFixture.Ball(s, "Single", new Vector2(3f, 1.2f), 0.5f, new Vector2(0f, -2f));
             single = one.GameObject.AddComponent<ContactProbe>();
         });
 
-        PhysicsScene.Run(game, 10);
+        PhysicsFixture.Run(game, 10);
 
         Assert.Equal(["collision Floor"], bodyProbe!.events);
         Assert.Equal(["collision Floor"], shapeProbe!.events);
@@ -78,15 +78,15 @@ public sealed class ContactTests
     {
         Rigidbody? ball = null;
         ContactProbe? floor = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
-            floor = PhysicsScene.StaticBox(s, "Floor", Vector2.Zero, new Vector2(20f, 1f)).AddComponent<ContactProbe>();
-            ball = PhysicsScene.Ball(s, "Ball", new Vector2(0f, 2f), 0.5f, new Vector2(0f, -3f));
+            floor = PhysicsFixture.StaticBox(s, "Floor", Vector2.Zero, new Vector2(20f, 1f)).AddComponent<ContactProbe>();
+            ball = PhysicsFixture.Ball(s, "Ball", new Vector2(0f, 2f), 0.5f, new Vector2(0f, -3f));
             ball.GameObject.AddComponent<ContactProbe>().onCollision = p => p.GameObject.SetActive(false);
         });
         int bodies = game.Physics.BodyCount;
 
-        PhysicsScene.Run(game, 30);
+        PhysicsFixture.Run(game, 30);
         Assert.False(ball!.GameObject.ActiveSelf);
         Assert.Equal(["collision Ball"], floor!.events);
         Assert.Equal(bodies - 1, game.Physics.BodyCount);
@@ -96,7 +96,7 @@ public sealed class ContactTests
         ball.Velocity = new Vector2(0f, -3f);
         Assert.Equal(bodies, game.Physics.BodyCount);
         Assert.Equal(new Vector2(0f, 3f), ball.Position);
-        PhysicsScene.Run(game, 60);
+        PhysicsFixture.Run(game, 60);
 
         Assert.Equal(["collision Ball", "collision Ball"], floor.events);
         Assert.False(ball.GameObject.ActiveSelf);
@@ -107,19 +107,19 @@ public sealed class ContactTests
     {
         ContactProbe? gate = null;
         Rigidbody? player = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
-            gate = PhysicsScene.StaticBox(s, "Gate", Vector2.Zero, new Vector2(4f, 4f), trigger: true).AddComponent<ContactProbe>();
-            player = PhysicsScene.Ball(s, "Player", new Vector2(-1f, 0f), 0.3f);
+            gate = PhysicsFixture.StaticBox(s, "Gate", Vector2.Zero, new Vector2(4f, 4f), trigger: true).AddComponent<ContactProbe>();
+            player = PhysicsFixture.Ball(s, "Player", new Vector2(-1f, 0f), 0.3f);
         });
 
-        PhysicsScene.Run(game, 3);
+        PhysicsFixture.Run(game, 3);
         player!.GameObject.SetActive(false);
-        PhysicsScene.Run(game, 3);
+        PhysicsFixture.Run(game, 3);
         Assert.Equal(["enter Player"], gate!.events);
 
         player.GameObject.SetActive(true);
-        PhysicsScene.Run(game, 3);
+        PhysicsFixture.Run(game, 3);
         Assert.Equal(["enter Player", "enter Player"], gate.events);
     }
 
@@ -127,12 +127,12 @@ public sealed class ContactTests
     public void Later_event_of_a_body_that_a_handler_deactivated_is_dropped()
     {
         ContactProbe? ground = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
-            GameObject spike = PhysicsScene.StaticBox(s, "Spike", new Vector2(-0.6f, 0f), new Vector2(1f, 1f));
+            GameObject spike = PhysicsFixture.StaticBox(s, "Spike", new Vector2(-0.6f, 0f), new Vector2(1f, 1f));
             spike.Tag = "Spike";
-            ground = PhysicsScene.StaticBox(s, "Ground", new Vector2(0.6f, 0f), new Vector2(1f, 1f)).AddComponent<ContactProbe>();
-            Rigidbody player = PhysicsScene.Ball(s, "Player", new Vector2(0f, 1.5f), 0.4f, new Vector2(0f, -4f));
+            ground = PhysicsFixture.StaticBox(s, "Ground", new Vector2(0.6f, 0f), new Vector2(1f, 1f)).AddComponent<ContactProbe>();
+            Rigidbody player = PhysicsFixture.Ball(s, "Player", new Vector2(0f, 1.5f), 0.4f, new Vector2(0f, -4f));
             player.GameObject.AddComponent<ContactProbe>().onCollision = p =>
             {
                 if (p.collisions[^1].Tag == "Spike")
@@ -142,7 +142,7 @@ public sealed class ContactTests
             };
         });
 
-        PhysicsScene.Run(game, 20);
+        PhysicsFixture.Run(game, 20);
 
         // The ball lands on both boxes in one step; which contact comes first is the solver's choice.
         Assert.True(ground!.events.Count <= 1);
@@ -153,52 +153,52 @@ public sealed class ContactTests
     public void Destroyed_and_spawned_bodies_leave_and_join_the_simulation()
     {
         Rigidbody? ball = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
-            PhysicsScene.StaticBox(s, "Floor", Vector2.Zero, new Vector2(20f, 1f));
-            ball = PhysicsScene.Ball(s, "Ball", new Vector2(0f, 3f), 0.5f);
+            PhysicsFixture.StaticBox(s, "Floor", Vector2.Zero, new Vector2(20f, 1f));
+            ball = PhysicsFixture.Ball(s, "Ball", new Vector2(0f, 3f), 0.5f);
         });
         game.Physics.Gravity = new Vector2(0f, -10f);
-        PhysicsScene.Run(game, 5);
+        PhysicsFixture.Run(game, 5);
 
         GameObject copy = game.Spawn(ball!.GameObject, new Vector3(4f, 3f, 0f));
         Rigidbody copyBody = copy.GetComponent<Rigidbody>()!;
         Assert.Equal(3, game.Physics.BodyCount);
-        PhysicsScene.Run(game, 60);
+        PhysicsFixture.Run(game, 60);
         Assert.InRange(copyBody.Position.Y, 0.95f, 1.05f);
         Assert.InRange(copyBody.Position.X, 3.95f, 4.05f);
         Assert.InRange(ball.Position.X, -0.05f, 0.05f);
 
         game.Destroy(ball.GameObject);
-        game.Step(PhysicsScene.Step);
+        game.Step(PhysicsFixture.Step);
         Assert.Equal(2, game.Physics.BodyCount);
-        PhysicsScene.Run(game, 5);
+        PhysicsFixture.Run(game, 5);
         Assert.InRange(copyBody.Position.Y, 0.95f, 1.05f);
     }
 
     [Fact]
     public void Reloading_a_scene_leaves_no_bodies_behind()
     {
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
-            PhysicsScene.StaticCircle(s, "World", Vector2.Zero, 5f);
-            PhysicsScene.Ball(s, "Player", new Vector2(0f, 6f), 0.5f);
-            GameObject hidden = PhysicsScene.StaticBox(s, "Hidden", new Vector2(3f, 3f), Vector2.One);
+            PhysicsFixture.StaticCircle(s, "World", Vector2.Zero, 5f);
+            PhysicsFixture.Ball(s, "Player", new Vector2(0f, 6f), 0.5f);
+            GameObject hidden = PhysicsFixture.StaticBox(s, "Hidden", new Vector2(3f, 3f), Vector2.One);
             hidden.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
             s.Create("Later").SetActive(false);
         });
-        PhysicsScene.Run(game, 1);
+        PhysicsFixture.Run(game, 1);
         game.Scenes.ActiveScene!.Find("Hidden")!.SetActive(false);
-        PhysicsScene.Run(game, 3);
+        PhysicsFixture.Run(game, 3);
         Assert.Equal(2, game.Physics.BodyCount);
         Assert.Equal(3, game.Physics.AllocatedBodyCount);
 
         for (int i = 0; i < 3; i++)
         {
             game.Scenes.LoadNow("Physics");
-            PhysicsScene.Run(game, 1);
+            PhysicsFixture.Run(game, 1);
             game.Scenes.ActiveScene!.Find("Hidden")!.SetActive(false);
-            PhysicsScene.Run(game, 3);
+            PhysicsFixture.Run(game, 3);
         }
 
         Assert.Equal(2, game.Physics.BodyCount);
@@ -210,10 +210,10 @@ public sealed class ContactTests
     {
         GameObject? template = null;
         ContactProbe? floor = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
-            floor = PhysicsScene.StaticBox(s, "Floor", Vector2.Zero, new Vector2(20f, 1f)).AddComponent<ContactProbe>();
-            PhysicsScene.Ball(s, "Ball", new Vector2(0f, 2f), 0.5f, new Vector2(0f, -4f));
+            floor = PhysicsFixture.StaticBox(s, "Floor", Vector2.Zero, new Vector2(20f, 1f)).AddComponent<ContactProbe>();
+            PhysicsFixture.Ball(s, "Ball", new Vector2(0f, 2f), 0.5f, new Vector2(0f, -4f));
         });
         template = game.CreateTemplate("Ball");
         template.AddComponent<Rigidbody>().Velocity = new Vector2(0f, -4f);
@@ -228,7 +228,7 @@ public sealed class ContactTests
             }
         };
 
-        PhysicsScene.Run(game, 100);
+        PhysicsFixture.Run(game, 100);
 
         Assert.Equal(["collision Ball", "collision Ball", "collision Ball"], floor.events);
         Assert.Equal(1, game.Physics.BodyCount);
@@ -239,24 +239,24 @@ public sealed class ContactTests
     public void Disabled_collider_leaves_the_simulation_while_its_body_stays()
     {
         Rigidbody? ball = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
-            PhysicsScene.StaticBox(s, "Upper", new Vector2(0f, 0f), new Vector2(20f, 0.5f));
-            PhysicsScene.StaticBox(s, "Lower", new Vector2(0f, -6f), new Vector2(20f, 0.5f));
-            ball = PhysicsScene.Ball(s, "Ball", new Vector2(0f, 2f), 0.5f);
+            PhysicsFixture.StaticBox(s, "Upper", new Vector2(0f, 0f), new Vector2(20f, 0.5f));
+            PhysicsFixture.StaticBox(s, "Lower", new Vector2(0f, -6f), new Vector2(20f, 0.5f));
+            ball = PhysicsFixture.Ball(s, "Ball", new Vector2(0f, 2f), 0.5f);
         });
         game.Physics.Gravity = new Vector2(0f, -10f);
         CircleCollider shape = ball!.GetComponent<CircleCollider>()!;
 
-        PhysicsScene.Run(game, 50);
+        PhysicsFixture.Run(game, 50);
         Assert.InRange(ball.Position.Y, 0.7f, 0.8f);
 
         shape.Enabled = false;
-        PhysicsScene.Run(game, 30);
+        PhysicsFixture.Run(game, 30);
         Assert.True(ball.Position.Y < -1f, $"did not fall through: {ball.Position}");
 
         shape.Enabled = true;
-        PhysicsScene.Run(game, 60);
+        PhysicsFixture.Run(game, 60);
         Assert.InRange(ball.Position.Y, -5.3f, -5.2f);
     }
 
@@ -282,16 +282,16 @@ public sealed class ContactTests
     {
         Rigidbody? ball = null;
         OrderProbe? probe = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
-            PhysicsScene.StaticBox(s, "Floor", Vector2.Zero, new Vector2(20f, 1f));
-            ball = PhysicsScene.Ball(s, "Ball", new Vector2(0f, 1.5f), 0.5f, new Vector2(0f, -5f));
+            PhysicsFixture.StaticBox(s, "Floor", Vector2.Zero, new Vector2(20f, 1f));
+            ball = PhysicsFixture.Ball(s, "Ball", new Vector2(0f, 1.5f), 0.5f, new Vector2(0f, -5f));
             probe = ball.GameObject.AddComponent<OrderProbe>();
         });
 
-        PhysicsScene.Run(game, 10);
+        PhysicsFixture.Run(game, 10);
         Vector2 stopped = ball!.Position;
-        PhysicsScene.Run(game, 10);
+        PhysicsFixture.Run(game, 10);
 
         int at = probe!.log.IndexOf("collision");
         Assert.True(at > 0, "no contact");

@@ -12,10 +12,10 @@ public sealed class RigidbodyTests
     {
         Rigidbody? ball = null;
         ContactProbe? probe = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
-            PhysicsScene.StaticCircle(s, "World", Vector2.Zero, 5f).GetComponent<CircleCollider>()!.Restitution = 0.2f;
-            ball = PhysicsScene.Ball(s, "Player", new Vector2(1f, 8f), 0.5f);
+            PhysicsFixture.StaticCircle(s, "World", Vector2.Zero, 5f).GetComponent<CircleCollider>()!.Restitution = 0.2f;
+            ball = PhysicsFixture.Ball(s, "Player", new Vector2(1f, 8f), 0.5f);
             ball.GameObject.AddComponent<PullTowards>();
             probe = ball.GameObject.AddComponent<ContactProbe>();
         });
@@ -23,7 +23,7 @@ public sealed class RigidbodyTests
         float closest = float.MaxValue;
         for (int i = 0; i < 250; i++)
         {
-            game.Step(PhysicsScene.Step);
+            game.Step(PhysicsFixture.Step);
             closest = MathF.Min(closest, ball!.Position.Length());
         }
 
@@ -39,23 +39,23 @@ public sealed class RigidbodyTests
     public void Kinematic_body_holds_still_until_switched_to_dynamic()
     {
         Rigidbody? ball = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
-            PhysicsScene.StaticCircle(s, "World", Vector2.Zero, 5f);
-            ball = PhysicsScene.Ball(s, "Player", new Vector2(0f, 6f), 0.5f);
+            PhysicsFixture.StaticCircle(s, "World", Vector2.Zero, 5f);
+            ball = PhysicsFixture.Ball(s, "Player", new Vector2(0f, 6f), 0.5f);
             ball.GameObject.AddComponent<PullTowards>().kinematicAtStart = true;
         });
 
-        PhysicsScene.Run(game, 30);
+        PhysicsFixture.Run(game, 30);
         Assert.True(ball!.IsKinematic);
         Assert.Equal(new Vector2(0f, 6f), ball.Position);
 
         ball.IsKinematic = false;
         ball.Velocity = new Vector2(0f, 4f);
         Assert.Equal(RigidbodyType.Dynamic, ball.BodyType);
-        PhysicsScene.Run(game, 5);
+        PhysicsFixture.Run(game, 5);
         Assert.True(ball.Position.Y > 6.2f, $"the leap went to {ball.Position}");
-        PhysicsScene.Run(game, 200);
+        PhysicsFixture.Run(game, 200);
         Assert.InRange(ball.Position.Length(), 5.45f, 5.55f);
     }
 
@@ -65,15 +65,15 @@ public sealed class RigidbodyTests
     public void Fast_body_does_not_pass_through_a_thin_wall(float speed)
     {
         Rigidbody? bullet = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
-            PhysicsScene.StaticBox(s, "Wall", Vector2.Zero, new Vector2(0.05f, 10f));
-            bullet = PhysicsScene.Ball(s, "Bullet", new Vector2(-6f, 0.3f), 0.1f, new Vector2(speed, 0f));
+            PhysicsFixture.StaticBox(s, "Wall", Vector2.Zero, new Vector2(0.05f, 10f));
+            bullet = PhysicsFixture.Ball(s, "Bullet", new Vector2(-6f, 0.3f), 0.1f, new Vector2(speed, 0f));
         });
 
         for (int i = 0; i < 20; i++)
         {
-            game.Step(PhysicsScene.Step);
+            game.Step(PhysicsFixture.Step);
             Assert.True(bullet!.Position.X < 0f, $"through the wall at step {i}: {bullet.Position}");
         }
     }
@@ -84,21 +84,21 @@ public sealed class RigidbodyTests
         Rigidbody? towardsSpike = null;
         Rigidbody? towardsRim = null;
         PolygonCollider? spikeShape = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
-            PhysicsScene.StaticCircle(s, "World", Vector2.Zero, 5f);
+            PhysicsFixture.StaticCircle(s, "World", Vector2.Zero, 5f);
             GameObject spike = s.Create("Spike");
             spike.Transform.Position = new Vector3(0f, 5f, 0f);
             spike.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
             spikeShape = spike.AddComponent<PolygonCollider>();
             spikeShape.Points = [new(-0.2f, 0f), new(0.2f, 0f), new(0f, 0.6f)];
-            towardsSpike = PhysicsScene.Ball(s, "A", new Vector2(-8f, 5.2f), 0.1f, new Vector2(95f, 0f));
-            towardsRim = PhysicsScene.Ball(s, "B", new Vector2(0f, -12f), 0.1f, new Vector2(0f, 95f));
+            towardsSpike = PhysicsFixture.Ball(s, "A", new Vector2(-8f, 5.2f), 0.1f, new Vector2(95f, 0f));
+            towardsRim = PhysicsFixture.Ball(s, "B", new Vector2(0f, -12f), 0.1f, new Vector2(0f, 95f));
         });
 
         for (int i = 0; i < 15; i++)
         {
-            game.Step(PhysicsScene.Step);
+            game.Step(PhysicsFixture.Step);
             float gap = Vector2.Distance(towardsSpike!.Position, spikeShape!.ClosestPoint(towardsSpike.Position));
             Assert.True(gap > 0.07f, $"into the spike at step {i}: {towardsSpike.Position}");
             Assert.False(towardsSpike.Position.X > 0.3f && towardsSpike.Position.Y < 5.6f, $"through the spike at step {i}: {towardsSpike.Position}");
@@ -112,18 +112,18 @@ public sealed class RigidbodyTests
         Rigidbody? ball = null;
         GameObject? pusher = null;
         ContactProbe? probe = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
-            pusher = PhysicsScene.StaticBox(s, "Pusher", Vector2.Zero, new Vector2(1f, 1f));
+            pusher = PhysicsFixture.StaticBox(s, "Pusher", Vector2.Zero, new Vector2(1f, 1f));
             pusher.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
-            ball = PhysicsScene.Ball(s, "Ball", new Vector2(2f, 0f), 0.5f);
+            ball = PhysicsFixture.Ball(s, "Ball", new Vector2(2f, 0f), 0.5f);
             probe = ball.GameObject.AddComponent<ContactProbe>();
         });
 
         for (int i = 0; i < 60; i++)
         {
             pusher!.Transform.Position += new Vector3(0.05f, 0f, 0f);
-            game.Step(PhysicsScene.Step);
+            game.Step(PhysicsFixture.Step);
         }
 
         Assert.Contains("collision Pusher", probe!.events);
@@ -135,23 +135,23 @@ public sealed class RigidbodyTests
     {
         GameObject? pivot = null;
         ContactProbe? probe = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
             pivot = s.Create("Pivot");
             GameObject gate = pivot.CreateChild("Gate");
             gate.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
             gate.AddComponent<CircleCollider>().IsTrigger = true;
             probe = gate.AddComponent<ContactProbe>();
-            PhysicsScene.Ball(s, "Player", new Vector2(6f, 0f), 0.3f);
+            PhysicsFixture.Ball(s, "Player", new Vector2(6f, 0f), 0.3f);
         });
 
-        PhysicsScene.Run(game, 5);
+        PhysicsFixture.Run(game, 5);
         Assert.Empty(probe!.events);
         for (int i = 1; i <= 18; i++)
         {
             // A quarter turn clockwise brings the gate from above the centre to the player's right.
             pivot!.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -i * MathF.PI / 36f);
-            game.Step(PhysicsScene.Step);
+            game.Step(PhysicsFixture.Step);
         }
 
         Assert.Equal(["enter Player"], probe.events);
@@ -161,12 +161,12 @@ public sealed class RigidbodyTests
     public void Turn_set_on_a_dynamic_body_object_is_taken_by_the_body()
     {
         Rigidbody? ball = null;
-        Game game = PhysicsScene.Build(s => ball = PhysicsScene.Ball(s, "Ball", Vector2.Zero, 0.5f));
+        Game game = PhysicsFixture.Build(s => ball = PhysicsFixture.Ball(s, "Ball", Vector2.Zero, 0.5f));
 
-        game.Step(PhysicsScene.Step);
+        game.Step(PhysicsFixture.Step);
         ball!.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         ball.Transform.Position = new Vector3(3f, 4f, 0f);
-        game.Step(PhysicsScene.Step);
+        game.Step(PhysicsFixture.Step);
 
         Assert.Equal(90f, ball.Rotation, 3);
         Assert.Equal(new Vector2(3f, 4f), ball.Position);
@@ -179,18 +179,18 @@ public sealed class RigidbodyTests
         Rigidbody? full = null;
         Rigidbody? half = null;
         Rigidbody? dragged = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
-            full = PhysicsScene.Ball(s, "Full", new Vector2(0f, 0f), 0.5f);
+            full = PhysicsFixture.Ball(s, "Full", new Vector2(0f, 0f), 0.5f);
             full.Mass = 3f;
-            half = PhysicsScene.Ball(s, "Half", new Vector2(5f, 0f), 0.5f);
+            half = PhysicsFixture.Ball(s, "Half", new Vector2(5f, 0f), 0.5f);
             half.GravityScale = 0.5f;
-            dragged = PhysicsScene.Ball(s, "Dragged", new Vector2(10f, 0f), 0.5f);
+            dragged = PhysicsFixture.Ball(s, "Dragged", new Vector2(10f, 0f), 0.5f);
             dragged.LinearDrag = 2f;
         });
         game.Physics.Gravity = new Vector2(0f, -10f);
 
-        PhysicsScene.Run(game, 50);
+        PhysicsFixture.Run(game, 50);
 
         Assert.Equal(-10f, full!.Velocity.Y, 1);
         Assert.Equal(-5f, half!.Velocity.Y, 1);
@@ -202,23 +202,23 @@ public sealed class RigidbodyTests
     {
         GameObject? blade = null;
         ContactProbe? probe = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
             GameObject spike = s.Create("Spike");
             spike.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
             blade = spike.CreateChild("Blade");
             blade.Tag = "Spike";
             blade.AddComponent<PolygonCollider>().Points = [new(-0.3f, 0f), new(0.3f, 0f), new(0f, 0.8f)];
-            Rigidbody ball = PhysicsScene.Ball(s, "Ball", new Vector2(0f, 1.5f), 0.3f);
+            Rigidbody ball = PhysicsFixture.Ball(s, "Ball", new Vector2(0f, 1.5f), 0.3f);
             probe = ball.GameObject.AddComponent<ContactProbe>();
         });
 
-        PhysicsScene.Run(game, 3);
+        PhysicsFixture.Run(game, 3);
         Assert.Empty(probe!.events);
         for (int i = 1; i <= 20; i++)
         {
             blade!.Transform.LocalPosition = new Vector3(0f, i * 0.05f, 0f);
-            game.Step(PhysicsScene.Step);
+            game.Step(PhysicsFixture.Step);
         }
 
         Assert.Equal(["collision Spike"], probe.events);
@@ -231,33 +231,33 @@ public sealed class RigidbodyTests
         ContactProbe? probe = null;
         CircleCollider? rim = null;
         Rigidbody? ball = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
-            gate = PhysicsScene.StaticBox(s, "Gate", new Vector2(-5f, 0f), new Vector2(1f, 1f), trigger: true);
+            gate = PhysicsFixture.StaticBox(s, "Gate", new Vector2(-5f, 0f), new Vector2(1f, 1f), trigger: true);
             gate.Transform.LocalScale = Vector3.Zero;
             probe = gate.AddComponent<ContactProbe>();
-            PhysicsScene.Ball(s, "Player", new Vector2(-3.5f, 0f), 0.3f);
-            rim = PhysicsScene.StaticCircle(s, "World", new Vector2(5f, 0f), 1f).GetComponent<CircleCollider>();
-            ball = PhysicsScene.Ball(s, "Ball", new Vector2(5f, 1.6f), 0.5f);
+            PhysicsFixture.Ball(s, "Player", new Vector2(-3.5f, 0f), 0.3f);
+            rim = PhysicsFixture.StaticCircle(s, "World", new Vector2(5f, 0f), 1f).GetComponent<CircleCollider>();
+            ball = PhysicsFixture.Ball(s, "Ball", new Vector2(5f, 1.6f), 0.5f);
         });
 
-        PhysicsScene.Run(game, 3);
+        PhysicsFixture.Run(game, 3);
         Assert.Empty(probe!.events);
         for (int i = 1; i <= 10; i++)
         {
             gate!.Transform.LocalScale = new Vector3(i * 0.4f, i * 0.4f, 1f);
-            game.Step(PhysicsScene.Step);
+            game.Step(PhysicsFixture.Step);
         }
 
         // Reshaping keeps the overlap: one enter however often the trigger grows around the player.
         Assert.Equal(["enter Player"], probe.events);
         gate!.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
-        PhysicsScene.Run(game, 2);
+        PhysicsFixture.Run(game, 2);
         Assert.Equal(["enter Player", "exit Player"], probe.events);
 
         // A growing solid circle pushes a resting body out to its new rim.
         rim!.Transform.LocalScale = new Vector3(2f, 2f, 1f);
-        PhysicsScene.Run(game, 30);
+        PhysicsFixture.Run(game, 30);
         Assert.True(ball!.Position.Y > 2.4f, $"ball at {ball.Position}");
     }
 
@@ -272,11 +272,11 @@ public sealed class RigidbodyTests
     [MemberData(nameof(BadPolygons))]
     public void Polygon_that_is_not_convex_is_reported_and_left_out(Vector2[] points)
     {
-        Game game = PhysicsScene.Build(s => s.Create("Bad").AddComponent<PolygonCollider>().Points = points);
+        Game game = PhysicsFixture.Build(s => s.Create("Bad").AddComponent<PolygonCollider>().Points = points);
         var log = new MemoryLogSink();
         game.Log.AddSink(log);
 
-        game.Step(PhysicsScene.Step);
+        game.Step(PhysicsFixture.Step);
 
         Assert.Equal(0, game.Physics.BodyCount);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("'Bad'", StringComparison.Ordinal));
@@ -287,18 +287,18 @@ public sealed class RigidbodyTests
     {
         GameObject? crate = null;
         ContactProbe? probe = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
-            PhysicsScene.StaticBox(s, "Floor", new Vector2(0f, -3f), new Vector2(10f, 1f));
-            crate = PhysicsScene.StaticCircle(s, "Crate", new Vector2(0f, 0f), 0.5f);
+            PhysicsFixture.StaticBox(s, "Floor", new Vector2(0f, -3f), new Vector2(10f, 1f));
+            crate = PhysicsFixture.StaticCircle(s, "Crate", new Vector2(0f, 0f), 0.5f);
             probe = crate.AddComponent<ContactProbe>();
         });
-        PhysicsScene.Run(game, 5);
+        PhysicsFixture.Run(game, 5);
         Assert.Equal(2, game.Physics.AllocatedBodyCount);
 
         Rigidbody body = crate!.AddComponent<Rigidbody>();
         body.Velocity = new Vector2(0f, -5f);
-        PhysicsScene.Run(game, 50);
+        PhysicsFixture.Run(game, 50);
 
         Assert.Equal(2, game.Physics.AllocatedBodyCount);
         Assert.Same(body, crate.GetComponent<CircleCollider>()!.AttachedRigidbody);
@@ -310,14 +310,14 @@ public sealed class RigidbodyTests
     public void A_body_authored_before_it_is_attached_goes_live_with_those_values()
     {
         Rigidbody? body = null;
-        Game game = PhysicsScene.Build(s =>
+        Game game = PhysicsFixture.Build(s =>
         {
             GameObject go = s.Create("Mover");
             body = go.AddComponent(new Rigidbody { BodyType = RigidbodyType.Kinematic, Mass = 2f, Velocity = new Vector2(1f, 0f) });
             go.AddComponent(new CircleCollider { Radius = 0.5f });
         });
 
-        PhysicsScene.Run(game, 50);
+        PhysicsFixture.Run(game, 50);
 
         Assert.Equal(RigidbodyType.Kinematic, body!.BodyType);
         Assert.Equal(2f, body.Mass);

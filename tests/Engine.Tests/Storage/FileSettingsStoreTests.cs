@@ -22,7 +22,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         _outside.Dispose();
     }
 
-    private string SettingsPath => _temp.File(FileSettingsStore.FileName);
+    private string SettingsPath => _temp.Combine(FileSettingsStore.FileName);
 
     private List<string> Warnings => _lines.Entries.FindAll(e => e.Level == LogLevel.Warning).ConvertAll(e => e.Text);
 
@@ -200,14 +200,14 @@ public sealed class FileSettingsStoreTests : IDisposable
     /// <summary>Places something that is not a regular file at <paramref name="path"/>; returns the outside file a link points to.</summary>
     private string? Place(Intruder intruder, string path)
     {
-        string outside = _outside.File("outside.json");
+        string outside = _outside.Combine("outside.json");
         switch (intruder)
         {
             case Intruder.LinkToItself:
                 File.CreateSymbolicLink(path, path);
                 return null;
             case Intruder.LinkToNothing:
-                File.CreateSymbolicLink(path, _outside.File("nothing.json"));
+                File.CreateSymbolicLink(path, _outside.Combine("nothing.json"));
                 return null;
             case Intruder.LinkToAFileOutside:
                 File.WriteAllText(outside, "{\"BestScore\":99}");
@@ -332,11 +332,11 @@ public sealed class FileSettingsStoreTests : IDisposable
         switch (blocker)
         {
             case Blocker.FolderUnderARegularFile:
-                File.WriteAllText(_temp.File("plain"), "");
-                return new FileSettingsStore(Path.Combine(_temp.File("plain"), "data"), _log);
+                File.WriteAllText(_temp.Combine("plain"), "");
+                return new FileSettingsStore(Path.Combine(_temp.Combine("plain"), "data"), _log);
             case Blocker.FolderIsARegularFile:
-                File.WriteAllText(_temp.File("plain"), "");
-                return new FileSettingsStore(_temp.File("plain"), _log);
+                File.WriteAllText(_temp.Combine("plain"), "");
+                return new FileSettingsStore(_temp.Combine("plain"), _log);
             default:
                 // A folder found at the start is set aside like anything that is not a regular file; one that
                 // appears while the game runs blocks the rename.

@@ -27,9 +27,9 @@ public sealed class RotatingFileTests : IDisposable
     [InlineData(OlderName.Fifo)]
     public void What_holds_the_older_name_is_replaced_at_the_cap_never_written_through(OlderName intruder)
     {
-        string path = _temp.File("events.jsonl");
-        string outsideFile = _temp.File("outside.txt");
-        string outsideFolder = _temp.File("outside");
+        string path = _temp.Combine("events.jsonl");
+        string outsideFile = _temp.Combine("outside.txt");
+        string outsideFolder = _temp.Combine("outside");
         File.WriteAllText(outsideFile, OutsideContent);
         Directory.CreateDirectory(outsideFolder);
         switch (intruder)

@@ -35,7 +35,7 @@ public sealed class StorageCrashTests : IDisposable
     [ProgramFact("mkfifo")]
     public void A_kill_at_any_moment_leaves_a_file_that_loads_and_nothing_outside_changes()
     {
-        string outsideFile = _outside.File("outside.json");
+        string outsideFile = _outside.Combine("outside.json");
         File.WriteAllText(outsideFile, OutsideContent);
         var readOnly = new ReadOnlySwitch(_temp.Path);
         var random = new Random(20261223);
@@ -94,7 +94,7 @@ public sealed class StorageCrashTests : IDisposable
         switch (trouble)
         {
             case Trouble.Intruders:
-                string settings = _temp.File(FileSettingsStore.FileName);
+                string settings = _temp.Combine(FileSettingsStore.FileName);
                 for (int i = 0; i < 8; i++)
                 {
                     string name = i == 0 ? settings + ".tmp" : $"{settings}.{random.NextInt64():x12}"[..(settings.Length + 13)] + ".tmp";

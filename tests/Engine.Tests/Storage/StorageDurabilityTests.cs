@@ -14,9 +14,9 @@ public sealed partial class StorageDurabilityTests : IDisposable
     [ProgramFact("strace")]
     public void A_save_flushes_the_file_then_renames_it_and_then_flushes_the_folder()
     {
-        string data = _temp.File("data");
+        string data = _temp.Combine("data");
         Directory.CreateDirectory(data);
-        string trace = _temp.File("trace");
+        string trace = _temp.Combine("trace");
         ProcessStartInfo writer = StorageWriterProcess.StartInfo(data, "--once");
         var start = new ProcessStartInfo(ProgramFactAttribute.FindOnPath("strace")!)
         {

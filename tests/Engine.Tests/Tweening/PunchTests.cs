@@ -8,7 +8,7 @@ public sealed class PunchTests
     private const float Frame = 1f / 120f;
 
     /// <summary>Runs a punch to its end and returns the displacement along the punch after every frame.</summary>
-    private static List<float> Trace(TweenStage stage, Func<Vector3> read, Vector3 start, Vector3 punch, Tween tween, float duration)
+    private static List<float> Trace(TweenFixture stage, Func<Vector3> read, Vector3 start, Vector3 punch, Tween tween, float duration)
     {
         var along = new List<float>();
         Vector3 unit = Vector3.Normalize(punch);
@@ -26,7 +26,7 @@ public sealed class PunchTests
     [Fact]
     public void Position_punch_first_moves_along_the_vector_and_ends_exactly_at_the_start()
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         var start = new Vector3(0.3f, -2f, 0.7f);
         stage.Transform.LocalPosition = start;
         var punch = new Vector3(0.25f, 0.5f, 0f);
@@ -47,7 +47,7 @@ public sealed class PunchTests
     [Fact]
     public void Scale_punch_with_out_back_ends_exactly_at_the_start()
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         var start = new Vector3(1.5f, 1.5f, 1f);
         stage.Transform.LocalScale = start;
         var punch = new Vector3(0.1f, 0.1f, 0.1f);
@@ -65,7 +65,7 @@ public sealed class PunchTests
     [InlineData(1f)]
     public void Elasticity_sets_how_far_it_swings_back_behind_the_start(float elasticity)
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         Vector3 punch = Vector3.UnitX;
         Tween tween = stage.Tweens.PunchLocalPosition(stage.Transform, punch, 1f, vibrato: 2, elasticity)
             .SetEase(EaseType.Linear);
@@ -85,7 +85,7 @@ public sealed class PunchTests
     [InlineData(10)]
     public void Vibrato_counts_the_oscillations_over_the_duration(int vibrato)
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         Tween tween = stage.Tweens.PunchLocalPosition(stage.Transform, Vector3.UnitX, 1f, vibrato, 1f)
             .SetEase(EaseType.Linear);
 

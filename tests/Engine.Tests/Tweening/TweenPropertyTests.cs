@@ -53,7 +53,7 @@ public sealed class TweenPropertyTests
     [Fact]
     public void Added_properties_interpolate_by_value_kind_and_die_with_their_target()
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         Dial dial = stage.Subject.AddComponent<Dial>();
         dial.turn = Rotations.FromZ(350f);
         stage.Tweens.To(dial, TurnProperty.Instance, Rotations.FromZ(30f), 1f).SetEase(EaseType.Linear);

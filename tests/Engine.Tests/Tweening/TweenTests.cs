@@ -15,7 +15,7 @@ public sealed class TweenTests
     };
 
     /// <summary>Starts a linear one-second tween of one property kind and reads that property back.</summary>
-    private static Func<float> StartKind(TweenStage stage, string kind)
+    private static Func<float> StartKind(TweenFixture stage, string kind)
     {
         Transform t = stage.Transform;
         TweenRunner tweens = stage.Tweens;
@@ -64,7 +64,7 @@ public sealed class TweenTests
     [MemberData(nameof(PropertyKinds))]
     public void Each_property_kind_moves_linearly_and_lands_exactly(string kind)
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         Func<float> read = StartKind(stage, kind);
         // Every kind is scaled to read 0 at the start and 4 at the end.
         Assert.Equal(0f, read(), 3);
@@ -80,7 +80,7 @@ public sealed class TweenTests
     [Fact]
     public void Vector_tween_lands_exactly_on_its_end_value()
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         var end = new Vector3(0.1f, 0.7f, 1.3f);
         stage.Tweens.LocalPosition(stage.Transform, end, 0.3f).SetEase(EaseType.OutElastic);
         stage.Run(1f / 60f, 30);
@@ -94,7 +94,7 @@ public sealed class TweenTests
     [InlineData(EaseType.OutBounce, 0.472656f, 0.765625f)]
     public void Easing_shapes_the_tween(EaseType ease, float atQuarter, float atHalf)
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         stage.Tweens.LocalPosition(stage.Transform, new Vector3(2f, 0f, 0f), 1f).SetEase(ease);
         stage.Run(Quarter);
         Assert.Equal(2f * atQuarter, stage.Transform.LocalPosition.X, 4);
@@ -105,7 +105,7 @@ public sealed class TweenTests
     [Fact]
     public void A_tween_without_an_ease_uses_the_default_curve()
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         stage.Tweens.LocalPosition(stage.Transform, Vector3.UnitX, 1f);
         stage.Run(Quarter, 2);
         Assert.Equal(Ease.Evaluate(Ease.Default, 0.5f), stage.Transform.LocalPosition.X, 5);
@@ -114,7 +114,7 @@ public sealed class TweenTests
     [Fact]
     public void Rotation_takes_the_shortest_arc()
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         stage.Transform.LocalEulerAngles = new Vector3(0f, 0f, 350f);
         stage.Tweens.LocalRotation(stage.Transform, new Vector3(0f, 0f, 30f), 1f).SetEase(EaseType.Linear);
         stage.Run(Quarter);
@@ -126,7 +126,7 @@ public sealed class TweenTests
     [Fact]
     public void A_tween_started_during_a_frame_first_moves_in_the_next_frame()
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         stage.Run(Quarter);
         stage.Tweens.LocalPosition(stage.Transform, Vector3.UnitX, 1f).SetEase(EaseType.Linear);
         Assert.Equal(0f, stage.Transform.LocalPosition.X);
@@ -137,7 +137,7 @@ public sealed class TweenTests
     [Fact]
     public void Completion_runs_once_at_the_end_value_and_the_count_returns_to_zero()
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         int calls = 0;
         Vector3 seen = default;
         stage.Tweens.LocalScale(stage.Transform, new Vector3(2f), 0.5f).OnComplete(() =>
@@ -157,7 +157,7 @@ public sealed class TweenTests
     [Fact]
     public void Kill_leaves_the_property_where_it_was_and_skips_completion()
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         bool completed = false;
         stage.Tweens.LocalPosition(stage.Transform, new Vector3(4f, 0f, 0f), 1f).SetEase(EaseType.Linear)
             .OnComplete(() => completed = true);
@@ -179,7 +179,7 @@ public sealed class TweenTests
     [Fact]
     public void Time_scale_zero_freezes_scaled_tweens_but_not_real_time_ones()
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         stage.Game.Time.Scale = 0f;
         stage.Tweens.LocalPosition(stage.Transform, Vector3.UnitX, 1f).SetEase(EaseType.Linear);
         stage.Tweens.LocalScaleY(stage.Transform, 2f, 1f).SetEase(EaseType.Linear).UseRealTime();
@@ -196,7 +196,7 @@ public sealed class TweenTests
     [Fact]
     public void A_delay_holds_the_tween_which_then_starts_from_the_value_at_that_moment()
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         stage.Tweens.LocalPosition(stage.Transform, new Vector3(2f, 0f, 0f), 1f).SetEase(EaseType.Linear).SetDelay(0.6f);
         stage.Run(Quarter);
         stage.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
@@ -212,7 +212,7 @@ public sealed class TweenTests
     [Fact]
     public void A_start_value_is_applied_at_once_even_behind_a_delay()
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         stage.Tweens.LocalScaleY(stage.Transform, 1f, 1f).From(0.85f).SetDelay(0.5f).SetEase(EaseType.Linear);
         Assert.Equal(0.85f, stage.Transform.LocalScale.Y);
         Assert.Equal(1f, stage.Transform.LocalScale.X);
@@ -225,7 +225,7 @@ public sealed class TweenTests
     [Fact]
     public void A_start_value_of_the_wrong_kind_is_refused()
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         Tween tween = stage.Tweens.LocalScaleY(stage.Transform, 1f, 1f);
         Assert.Throws<ArgumentException>(() => tween.From(Vector3.One));
         Assert.Equal(Vector3.One, stage.Transform.LocalScale);
@@ -234,7 +234,7 @@ public sealed class TweenTests
     [Fact]
     public void A_rotation_start_value_turns_the_target_at_once()
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         stage.Tweens.LocalRotation(stage.Transform, new Vector3(0f, 0f, 90f), 1f).From(Rotations.FromZ(-90f)).SetEase(EaseType.Linear);
         Assert.Equal(270f, stage.Transform.LocalEulerAngles.Z, 3);
         stage.Run(Quarter, 2);
@@ -244,7 +244,7 @@ public sealed class TweenTests
     [Fact]
     public void Finished_tweens_are_reused_from_the_pool()
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         Tween first = stage.Tweens.LocalPosition(stage.Transform, Vector3.UnitX, 0.1f);
         Tween running = stage.Tweens.LocalScale(stage.Parent.Transform, Vector3.Zero, 1f);
         stage.Run(Quarter);
@@ -263,7 +263,7 @@ public sealed class TweenTests
     [Fact]
     public void A_killed_tween_goes_back_to_the_pool_with_no_references_left()
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         bool called = false;
         Tween tween = stage.Tweens.LocalScale(stage.Transform, Vector3.Zero, 1f).OnComplete(() => called = true);
         stage.Tweens.Kill(stage.Transform);
@@ -278,7 +278,7 @@ public sealed class TweenTests
     [Fact]
     public void A_completion_may_restart_its_target_and_kill_other_tweens()
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         var blink = new List<string>();
         Transform eye = stage.Transform;
         bool otherCompleted = false;
@@ -307,7 +307,7 @@ public sealed class TweenTests
     [Fact]
     public void Tweens_of_a_destroyed_object_are_killed_without_completion()
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         bool completed = false;
         stage.Tweens.LocalPosition(stage.Transform, Vector3.UnitX, 1f).OnComplete(() => completed = true);
         stage.Tweens.Alpha(stage.Fader, 0f, 1f).OnComplete(() => completed = true);
@@ -322,7 +322,7 @@ public sealed class TweenTests
     [Fact]
     public void Tweens_end_with_the_scene_that_held_their_target()
     {
-        var stage = new TweenStage();
+        var stage = new TweenFixture();
         stage.Game.Scenes.Register("Other", s => s.Create("Empty"));
         stage.Tweens.LocalPosition(stage.Transform, Vector3.UnitX, 1f);
         stage.Tweens.PunchLocalScale(stage.Transform, Vector3.One, 1f);

@@ -1,5 +1,6 @@
 using Tarvo.App.Cli;
 using Tarvo.App.Tests.Support;
+using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Cli;
 

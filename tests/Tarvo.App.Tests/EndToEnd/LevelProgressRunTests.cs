@@ -9,6 +9,7 @@ using Tarvo.App.Autoplay;
 using Tarvo.App.Scenes;
 using Tarvo.App.Tests.Support;
 using Tarvo.Core;
+using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.EndToEnd;
 

@@ -11,6 +11,7 @@ using Engine.Storage;
 using Tarvo.App.Scenes;
 using Tarvo.App.Tests.Support;
 using Tarvo.Core;
+using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.EndToEnd;
 

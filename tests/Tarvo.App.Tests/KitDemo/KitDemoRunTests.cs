@@ -2,6 +2,7 @@ using System.Text.Json;
 using Tarvo.App.Scenes.KitDemo;
 using Tarvo.App.Tests.Menus;
 using Tarvo.App.Tests.Support;
+using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.KitDemo;
 

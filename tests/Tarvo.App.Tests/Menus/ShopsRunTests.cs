@@ -9,6 +9,7 @@ using Tarvo.App.Scenes.Menus;
 using Tarvo.App.Scenes.Shop;
 using Tarvo.App.Tests.Support;
 using Tarvo.Core;
+using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Menus;
 

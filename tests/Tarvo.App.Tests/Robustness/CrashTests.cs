@@ -2,6 +2,7 @@ using System.Text.Json;
 using Engine.Core;
 using Engine.Scenes;
 using Tarvo.App.Tests.Support;
+using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Robustness;
 

@@ -5,6 +5,7 @@ using Tarvo.App.Scenes.KitDemo;
 using Tarvo.App.Scenes.Menus;
 using Tarvo.App.Tests.Menus;
 using Tarvo.App.Tests.Support;
+using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Window;
 

@@ -7,6 +7,7 @@ using Tarvo.App.Scenes.Shop;
 using Tarvo.App.Tests.Menus;
 using Tarvo.App.Tests.Support;
 using Tarvo.App.TestHost.Scenes;
+using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Window;
 

@@ -1,4 +1,5 @@
 using Tarvo.App.Tests.Support;
+using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Window;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tarvo.App.Tests.Support;
+using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Window;
 

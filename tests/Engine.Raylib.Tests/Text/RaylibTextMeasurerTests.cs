@@ -1,8 +1,8 @@
 using Engine.Raylib.Text;
 using Engine.UI.Typography;
-using Tarvo.App.Tests.Support;
+using Tarvo.Testing;
 
-namespace Tarvo.App.Tests.Text;
+namespace Engine.Raylib.Tests.Text;
 
 /// <summary>The window's text measurer, on the font the app ships; it reads glyph metrics without a window.</summary>
 public sealed class RaylibTextMeasurerTests

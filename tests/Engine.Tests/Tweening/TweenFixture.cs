@@ -5,9 +5,9 @@ using Engine.Tweening;
 namespace Engine.Tests.Tweening;
 
 /// <summary>A game with one loaded scene holding a parent at (10, 0, 0) and a child object to tween.</summary>
-internal sealed class TweenStage
+internal sealed class TweenFixture
 {
-    public TweenStage()
+    public TweenFixture()
     {
         Game = new Game();
         Game.Scenes.Register("Main", s =>

@@ -16,13 +16,13 @@ namespace Brimble.Tests.UI;
 /// UI manager on one object, the fixed menus below it (faded in over <see cref="OpenSeconds"/> and out
 /// over <see cref="CloseSeconds"/> when animated; the pause menu never is), and the two popups.
 /// </summary>
-internal sealed class MenuRig
+internal sealed class MenuFixture
 {
     public const float OpenSeconds = 0.3f;
     public const float CloseSeconds = 0.2f;
     public const float AskCloseSeconds = 0.2f;
 
-    private MenuRig(KitFixture kit, MenuManager menus, UIManager ui)
+    private MenuFixture(KitFixture kit, MenuManager menus, UIManager ui)
     {
         Kit = kit;
         Menus = menus;
@@ -45,7 +45,7 @@ internal sealed class MenuRig
     /// Builds the rig and runs its first frame. <paramref name="extra"/> adds objects under the
     /// managers' object of the canvas; <paramref name="setUp"/> sets the menu manager's fields first.
     /// </summary>
-    public static MenuRig Create(bool animated = true, Action<GameObject>? extra = null, Action<MenuManager>? setUp = null, MemorySettingsStore? store = null)
+    public static MenuFixture Create(bool animated = true, Action<GameObject>? extra = null, Action<MenuManager>? setUp = null, MemorySettingsStore? store = null)
     {
         MenuManager? menus = null;
         UIManager? ui = null;
@@ -71,7 +71,7 @@ internal sealed class MenuRig
             },
             store: store);
         kit.Step();
-        return new MenuRig(kit, menus!, ui!);
+        return new MenuFixture(kit, menus!, ui!);
     }
 
     public static IdleMenu AddMenu(GameObject parent, MenuName name, bool animated)

@@ -1,4 +1,4 @@
-namespace Tarvo.App.Tests.Support;
+namespace Tarvo.Testing;
 
 /// <summary>A fresh folder under the system's temporary folder, deleted with everything in it.</summary>
 public sealed class TempFolder : IDisposable

@@ -1,6 +1,6 @@
 using Engine.Raylib.Text;
 
-namespace Tarvo.App.Tests.Text;
+namespace Engine.Raylib.Tests.Text;
 
 public sealed class FontCacheTests
 {

@@ -6,7 +6,7 @@ using Engine.Scenes;
 namespace Engine.Tests.Physics;
 
 /// <summary>Builds one-scene games with bodies and colliders, stepped one fixed step a frame.</summary>
-internal static class PhysicsScene
+internal static class PhysicsFixture
 {
     public const float Step = 0.02f;
 
