@@ -44,8 +44,8 @@ internal static class PlayReport
         Parallel.ForEach(jobs, job => runs[job] = PlayedRun.Play("Level " + job.Level, job.Seed, players[job.Player].Make()));
         Console.WriteLine($"{jobs.Count} runs in {watch.Elapsed.TotalSeconds:F1} s, seeds 1 to {seeds}");
         Console.WriteLine();
-        Console.WriteLine("| level | player | quick contacts | rim contacts | in view | ended | won | mean score | median | min-max | mean seconds |");
-        Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |");
+        Console.WriteLine("| level | player | quick contacts | rim contacts | in view | ended | won | mean score | median | min-max | standard deviation | mean seconds |");
+        Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |");
         foreach (LevelDesign level in LevelDesigns.All)
         {
             for (int p = 0; p < players.Count; p++)
@@ -61,9 +61,11 @@ internal static class PlayReport
                 long frames = these.Sum(r => r.PlayFrames);
                 long inView = these.Sum(r => r.OnScreenFrames);
                 List<int> scores = these.Select(r => r.Score).Order().ToList();
+                double mean = scores.Average();
+                double deviation = Math.Sqrt(scores.Average(x => (x - mean) * (x - mean)));
                 Console.WriteLine(
                     $"| {level.Number} | {players[p].Name} | {Share(quick, contacts)} | {contacts} | {Share(inView, frames)} | {these.Count(r => r.Ended)}/{these.Count} | {these.Count(r => r.Won)} " +
-                    $"| {scores.Average():F1} | {scores[scores.Count / 2]} | {scores[0]}-{scores[^1]} | {these.Average(r => r.Seconds):F1} |");
+                    $"| {mean:F1} | {scores[scores.Count / 2]} | {scores[0]}-{scores[^1]} | {deviation:F1} | {these.Average(r => r.Seconds):F1} |");
             }
         }
     }
