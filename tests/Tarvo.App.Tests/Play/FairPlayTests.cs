@@ -17,13 +17,16 @@ public sealed class FairPlayTests(ITestOutputHelper output)
 
     public static readonly TheoryData<int> Levels = [1, 2, 3, 4, 5];
 
+    /// <summary>Half the machine, so that the window tests running beside these keep their timing.</summary>
+    private static readonly ParallelOptions HalfTheCores = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void Every_tapper_run_ends_within_120_s_with_the_character_in_view_and_one_contact_a_landing(int level)
     {
         int[] intervals = [10, 15, 20, 25, 30, 40, 50, 60];
         var runs = new ConcurrentBag<(int Interval, PlayedRun Run)>();
-        Parallel.ForEach(intervals.SelectMany(i => Enumerable.Range(1, Seeds).Select(seed => (i, seed))), job =>
+        Parallel.ForEach(intervals.SelectMany(i => Enumerable.Range(1, Seeds).Select(seed => (i, seed))), HalfTheCores, job =>
             runs.Add((job.i, PlayedRun.Play("Level " + level, job.seed, new IntervalTapper(job.i)))));
 
         Assert.All(runs, r =>
@@ -60,7 +63,7 @@ public sealed class FairPlayTests(ITestOutputHelper output)
     private static PlayedRun[] PlayAll(int level, Func<IInputSource> player, float seconds)
     {
         var runs = new PlayedRun[Seeds];
-        Parallel.For(0, Seeds, i => runs[i] = PlayedRun.Play("Level " + level, i + 1, player(), seconds));
+        Parallel.For(0, Seeds, HalfTheCores, i => runs[i] = PlayedRun.Play("Level " + level, i + 1, player(), seconds));
         return runs;
     }
 
