@@ -5,8 +5,9 @@ using Engine.Core;
 using Engine.UI;
 using Tarvo.Core;
 
-namespace Tarvo.Tests;
+namespace Tarvo.App.Tests.Levels;
 
+[Collection(InProcessGameCollection.Name)]
 public sealed class PlayerTests
 {
     private static readonly Vector2 Empty = new(540f, 1700f);

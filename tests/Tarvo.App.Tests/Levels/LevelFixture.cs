@@ -7,7 +7,7 @@ using Engine.Storage;
 using Tarvo.App.Scenes.Levels;
 using Tarvo.Core;
 
-namespace Tarvo.Tests;
+namespace Tarvo.App.Tests.Levels;
 
 /// <summary>A level scene as the game authors it, loaded alone, with its managers and parts at hand.</summary>
 internal sealed class LevelFixture

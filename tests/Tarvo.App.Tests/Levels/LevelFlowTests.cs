@@ -9,9 +9,10 @@ using Tarvo.App.Assets;
 using Tarvo.App.Scenes.Levels;
 using Tarvo.Core;
 
-namespace Tarvo.Tests;
+namespace Tarvo.App.Tests.Levels;
 
 /// <summary>A run from its start to the win: no point for nothing, the stage banner, the death's colour and the level's end.</summary>
+[Collection(InProcessGameCollection.Name)]
 public sealed class LevelFlowTests
 {
     private static readonly LevelDesign ThreeStages = new(1,

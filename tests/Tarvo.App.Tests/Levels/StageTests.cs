@@ -3,8 +3,9 @@ using Engine.Mathematics;
 using Tarvo.Core;
 using Tarvo.App.Scenes.Levels;
 
-namespace Tarvo.Tests;
+namespace Tarvo.App.Tests.Levels;
 
+[Collection(InProcessGameCollection.Name)]
 public sealed class StageTests
 {
     [Fact]

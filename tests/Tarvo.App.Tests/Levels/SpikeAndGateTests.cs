@@ -3,8 +3,9 @@ using Engine.Core;
 using Tarvo.App.Scenes.Levels;
 using Tarvo.Core;
 
-namespace Tarvo.Tests;
+namespace Tarvo.App.Tests.Levels;
 
+[Collection(InProcessGameCollection.Name)]
 public sealed class SpikeAndGateTests
 {
     [Theory]

@@ -6,8 +6,9 @@ using Engine.Physics;
 using Tarvo.App.Scenes.Levels;
 using Tarvo.Core;
 
-namespace Tarvo.Tests;
+namespace Tarvo.App.Tests.Levels;
 
+[Collection(InProcessGameCollection.Name)]
 public sealed class CircleWorldTests
 {
     [Fact]
