@@ -47,7 +47,16 @@ public sealed class MenuContrastTests
             Frames(game, 30);
         }
 
-        GameManager.Instance!.StartGame();
+        GameManager.Instance!.TestAsk();
+        Frames(game, 30);
+        Check(game, "Question", seen, failures);
+        UIManager.Instance!.AskPopup.Answer(false);
+        GameManager.Instance.Alert("No Money");
+        Frames(game, 30);
+        Check(game, "Alert", seen, failures);
+        Frames(game, 150);
+
+        GameManager.Instance.StartGame();
         Frames(game, 20);
         Check(game, "Game", seen, failures);
         // On a crowded last stage the first leap may already have met a spike.
@@ -78,7 +87,7 @@ public sealed class MenuContrastTests
 
         Assert.True(failures.Count == 0, string.Join('\n', failures));
         Assert.True(lastStage || seen.Contains("Paused"), "the pause menu was seen");
-        foreach (string text in (string[])["Tarvo", "BEST 00", "tap anywhere to play", "Settings", "Shops", "Quit", "How to play", "Game over", "Restart", "Level done!", "SCORE", "00"])
+        foreach (string text in (string[])["Tarvo", "BEST 00", "tap anywhere to play", "Settings", "Shops", "Quit", "Sound effects", "Skins", "How to play", "YES", "No Money", "Game over", "Restart", "Level done!", "SCORE", "00"])
         {
             Assert.Contains(text, seen);
         }
