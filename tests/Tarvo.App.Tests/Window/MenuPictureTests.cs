@@ -144,7 +144,7 @@ public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
     }
 
     [WindowFact]
-    public void The_lose_menu_shows_the_score_on_its_card_and_restart_in_the_accent()
+    public void The_lose_menu_shows_the_score_on_its_card_and_restart_in_the_accent_and_the_bar_has_gone()
     {
         // The lose menu waits a moment, so that the death is seen, and then fades in.
         PngImage image = Shot(60 + 70, new MenuScript().Tap(30, Anywhere).Tap(60, MenuPreviewScene.LoseCorner));
@@ -152,6 +152,7 @@ public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
         Assert.True(Share(image, Inner(MenuScene.LoseRestartButton), MenuLook.Accent) > 0.6f);
         Assert.True(Share(image, new UIRect(390, 700, 300, 220), MenuLook.Ink) > 0.15f);
         Assert.True(Share(image, new UIRect(290, 320, 500, 120), MenuLook.Ink) > 0.1f);
+        Assert.True(Share(image, new UIRect(240, 60, 840, 220), MenuPreviewScene.Stage, 4) > 0.99f, "the in-game score and pause button are gone");
     }
 
     [WindowFact]
