@@ -10,7 +10,7 @@ namespace Engine.Effects;
 /// scaled time, drawn over the world. Numbers on show come from a pool of <see cref="PoolSize"/>
 /// made once; when it is full, the oldest number gives way to the new one.
 /// </summary>
-public sealed class FloatingNumberSpawner : Component
+public sealed class FloatingNumberSpawner : Component, IWorldOverlay
 {
     /// <summary>Text height in reference pixels.</summary>
     public float FontSize { get; set; } = 96f;
@@ -72,11 +72,11 @@ public sealed class FloatingNumberSpawner : Component
         _count = 0;
     }
 
-    protected internal override void OnEnable() => Game.Renderer.AddNumbers(this);
+    protected internal override void OnEnable() => Game.Renderer.AddOverlay(this);
 
     protected internal override void OnDisable()
     {
-        Game.Renderer.RemoveNumbers(this);
+        Game.Renderer.RemoveOverlay(this);
         _count = 0;
     }
 
@@ -96,7 +96,7 @@ public sealed class FloatingNumberSpawner : Component
         _count = kept;
     }
 
-    internal void Draw(DrawList list, in Matrix3x2 toView)
+    void IWorldOverlay.Draw(DrawList list, in Matrix3x2 toView)
     {
         for (int i = 0; i < _count; i++)
         {

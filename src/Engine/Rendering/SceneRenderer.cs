@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Scenes;
 
@@ -8,8 +7,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Builds a frame's <see cref="DrawList"/>: the main camera's background, the world's renderers by
-/// sorting order (hierarchy order within one order), floating numbers, the canvas, and last a
-/// full-screen flash. Keeps registries of the live cameras and renderers so that a frame walks
+/// sorting order (hierarchy order within one order), the world's overlays (<see cref="IWorldOverlay"/>),
+/// the canvas, and last a full-screen flash. Keeps registries of the live cameras and renderers so that a frame walks
 /// only what draws, and allocates nothing once its lists have grown.
 /// </summary>
 internal sealed class SceneRenderer
@@ -17,7 +16,7 @@ internal sealed class SceneRenderer
     private readonly Game _game;
     private readonly List<Camera> _cameras = [];
     private readonly List<WorldRenderer> _renderers = [];
-    private readonly List<FloatingNumberSpawner> _numbers = [];
+    private readonly List<IWorldOverlay> _overlays = [];
     private readonly List<Scene> _scenes = [];
     private bool _ranksStale;
     private int _rankedVersion = -1;
@@ -76,9 +75,9 @@ internal sealed class SceneRenderer
         _renderers.Remove(renderer);
     }
 
-    public void AddNumbers(FloatingNumberSpawner spawner) => _numbers.Add(spawner);
+    public void AddOverlay(IWorldOverlay overlay) => _overlays.Add(overlay);
 
-    public void RemoveNumbers(FloatingNumberSpawner spawner) => _numbers.Remove(spawner);
+    public void RemoveOverlay(IWorldOverlay overlay) => _overlays.Remove(overlay);
 
     private void DrawWorld(DrawList list, Camera camera)
     {
@@ -97,9 +96,9 @@ internal sealed class SceneRenderer
             _renderers[i].Draw(list, toView, ppu);
         }
 
-        for (int i = 0; i < _numbers.Count; i++)
+        for (int i = 0; i < _overlays.Count; i++)
         {
-            _numbers[i].Draw(list, toView);
+            _overlays[i].Draw(list, toView);
         }
     }
 
