@@ -8,15 +8,18 @@ namespace Tarvo.Bench;
 
 /// <summary>
 /// One fixed step of a circle world: a dynamic player pulled to a static world of radius 5 and leaping
-/// now and then, 32 kinematic spikes on the rim (four of them rising and sinking), and two triggers.
+/// now and then, 32 to 512 kinematic spikes on the rim (one in eight rising and sinking), and two
+/// triggers. The cost should grow in proportion to the bodies.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
     private const float Step = 0.02f;
-    private const int SpikeCount = 32;
 
     private Game _game = null!;
+
+    [Params(32, 64, 128, 256, 512)]
+    public int SpikeCount { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -33,7 +36,7 @@ public class PhysicsBenchmarks
     [Benchmark]
     public void FixedStep() => _game.Step(Step);
 
-    private static void Build(Scene s)
+    private void Build(Scene s)
     {
         GameObject world = s.Create("World");
         world.Tag = "Ground";

@@ -7,13 +7,18 @@ using Engine.Rendering;
 namespace Tarvo.Bench;
 
 /// <summary>
-/// The world pass of a level-sized scene: 48 sprites of every shape under turned parents, one of
-/// them toggled each frame the way a spike rises and sinks, so the hierarchy ranks are rebuilt.
+/// The world pass of a level-sized scene and larger ones: rings of 12 sprites of every shape under
+/// turned parents (48 in a level), one of them toggled each frame the way a spike rises and sinks, so
+/// the hierarchy ranks are rebuilt. The cost should grow in proportion to the sprites.
 /// </summary>
 [MemoryDiagnoser]
 public class SpriteBenchmarks
 {
     private Game _game = null!;
+
+    [Params(48, 96, 192, 384)]
+    public int Sprites { get; set; }
+
     private GameObject _toggled = null!;
 
     [GlobalSetup]
@@ -24,7 +29,7 @@ public class SpriteBenchmarks
         {
             s.Create("Camera").AddComponent<Camera>();
             SpriteShape[] shapes = [SpriteShape.Circle, SpriteShape.Triangle, SpriteShape.Rectangle, SpriteShape.RoundedBox];
-            for (int ring = 0; ring < 4; ring++)
+            for (int ring = 0; ring < Sprites / 12; ring++)
             {
                 GameObject pivot = s.Create("Ring " + ring);
                 pivot.Transform.LocalRotation = Rotations.FromZ(ring * 20f);
@@ -46,7 +51,7 @@ public class SpriteBenchmarks
     }
 
     [Benchmark]
-    public int WorldPassOf48Sprites()
+    public int WorldPass()
     {
         _game.Render();
         return _game.DrawList.Count;

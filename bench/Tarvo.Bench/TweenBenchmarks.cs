@@ -6,13 +6,12 @@ using Engine.Tweening;
 namespace Tarvo.Bench;
 
 /// <summary>
-/// The tween step with 200 tweens running (moves, out-back scales, rotations and punches, as a busy
-/// frame of the game has), and starting 200 pooled tweens (start value, delay, completion) and killing them. Both allocate nothing once warm.
+/// The tween step with 100 to 1,600 tweens running (moves, out-back scales, rotations and punches; a busy
+/// frame of the game has 200), growing in proportion to the tweens, and starting as many pooled tweens (start value, delay, completion) and killing them. Both allocate nothing once warm.
 /// </summary>
 [MemoryDiagnoser]
 public class TweenBenchmarks
 {
-    private const int TweenCount = 200;
     private const float Frame = 1f / 60f;
 
     private readonly List<Transform> _targets = [];
@@ -21,6 +20,9 @@ public class TweenBenchmarks
     private Transform _pooledTarget = null!;
     private Action _onComplete = null!;
     private int _completions;
+
+    [Params(100, 200, 400, 800, 1600)]
+    public int TweenCount { get; set; }
 
     [GlobalSetup]
     public void Setup()

@@ -9,9 +9,9 @@ using Engine.UI;
 namespace Tarvo.Bench;
 
 /// <summary>
-/// The UI's share of a frame on an unchanged canvas of 50 elements (a panel with a group, a title, ten
-/// buttons with their labels, ten icons, five filled bars with backs and captions, a radial dial, a
-/// footer and a close button):
+/// The UI's share of a frame on an unchanged canvas of 50 to 400 elements, in panels of 50 (each with a
+/// group, a title, ten buttons with their labels, ten icons, five filled bars with backs and captions, a
+/// radial dial, a footer and a close button), growing in proportion to the elements:
 /// layout validation, the pointer-event pass with the pointer held over a button, and the canvas pass
 /// of the draw list.
 /// </summary>
@@ -20,6 +20,9 @@ public class UIBenchmarks
 {
     private Game _game = null!;
     private DrawList _list = null!;
+
+    [Params(50, 100, 200, 400)]
+    public int Elements { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -53,10 +56,18 @@ public class UIBenchmarks
         _game.UI.Draw(_list);
     }
 
-    private static void Build(Scene s)
+    private void Build(Scene s)
     {
         GameObject root = s.Create("Canvas");
         root.AddComponent<Canvas>();
+        for (int i = 0; i < Elements / 50; i++)
+        {
+            BuildPanel(root);
+        }
+    }
+
+    private static void BuildPanel(GameObject root)
+    {
         GameObject panel = root.CreateBox("Panel", new UIRect(40, 40, 1000, 1840)).GameObject;
         panel.AddComponent<Image>().Color = new Color(0.1f, 0.1f, 0.2f);
         panel.AddComponent<CanvasGroup>().Alpha = 0.95f;
