@@ -10,6 +10,7 @@ namespace Tarvo.Bench.Window;
 /// frames, pairs interleaved, paced at 60 Hz and unpaced. The difference of two runs over N is the cost
 /// of a frame without start-up and shut-down; CPU (user and system) and peak memory come from
 /// <c>/usr/bin/time</c>, the first frame from each process's own log line. Prints medians and ratios.
+/// A build is a framework-dependent <c>Tarvo.App.dll</c> (run with <c>dotnet</c>) or a native executable.
 /// </summary>
 internal static partial class WindowRunReport
 {
@@ -72,7 +73,7 @@ internal static partial class WindowRunReport
             Directory.Delete(data, recursive: true);
         }
 
-        List<string> args = [gameDll, "--scene", "Level 1", "--autoplay", "--window", $"{BarePicture.Width}x{BarePicture.Height}", "--frames", Text(frames), "--seed", "1", "--data-dir", data];
+        List<string> args = [.. Launch(gameDll), "--scene", "Level 1", "--autoplay", "--window", $"{BarePicture.Width}x{BarePicture.Height}", "--frames", Text(frames), "--seed", "1", "--data-dir", data];
         if (fps != 60)
         {
             args.AddRange(["--fps", Text(fps)]);
@@ -81,13 +82,15 @@ internal static partial class WindowRunReport
         return Timed(args);
     }
 
-    private static Sample RunBare(string benchDll, int frames, int fps) => Timed([benchDll, "bare", Text(frames), Text(fps)]);
+    private static Sample RunBare(string benchDll, int frames, int fps) => Timed([.. Launch(benchDll), "bare", Text(frames), Text(fps)]);
 
-    private static Sample Timed(List<string> dotnetArgs)
+    private static string[] Launch(string build) => build.EndsWith(".dll", StringComparison.Ordinal) ? ["dotnet", build] : [build];
+
+    private static Sample Timed(List<string> command)
     {
         string times = Path.GetTempFileName();
         var start = new ProcessStartInfo("/usr/bin/time") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in (string[])["-f", "%e %U %S %M", "-o", times, "dotnet", .. dotnetArgs])
+        foreach (string arg in (string[])["-f", "%e %U %S %M", "-o", times, .. command])
         {
             start.ArgumentList.Add(arg);
         }
@@ -98,7 +101,7 @@ internal static partial class WindowRunReport
         process.WaitForExit();
         if (process.ExitCode != 0)
         {
-            throw new InvalidOperationException($"{string.Join(' ', dotnetArgs)} exited {process.ExitCode}: {error.Result}");
+            throw new InvalidOperationException($"{string.Join(' ', command)} exited {process.ExitCode}: {error.Result}");
         }
 
         string[] fields = File.ReadAllText(times).Trim().Split(' ');
