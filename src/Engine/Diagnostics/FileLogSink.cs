@@ -10,8 +10,8 @@ namespace Engine.Diagnostics;
 /// a crash keeps what was logged.
 /// </summary>
 /// <remarks>
-/// <para>The file is capped: the line that would take it past <see cref="MaxBytes"/> first moves it to
-/// <c>NAME.1</c> (replacing the older one), so the log never holds more than twice the cap.</para>
+/// <para>The file is a <see cref="RotatingFile"/>: the line that would take it past <see cref="MaxBytes"/> first
+/// moves it to <c>NAME.1</c> (replacing the older one), so the log never holds more than twice the cap.</para>
 /// <para>A file that cannot be opened or written (a link, a special file, a full disk) costs one warning on
 /// the error writer, never an exception: the console still has every line. The sink then stops writing.</para>
 /// </remarks>
@@ -19,36 +19,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const long DefaultMaxBytes = 1 << 20;
 
-    private readonly string _path;
-    private readonly TextWriter _errors;
     private readonly StringBuilder _line = new(256);
-    private FileStream? _stream;
-    private long _length;
+    private readonly RotatingFile _file;
 
     /// <summary>Opens (or creates) the log file at once; the warning of a failure goes to <paramref name="errors"/>, standard error.</summary>
     public FileLogSink(string path, TextWriter errors, long maxBytes = DefaultMaxBytes)
     {
-        _path = path;
-        _errors = errors;
-        MaxBytes = maxBytes;
-        try
-        {
-            Open();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Fail(e, "opened");
-        }
+        _file = new RotatingFile(path, maxBytes, errors, "the log goes to standard output only");
+        _file.Open();
     }
 
-    public long MaxBytes { get; }
+    public long MaxBytes => _file.MaxBytes;
 
     /// <summary>Whether lines still reach the file.</summary>
-    public bool Writing => _stream is not null;
+    public bool Writing => _file.Writing;
 
     public void Write(LogLevel level, string text)
     {
-        if (_stream is null)
+        if (!_file.Writing)
         {
             return;
         }
@@ -61,28 +49,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
             _line.Append(stamp).Append(line).Append('\n');
         }
 
-        byte[] bytes = Encoding.UTF8.GetBytes(_line.ToString());
-        try
-        {
-            if (_length > 0 && _length + bytes.Length > MaxBytes)
-            {
-                Rotate();
-            }
-
-            _stream!.Write(bytes);
-            _length += bytes.Length;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Fail(e, "written");
-        }
+        _file.Append(Encoding.UTF8.GetBytes(_line.ToString()));
     }
 
-    public void Dispose()
-    {
-        _stream?.Dispose();
-        _stream = null;
-    }
+    public void Dispose() => _file.Dispose();
 
     private static string LevelName(LogLevel level) => level switch
     {
@@ -91,37 +61,4 @@ public sealed class FileLogSink : ILogSink, IDisposable
         LogLevel.Error => "ERROR",
         _ => "INFO",
     };
-
-    private void Open()
-    {
-        var stream = new FileStream(DataFile.OpenAppend(_path), FileAccess.Write, bufferSize: 0);
-        _length = stream.Seek(0, SeekOrigin.End);
-        _stream = stream;
-        if (_length >= MaxBytes)
-        {
-            Rotate();
-        }
-    }
-
-    private void Rotate()
-    {
-        _stream!.Dispose();
-        _stream = null;
-        File.Move(_path, _path + ".1", overwrite: true);
-        Open();
-    }
-
-    private void Fail(Exception e, string what)
-    {
-        _stream?.Dispose();
-        _stream = null;
-        try
-        {
-            _errors.WriteLine($"warning: {_path} could not be {what} ({e.Message}); the log goes to standard output only");
-        }
-        catch (IOException)
-        {
-            // Nowhere left to say it.
-        }
-    }
 }
