@@ -15,7 +15,6 @@ namespace Tarvo.App.Tests.Robustness;
 [Collection(InProcessGameCollection.Name)]
 public sealed class AnalyticsRunTests : IDisposable
 {
-    private const string OutsideContent = "not the game's\n";
     private const int AnalyticsRow = 3;
 
     private readonly TempFolder _temp = new();
@@ -126,14 +125,6 @@ public sealed class AnalyticsRunTests : IDisposable
         Assert.Equal(storedOn ^ (taps % 2 == 1) ? 1 : 0, settings.RootElement.GetProperty("SettingsValueAnalytics").GetInt32());
     }
 
-    public enum Intruder
-    {
-        LinkToAFileOutside,
-        LinkToDevFull,
-        Fifo,
-        Folder,
-    }
-
     [ProgramTheory("mkfifo")]
     [InlineData(Intruder.LinkToAFileOutside)]
     [InlineData(Intruder.LinkToDevFull)]
@@ -143,22 +134,8 @@ public sealed class AnalyticsRunTests : IDisposable
     {
         Directory.CreateDirectory(Data);
         string events = DataFile("analytics.dev.jsonl");
-        string outside = _temp.File("outside.txt", OutsideContent);
-        switch (intruder)
-        {
-            case Intruder.LinkToAFileOutside:
-                File.CreateSymbolicLink(events, outside);
-                break;
-            case Intruder.LinkToDevFull:
-                File.CreateSymbolicLink(events, "/dev/full");
-                break;
-            case Intruder.Fifo:
-                ExternalTool.MakeFifo(events);
-                break;
-            default:
-                Directory.CreateDirectory(events);
-                break;
-        }
+        string outside = _temp.Combine("outside.txt");
+        Intruders.Place(intruder, events, outside);
 
         AppRun run = AppProcess.Run(["--headless", "--frames", "3600", "--autoplay", "--seed", "3", "--data-dir", Data], timeout: TimeSpan.FromSeconds(30));
 
@@ -168,6 +145,6 @@ public sealed class AnalyticsRunTests : IDisposable
         Assert.EndsWith("); analytics events are dropped", warning, StringComparison.Ordinal);
         Assert.True(Regex.Count(run.Output, "ACTION \\(Start Game\\)") >= 2, run.Output);
         Assert.Contains("Tarvo: quit after 3600 frames", run.Output, StringComparison.Ordinal);
-        Assert.Equal(OutsideContent, File.ReadAllText(outside));
+        Assert.Equal(Intruders.OutsideContent, File.ReadAllText(outside));
     }
 }

@@ -8,8 +8,6 @@ namespace Tarvo.App.Tests.Robustness;
 [Collection(InProcessGameCollection.Name)]
 public sealed class StoredFileTests : IDisposable
 {
-    private const string OutsideContent = "not the game's\n";
-
     private readonly TempFolder _temp = new();
     private readonly TempFolder _outside = new();
 
@@ -69,21 +67,16 @@ public sealed class StoredFileTests : IDisposable
         Assert.Contains("warning: settings.json is a link or a special file, not a regular file; moved aside", run.Output, StringComparison.Ordinal);
     }
 
-    public enum Intruder
-    {
-        LinkToAFileOutside,
-        LinkToDevFull,
-        Fifo,
-    }
-
     [ProgramTheory("mkfifo")]
     [InlineData(Intruder.LinkToAFileOutside)]
     [InlineData(Intruder.LinkToDevFull)]
     [InlineData(Intruder.Fifo)]
-    public void A_log_that_is_a_link_or_a_fifo_is_refused_with_one_warning_and_the_run_ends_normally(Intruder intruder)
+    [InlineData(Intruder.Folder)]
+    public void A_log_that_is_a_link_a_fifo_or_a_folder_is_refused_with_one_warning_and_the_run_ends_normally(Intruder intruder)
     {
         Directory.CreateDirectory(Data);
-        string outside = Place(intruder, DataFile("tarvo.log"));
+        string outside = _outside.Combine("outside.txt");
+        Intruders.Place(intruder, DataFile("tarvo.log"), outside);
 
         AppRun run = AppProcess.Run(["--headless", "--frames", "120", "--data-dir", Data], timeout: TimeSpan.FromSeconds(30));
 
@@ -91,26 +84,6 @@ public sealed class StoredFileTests : IDisposable
         string warning = Assert.Single(run.Error.TrimEnd('\n').Split('\n'));
         Assert.StartsWith($"warning: {DataFile("tarvo.log")} could not be opened", warning, StringComparison.Ordinal);
         Assert.Contains("Tarvo: quit after 120 frames", run.Output, StringComparison.Ordinal);
-        Assert.Equal(OutsideContent, File.ReadAllText(outside));
-    }
-
-    /// <summary>Places a link or a FIFO at <paramref name="path"/>; returns a file outside that must stay as it is.</summary>
-    private string Place(Intruder intruder, string path)
-    {
-        string outside = _outside.File("outside.txt", OutsideContent);
-        switch (intruder)
-        {
-            case Intruder.LinkToAFileOutside:
-                File.CreateSymbolicLink(path, outside);
-                break;
-            case Intruder.LinkToDevFull:
-                File.CreateSymbolicLink(path, "/dev/full");
-                break;
-            default:
-                ExternalTool.MakeFifo(path);
-                break;
-        }
-
-        return outside;
+        Assert.Equal(Intruders.OutsideContent, File.ReadAllText(outside));
     }
 }
