@@ -27,29 +27,26 @@ public sealed class FastClickTests(XvfbFixture xvfb) : IDisposable
         (int X, int Y) play = OnScreen(new System.Numerics.Vector2(540, 960));
         (int X, int Y) pause = OnScreen(MenuScene.PauseButton.Center);
         (int X, int Y) resume = OnScreen(MenuScene.ContinueButton.Center);
-        (int X, int Y)?[] plan = new (int X, int Y)?[90];
-        plan[15] = settings;
-        plan[21] = close;
-        plan[27] = settings;
-        plan[33] = close;
-        plan[39] = settings;
-        plan[45] = close;
-        plan[51] = play;
-        plan[57] = pause;
-        plan[63] = resume;
-        plan[69] = pause;
-        plan[75] = resume;
-        int tick = 0;
+        (int X, int Y)[] plan = [settings, close, settings, close, settings, close, play, pause, resume, pause, resume];
 
+        // A click every second, counted from a second after the window appears: each menu has long finished
+        // opening or closing before the next click, even on a loaded machine.
+        int tick = 0, start = -1;
         AppRun run = xvfb.RunAppWhile(
             ["--fullscreen", "--scene", MenuPreviewScene.Name, "--frames", "100000", "--data-dir", ReturningPlayer.DataFolder(_temp.Combine("data"))],
             x11 =>
             {
-                if (tick < plan.Length && plan[tick] is { } at)
+                if (start < 0 && x11.TopLevelIcon() is not null)
                 {
-                    x11.FastClick(at.X, at.Y);
+                    start = tick + 10;
                 }
-                else if (tick == plan.Length)
+
+                int step = start < 0 ? -1 : tick - start;
+                if (step >= 0 && step % 10 == 0 && step / 10 < plan.Length)
+                {
+                    x11.FastClick(plan[step / 10].X, plan[step / 10].Y);
+                }
+                else if (step == plan.Length * 10)
                 {
                     x11.CloseTopLevelWindows();
                 }
@@ -59,7 +56,7 @@ public sealed class FastClickTests(XvfbFixture xvfb) : IDisposable
 
         string[] log = run.Output.Split('\n', StringSplitOptions.TrimEntries);
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal(3, log.Count(l => l == "Settings opened"));
+        Assert.True(log.Count(l => l == "Settings opened") == 3, run.Output);
         Assert.Equal(3, log.Count(l => l == "Settings closed"));
         Assert.Single(log, "ACTION (Start Game)");
         Assert.Equal(2, log.Count(l => l == "ACTION (Pause)"));
