@@ -1,17 +1,21 @@
 using System.Numerics;
 using Brimble.Core;
 using Engine.Core;
+using Engine.Effects;
 using Tarvo.Core;
 
 namespace Tarvo.App.Play;
 
 /// <summary>
-/// Wins the level when its last stage is done, and holds the character where it was, so that nothing
-/// after the win (a tap, a spike, the edge of the view) can lose the run that was won.
+/// Wins the level when its last stage is done: holds the character where it was, so that nothing after
+/// the win (a tap, a spike, the edge of the view) can lose the run that was won, and bursts around it.
 /// </summary>
 internal sealed class LevelFinish : Component
 {
     public LevelManager? levelManager;
+
+    /// <summary>Played where the character stands when the level is won.</summary>
+    public ParticleEmitter? winBurst;
 
     private Action? _onLastStageDone;
 
@@ -35,6 +39,12 @@ internal sealed class LevelFinish : Component
         player.Enabled = false;
         player.Rb.IsKinematic = true;
         player.Rb.Velocity = Vector2.Zero;
+        if (winBurst is not null)
+        {
+            winBurst.Transform.Position = player.Transform.Position;
+            winBurst.Play();
+        }
+
         manager.WinGame();
     }
 }

@@ -6,6 +6,7 @@ using Engine.Core;
 using Engine.Effects;
 using Engine.Rendering;
 using Tarvo.App.Assets;
+using Tarvo.App.Play;
 using Tarvo.App.Scenes.Levels;
 using Tarvo.Core;
 
@@ -58,6 +59,9 @@ public sealed class LevelFlowTests
         Assert.Equal(2, f.Store.GetInt(LevelSystem.CurrentLevelKey));
         Assert.False(f.Player.Enabled);
         Assert.True(f.Player.Rb.IsKinematic);
+        ParticleEmitter burst = f.Levels.GetComponent<LevelFinish>()!.winBurst!;
+        Assert.True(burst.IsPlaying, "the win bursts around the character");
+        Assert.Equal(f.Player.Transform.Position, burst.Transform.Position);
 
         Vector2 heldAt = f.Player.Rb.Position;
         f.Tap(Middle);

@@ -60,6 +60,7 @@ internal static class LevelScene
     public const float GatePostOffset = 1.15f;
 
     private static readonly Color Ink = Color.FromHex(0x2B2D42);
+    private static readonly Color Gold = Color.FromHex(0xFFC857);
     private static readonly Color Blush = Color.FromHex(0xFF8A8A).WithAlpha(0.45f);
 
     public static Action<Scene> For(LevelDesign design) => scene => Build(scene, design);
@@ -93,7 +94,21 @@ internal static class LevelScene
             new ScreenFlashFeedback { Color = new Color(1f, 1f, 1f, 0.55f), Duration = 0.35f },
             new HapticFeedback { Strength = 0.6f });
 
-        managerObject.AddComponent(new LevelFinish { levelManager = levels });
+        ParticleEmitter winBurst = scene.Create("Win Burst").AddComponent(new ParticleEmitter
+        {
+            PlayOnEnable = false,
+            BurstCount = 60,
+            MaxParticles = 60,
+            StartColor = Gold,
+            StartSpeedMin = 3f,
+            StartSpeedMax = 11f,
+            LifetimeMin = 0.6f,
+            LifetimeMax = 1.4f,
+            StartSize = 0.36f,
+            EndSize = 0f,
+            SortingOrder = 30,
+        });
+        managerObject.AddComponent(new LevelFinish { levelManager = levels, winBurst = winBurst });
         managerObject.AddComponent(new StageTint { levelManager = levels, emitters = [player.dieEffect!.GetComponent<ParticleEmitter>()!] });
         BuildStageBanner(world, levels, first);
     }
