@@ -30,8 +30,8 @@ internal static class MenuScene
     /// <summary>Above a level's own canvases, below the scene loader's curtain.</summary>
     public const int CanvasOrder = 10;
 
-    /// <summary>Seconds the death stays in full view before the lose menu fades in over it.</summary>
-    public const float LoseDelay = 0.6f;
+    /// <summary>Seconds the end of a run (the death, the win's burst) stays in full view before the lose or win menu fades in over it.</summary>
+    public const float RunEndDelay = 0.6f;
 
     /// <summary>Headings sit just below the in-game score, which stays up under the lose and pause menus.</summary>
     public const float TitleTop = 300f;
@@ -157,7 +157,7 @@ internal static class MenuScene
         // A leap tapped at the moment of death must not restart the run at once.
         Navigation(content, "Restart Button", "Restart", LoseRestartButton, NavigationButtonAction.RestartGame, accent: true).GameObject
             .AddComponent(new TapGuard { seconds = RestartGuardSeconds });
-        MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!, LoseDelay);
+        MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!, RunEndDelay);
     }
 
     private static void BuildWin(GameObject root)
@@ -169,7 +169,7 @@ internal static class MenuScene
         ScoreCard(content);
         Navigation(content, "Next Level Button", "Next level", NextLevelButton, NavigationButtonAction.OpenNextLevel, accent: true);
         Navigation(content, "Restart Button", "Restart", WinRestartButton, NavigationButtonAction.RestartGame);
-        MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
+        MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!, RunEndDelay);
     }
 
     private static void BuildTutorial(GameObject root)

@@ -82,7 +82,7 @@ public sealed class MenuContrastTests
         GameManager.Instance!.StartGame();
         Frames(game, 5);
         GameManager.Instance.WinGame();
-        Frames(game, 40);
+        Frames(game, 60);
         Check(game, "Win", seen, failures);
 
         Assert.True(failures.Count == 0, string.Join('\n', failures));
