@@ -119,7 +119,7 @@ internal static class MenuScene
     {
         IdleMenu menu = Idle(root, MenuName.Game);
         GameObject content = menu.GameObject.CreateFill("Content").GameObject;
-        content.AddComponent(new HideOnLose { group = content.AddComponent<CanvasGroup>(), delay = LoseDelay });
+        content.AddComponent(new HideOnLose { group = content.AddComponent<CanvasGroup>(), delay = RunEndDelay });
 
         Label score = Text(content, "Score", "00", new UIRect(240, 90, 600, 200), 170f, MenuLook.Ink);
         OnStage(content, null, score);
