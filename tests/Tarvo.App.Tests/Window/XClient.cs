@@ -96,6 +96,35 @@ public sealed class XClient : IDisposable
         return null;
     }
 
+    /// <summary>A fingerprint of the pointer's shape as the server shows it now: its size and pixels.</summary>
+    public long CursorShape()
+    {
+        nint image = XFixesGetCursorImage(_display);
+        if (image == 0)
+        {
+            return 0;
+        }
+
+        try
+        {
+            // XFixesCursorImage: x, y (shorts), width, height, xhot, yhot (unsigned shorts), serial, then the pixel pointer.
+            int width = (ushort)Marshal.ReadInt16(image, 4);
+            int height = (ushort)Marshal.ReadInt16(image, 6);
+            nint pixels = Marshal.ReadIntPtr(image, 24);
+            long hash = (width * 31L) + height;
+            for (int i = 0; i < width * height; i++)
+            {
+                hash = (hash * 1_000_003L) ^ Marshal.ReadInt64(pixels, i * 8);
+            }
+
+            return hash;
+        }
+        finally
+        {
+            _ = XFree(image);
+        }
+    }
+
     /// <summary>Resizes every top-level window (without a window manager, the app's own window).</summary>
     public void ResizeTopLevelWindows(int width, int height)
     {
@@ -184,6 +213,9 @@ public sealed class XClient : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XSendEvent(nint display, nint window, int propagate, long eventMask, byte[] e);
+
+    [DllImport("libXfixes.so.3")]
+    private static extern nint XFixesGetCursorImage(nint display);
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
