@@ -141,8 +141,11 @@ internal sealed class LeapPlanner
         _ceiling = RimLeapApex(world, player) * CeilingAllowance;
         _posts.Clear();
         world.point?.GetComponentsInChildren(_posts, includeInactive: true);
-        _postAt = new Vector2[_posts.Count];
-        _postReach = new float[_posts.Count];
+        if (_posts.Count > _postAt.Length)
+        {
+            _postAt = new Vector2[_posts.Count];
+            _postReach = new float[_posts.Count];
+        }
     }
 
     /// <summary>The height over the rim that a leap from the rim reaches, in the same simple flight.</summary>

@@ -31,10 +31,18 @@ internal sealed class StageBanner : Component
 
     private Action<LevelStage>? _onStageChanged;
 
+    // Written once, so that a stage change in the middle of play allocates nothing.
+    private string[] _texts = [];
+
     protected override void Awake()
     {
         _onStageChanged = OnStageChanged;
         label!.Transform.LocalScale = Vector3.Zero;
+        _texts = new string[levelManager!.levelStages.Count];
+        for (int i = 0; i < _texts.Length; i++)
+        {
+            _texts[i] = "Stage " + (i + 1).ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     protected override void OnEnable() => levelManager!.OnLevelStageChanged += _onStageChanged;
@@ -43,8 +51,8 @@ internal sealed class StageBanner : Component
 
     private void OnStageChanged(LevelStage stage)
     {
-        int number = levelManager!.levelStages.IndexOf(stage) + 1;
-        label!.Text = "Stage " + number.ToString(CultureInfo.InvariantCulture);
+        int index = levelManager!.levelStages.IndexOf(stage);
+        label!.Text = _texts[index];
         label.Color = stage.backgroundColor;
         Transform at = label.Transform;
         Game.Tweens.Kill(at);
@@ -53,7 +61,7 @@ internal sealed class StageBanner : Component
 
         if (GameManager.Instance is { SoundManager.CanSfx: true })
         {
-            source!.Pitch = 1f + (pitchStep * (number - 1));
+            source!.Pitch = 1f + (pitchStep * index);
             source.PlayOneShot(chime);
         }
     }
