@@ -1,0 +1,51 @@
+using System.Reflection;
+
+namespace Tarvo.App.Tests.Architecture;
+
+public sealed class LayerTests
+{
+    public static TheoryData<string, string[]> Forbidden => new()
+    {
+        { "Engine", ["Raylib-cs", "Engine.Raylib", "Brimble", "Tarvo", "Tarvo.App"] },
+        { "Engine.Raylib", ["Brimble", "Tarvo", "Tarvo.App"] },
+        { "Brimble", ["Raylib-cs", "Engine.Raylib", "Tarvo", "Tarvo.App"] },
+        { "Tarvo", ["Raylib-cs", "Engine.Raylib", "Tarvo.App"] },
+        { "Tarvo.App", ["Raylib-cs"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Forbidden))]
+    public void A_layer_references_nothing_above_it_and_only_the_raylib_layer_calls_raylib(string layer, string[] forbidden)
+    {
+        Assembly assembly = ByName(layer);
+
+        string[] references = [.. assembly.GetReferencedAssemblies().Select(r => r.Name!)];
+
+        Assert.Empty(references.Intersect(forbidden));
+    }
+
+    [Fact]
+    public void Only_the_raylib_layer_names_raylib_in_its_sources()
+    {
+        string raylibLayer = Path.Combine(Layers.SourceFolder, "Engine.Raylib") + Path.DirectorySeparatorChar;
+
+        string[] offenders =
+        [
+            .. Layers.CodeFiles("src")
+                .Where(f => !f.StartsWith(raylibLayer, StringComparison.Ordinal))
+                .Where(f => File.ReadAllText(f).Contains("Raylib_cs", StringComparison.Ordinal)),
+        ];
+
+        Assert.Contains(Layers.CodeFiles("src/Engine.Raylib"), f => File.ReadAllText(f).Contains("Raylib_cs", StringComparison.Ordinal));
+        Assert.Empty(offenders);
+    }
+
+    private static Assembly ByName(string name) => name switch
+    {
+        "Engine" => Layers.Engine,
+        "Engine.Raylib" => Layers.EngineRaylib,
+        "Brimble" => Layers.Kit,
+        "Tarvo" => Layers.Game,
+        _ => Layers.App,
+    };
+}
