@@ -67,7 +67,7 @@ public sealed class TestPlayerTests
     [Fact]
     public void On_its_first_frame_the_player_wears_the_selections_and_shows_the_speed()
     {
-        (KitFixture kit, TestPlayer player) = Create(new MemorySettingsStore { Values = { ["Current_PlayerSkin"] = 1, ["Current_PlayerWeapon"] = 1, ["Speed"] = 40 } });
+        (_, TestPlayer player) = Create(new MemorySettingsStore { Values = { ["Current_PlayerSkin"] = 1, ["Current_PlayerWeapon"] = 1, ["Speed"] = 40 } });
 
         Assert.Equal(Mint, player.sp!.Color);
         Assert.Equal("Sword", player.Weapon!.Name);
@@ -144,7 +144,7 @@ public sealed class TestPlayerTests
     [Fact]
     public void The_damage_line_follows_blood_but_keeps_the_hardness_of_the_first_frame()
     {
-        (KitFixture kit, TestPlayer player) = Create(new MemorySettingsStore { Values = { ["SettingsValueHardness"] = 3 } });
+        (KitFixture kit, _) = Create(new MemorySettingsStore { Values = { ["SettingsValueHardness"] = 3 } });
         SettingsManager settings = kit.Manager.SettingsManager;
 
         settings.GetSettingsBoolValue(SettingsValueType.Blood)!.Toggle();

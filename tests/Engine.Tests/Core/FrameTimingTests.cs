@@ -183,11 +183,10 @@ public sealed class FrameTimingTests
     [Fact]
     public void A_routine_runs_its_first_step_at_once()
     {
-        (Game game, Waiter waiter) = Single<Waiter>();
+        (_, Waiter waiter) = Single<Waiter>();
         bool ranAtOnce = false;
         waiter.StartRoutine(Immediate());
         Assert.True(ranAtOnce);
-        _ = game;
 
         IEnumerator Immediate()
         {

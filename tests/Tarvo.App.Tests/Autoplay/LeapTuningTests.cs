@@ -63,7 +63,6 @@ public sealed class LeapTuningTests
         KeepOnly(world, spike);
         Vector3 spikeAt = spike.body!.Transform.Position;
         float spikeAngle = AngleOf(new Vector2(spikeAt.X, spikeAt.Y));
-        int before = score.CurrentScore;
 
         game.Input.PressPrimary(AutoPlayerPoint);
         game.Input.ReleasePrimary(AutoPlayerPoint);
