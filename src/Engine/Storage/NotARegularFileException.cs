@@ -1,13 +1,4 @@
 namespace Engine.Storage;
 
 /// <summary>A data file that is a link or a special file (a FIFO, a device, a socket), refused rather than followed.</summary>
-public sealed class NotARegularFileException : IOException
-{
-    public NotARegularFileException(string path, string what)
-        : base($"{path} is {what}, not a regular file")
-    {
-        FilePath = path;
-    }
-
-    public string FilePath { get; }
-}
+public sealed class NotARegularFileException(string path, string what) : IOException($"{path} is {what}, not a regular file");
