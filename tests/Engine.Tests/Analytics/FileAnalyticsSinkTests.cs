@@ -24,7 +24,7 @@ public sealed class FileAnalyticsSinkTests : IDisposable
     public void Each_event_is_one_json_line_of_its_envelope_and_progression()
     {
         using var sink = new FileAnalyticsSink(_temp.Path, _errors);
-        var analytics = new AnalyticsService(sink, _clock, new AnalyticsOrigin(() => "3f2b1a7e-9c4d-4e1f-8a6b-5d0c2e9f7a11", "1.2.3"));
+        var analytics = new AnalyticsService(sink, _clock, new AnalyticsOrigin(() => "3f2b1a7e-9c4d-4e1f-8a6b-5d0c2e9f7a11", "1.2.3+4f2a9c"));
 
         analytics.Progression(ProgressionStatus.Start, "Level 4", 0);
         _clock.Now = Moment.AddSeconds(61.5);
@@ -43,7 +43,7 @@ public sealed class FileAnalyticsSinkTests : IDisposable
             "\"time\":\"2026-12-23T05:15:00.123Z\",\"status\":\"fail\",\"label\":\"16\",\"score\":7}",
         ]))
         {
-            Match m = Regex.Match(line, "^\\{\"schema\":1,\"event_id\":\"(?<id>[0-9a-f-]{36})\",\"session_id\":\"(?<session>[0-9a-f-]{36})\",\"install_id\":\"3f2b1a7e-9c4d-4e1f-8a6b-5d0c2e9f7a11\",\"app_version\":\"1\\.2\\.3\",\"os\":\"(?<os>[^\"]+)\",(?<progression>.*)$");
+            Match m = Regex.Match(line, "^\\{\"schema\":1,\"event_id\":\"(?<id>[0-9a-f-]{36})\",\"session_id\":\"(?<session>[0-9a-f-]{36})\",\"install_id\":\"3f2b1a7e-9c4d-4e1f-8a6b-5d0c2e9f7a11\",\"app_version\":\"1\\.2\\.3\\+4f2a9c\",\"os\":\"(?<os>[^\"]+)\",(?<progression>.*)$");
             Assert.True(m.Success, line);
             Assert.Equal(session, m.Groups["session"].Value);
             Assert.Equal(os, m.Groups["os"].Value);
