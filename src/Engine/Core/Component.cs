@@ -81,14 +81,6 @@ public abstract class Component
     /// <remarks>Yield null for one frame, <see cref="WaitSeconds"/> or <see cref="WaitRealSeconds"/>.</remarks>
     public Routine StartRoutine(IEnumerator routine) => Game.Routines.Start(this, routine);
 
-    public void StopRoutine(Routine? routine)
-    {
-        if (routine is not null)
-        {
-            Game.Routines.Stop(routine);
-        }
-    }
-
     public void StopAllRoutines() => Game.Routines.StopAll(this);
 
     protected internal virtual void Awake()

@@ -33,8 +33,6 @@ internal sealed class RoutineRunner(GameTime time)
         return routine;
     }
 
-    public void Stop(Routine routine) => routine.IsRunning = false;
-
     public void StopAll(Component owner)
     {
         foreach (Routine r in _running)

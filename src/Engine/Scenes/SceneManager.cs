@@ -29,8 +29,6 @@ public sealed class SceneManager
 
     public int ActiveSceneBuildIndex => ActiveScene?.BuildIndex ?? -1;
 
-    public int BuildListCount => _buildList.Count;
-
     /// <summary>Loaded scenes, the kept-object scene first when it exists.</summary>
     public IEnumerable<Scene> LiveScenes
     {
@@ -69,9 +67,6 @@ public sealed class SceneManager
 
         return -1;
     }
-
-    public string? NameOf(int buildIndex) =>
-        buildIndex >= 0 && buildIndex < _buildList.Count ? _buildList[buildIndex].Name : null;
 
     public void Load(string name) => Request(IndexOf(name), name, additive: false, null);
 

@@ -128,16 +128,6 @@ public sealed class RectTransform : Component
         return ToCanvasRaw(local);
     }
 
-    /// <summary>True when a canvas-space point lies inside the laid-out rectangle.</summary>
-    public bool ContainsCanvasPoint(Vector2 canvasPoint)
-    {
-        ValidateCanvas();
-        return ContainsRaw(canvasPoint);
-    }
-
-    /// <summary>Marks the layout dirty; for changes the rectangle cannot see itself.</summary>
-    public void SetDirty() => _dirty = true;
-
     internal Matrix3x2 ToCanvasMatrix => _toCanvas;
 
     /// <summary>The last laid-out rectangle, without validating first.</summary>
