@@ -57,9 +57,6 @@ public sealed class AutoPlayer : IInputSource
     private int _restingFrames;
     private int _airFrames;
 
-    /// <summary>What the player last saw of the level.</summary>
-    internal LeapPlanner Planner => _planner;
-
     /// <summary>Leaps tapped so far, over every run.</summary>
     public long Leaps { get; private set; }
 
