@@ -22,7 +22,11 @@ public sealed class SignalTests : IDisposable
 
         using Process game = Process.Start(AppProcess.StartInfo(["--headless", "--frames", "100", "--input", fifo, "--data-dir", _temp.Combine("data")]))!;
         Task<string> error = game.StandardError.ReadToEndAsync();
-        await using var writer = new FileStream(fifo, FileMode.Open, FileAccess.Write);
+        // Opening the writer waits for the game to open the FIFO; a game that ended first must fail the test, not hang it.
+        Task<FileStream> opening = Task.Run(() => new FileStream(fifo, FileMode.Open, FileAccess.Write));
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(30)) || game.HasExited, "the game never opened its input");
+        Assert.False(game.HasExited, "the game ended before its first signal");
+        await using FileStream writer = await opening;
         try
         {
             PosixSignal.Send(game.Id, signal);
