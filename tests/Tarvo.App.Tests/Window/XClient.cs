@@ -12,12 +12,27 @@ public sealed class XClient : IDisposable
     private const int LeftButton = 1;
     private const int RightButton = 3;
     private const int ClientMessage = 33;
+    private const int BadWindow = 3;
+
+    // XErrorEvent on 64-bit: type, display, resource id, serial, then the error, request and minor codes.
+    private const int ErrorCodeOffset = 32;
+
+    // Held for the life of the process: Xlib keeps only the native pointer to it.
+    private static readonly ErrorHandler OnError = HandleError;
 
     private readonly nint _display;
 
-    // Connections are opened and used from several test threads at once; Xlib is only safe for that
-    // once it has been told so, before its first call.
-    static XClient() => _ = XInitThreads();
+    static XClient()
+    {
+        // Connections are opened and used from several test threads at once; Xlib is only safe for that
+        // once it has been told so, before its first call.
+        _ = XInitThreads();
+
+        // The app's windows come and go while a test lists them and asks about them, so a window gone in
+        // between is routine. Xlib's default handler answers that BadWindow by calling exit() in the test
+        // host, from the test's thread while every other thread runs on.
+        _ = XSetErrorHandler(OnError);
+    }
 
     public XClient(string display)
     {
@@ -61,39 +76,48 @@ public sealed class XClient : IDisposable
     /// </summary>
     public (int Width, int Height, uint[] Argb)? TopLevelIcon()
     {
-        nint icon = XInternAtom(_display, "_NET_WM_ICON", 0);
         foreach (nint window in TopLevelWindows())
         {
-            if (XGetWindowProperty(_display, window, icon, 0, 1 << 20, 0, 0, out _, out int format, out ulong count, out _, out nint data) != 0 || data == 0)
+            if (IconOf(window) is { } icon)
             {
-                continue;
-            }
-
-            try
-            {
-                if (format != 32 || count < 2)
-                {
-                    continue;
-                }
-
-                var longs = new long[count];
-                Marshal.Copy(data, longs, 0, (int)count);
-                int width = (int)longs[0], height = (int)longs[1];
-                var argb = new uint[width * height];
-                for (int i = 0; i < argb.Length && i + 2 < longs.Length; i++)
-                {
-                    argb[i] = (uint)longs[i + 2];
-                }
-
-                return (width, height, argb);
-            }
-            finally
-            {
-                _ = XFree(data);
+                return icon;
             }
         }
 
         return null;
+    }
+
+    /// <summary>The first icon of one window, or null while it has none or when it is gone.</summary>
+    public (int Width, int Height, uint[] Argb)? IconOf(nint window)
+    {
+        nint icon = XInternAtom(_display, "_NET_WM_ICON", 0);
+        if (XGetWindowProperty(_display, window, icon, 0, 1 << 20, 0, 0, out _, out int format, out ulong count, out _, out nint data) != 0 || data == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            if (format != 32 || count < 2)
+            {
+                return null;
+            }
+
+            var longs = new long[count];
+            Marshal.Copy(data, longs, 0, (int)count);
+            int width = (int)longs[0], height = (int)longs[1];
+            var argb = new uint[width * height];
+            for (int i = 0; i < argb.Length && i + 2 < longs.Length; i++)
+            {
+                argb[i] = (uint)longs[i + 2];
+            }
+
+            return (width, height, argb);
+        }
+        finally
+        {
+            _ = XFree(data);
+        }
     }
 
     /// <summary>A fingerprint of the pointer's shape as the server shows it now: its size and pixels.</summary>
@@ -139,23 +163,30 @@ public sealed class XClient : IDisposable
     /// <summary>Asks every top-level window to close, as a window manager's close button does (WM_DELETE_WINDOW).</summary>
     public void CloseTopLevelWindows()
     {
-        nint protocols = XInternAtom(_display, "WM_PROTOCOLS", 0);
-        nint delete = XInternAtom(_display, "WM_DELETE_WINDOW", 0);
         foreach (nint window in TopLevelWindows())
         {
-            // An XClientMessageEvent inside the 192-byte XEvent union, with the x86-64 and arm64 layout.
-            var e = new byte[192];
-            BitConverter.TryWriteBytes(e.AsSpan(0), ClientMessage);
-            BitConverter.TryWriteBytes(e.AsSpan(16), 1);
-            BitConverter.TryWriteBytes(e.AsSpan(24), (long)_display);
-            BitConverter.TryWriteBytes(e.AsSpan(32), (long)window);
-            BitConverter.TryWriteBytes(e.AsSpan(40), (long)protocols);
-            BitConverter.TryWriteBytes(e.AsSpan(48), 32);
-            BitConverter.TryWriteBytes(e.AsSpan(56), (long)delete);
-            _ = XSendEvent(_display, window, 0, 0, e);
+            AskToClose(window);
         }
 
         _ = XFlush(_display);
+    }
+
+    /// <summary>Asks one window to close; the request is sent with the next flush or reply.</summary>
+    public void AskToClose(nint window)
+    {
+        nint protocols = XInternAtom(_display, "WM_PROTOCOLS", 0);
+        nint delete = XInternAtom(_display, "WM_DELETE_WINDOW", 0);
+
+        // An XClientMessageEvent inside the 192-byte XEvent union, with the x86-64 and arm64 layout.
+        var e = new byte[192];
+        BitConverter.TryWriteBytes(e.AsSpan(0), ClientMessage);
+        BitConverter.TryWriteBytes(e.AsSpan(16), 1);
+        BitConverter.TryWriteBytes(e.AsSpan(24), (long)_display);
+        BitConverter.TryWriteBytes(e.AsSpan(32), (long)window);
+        BitConverter.TryWriteBytes(e.AsSpan(40), (long)protocols);
+        BitConverter.TryWriteBytes(e.AsSpan(48), 32);
+        BitConverter.TryWriteBytes(e.AsSpan(56), (long)delete);
+        _ = XSendEvent(_display, window, 0, 0, e);
     }
 
     private List<nint> TopLevelWindows()
@@ -181,8 +212,29 @@ public sealed class XClient : IDisposable
 
     public void Dispose() => _ = XCloseDisplay(_display);
 
+    /// <summary>
+    /// A request about a window that is gone fails on its own (its call returns a failure, or nothing when
+    /// it has no reply); any other error is reported as Xlib would, without ending the process.
+    /// </summary>
+    private static int HandleError(nint display, nint error)
+    {
+        byte code = Marshal.ReadByte(error, ErrorCodeOffset);
+        if (code != BadWindow)
+        {
+            Console.Error.WriteLine($"X error {code} on request {Marshal.ReadByte(error, ErrorCodeOffset + 1)}.{Marshal.ReadByte(error, ErrorCodeOffset + 2)}");
+        }
+
+        return 0;
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int ErrorHandler(nint display, nint error);
+
     [DllImport("libX11.so.6")]
     private static extern int XInitThreads();
+
+    [DllImport("libX11.so.6")]
+    private static extern nint XSetErrorHandler(ErrorHandler handler);
 
     [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
     private static extern nint XOpenDisplay(string name);
