@@ -84,7 +84,13 @@ public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
 
         for (int i = 0; i < Wardrobe.Skins.Length; i++)
         {
-            Assert.True(Share(skins, Around(ShopsLayout.Slot(i, Wardrobe.Skins.Length).Center, 60), Wardrobe.Skins[i].Color) > 0.8f, Wardrobe.Skins[i].Name);
+            UIRect slot = ShopsLayout.Slot(i, Wardrobe.Skins.Length);
+            Assert.True(Share(skins, Around(slot.Min + ShopsLayout.SkinPicture.Center, 60), Wardrobe.Skins[i].Color) > 0.8f, Wardrobe.Skins[i].Name);
+
+            // The free skin is owned: no coin on its tile; every other tile shows its price beside a coin.
+            UIRect tag = ShopsLayout.PriceTagBox with { X = slot.X + ShopsLayout.PriceTagBox.X, Y = slot.Y + ShopsLayout.PriceTagBox.Y, Width = 50 };
+            float coin = Share(skins, tag, Color.FromHex(0xFFC857));
+            Assert.True(Wardrobe.Skins[i].Cost == 0 ? coin == 0f : coin > 0.15f, $"{Wardrobe.Skins[i].Name}'s price tag: {coin}");
         }
 
         Assert.True(Share(skins, ShopsLayout.Slot(0, Wardrobe.Skins.Length) with { Width = 14 }, MenuLook.Accent) > 0.5f, "the selection ring");

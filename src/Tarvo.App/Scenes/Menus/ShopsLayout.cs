@@ -28,6 +28,14 @@ internal static class ShopsLayout
     public static readonly UIRect HatsTab = new(550, 610, 310, 120);
     public static readonly UIRect Card = new(90, 770, 900, 820);
 
+    /// <summary>A skin's colour in its slot, in the slot's own pixels, above the price.</summary>
+    public static readonly UIRect SkinPicture = new(60, 34, 100, 100);
+
+    /// <summary>Where a slot shows its price or that it is owned, in the slot's own pixels.</summary>
+    public static readonly UIRect PriceTagBox = new(46, 156, 128, 48);
+
+    private const float PriceSize = 38f;
+
     private static readonly UIRect Slots = new(0, 40, Card.Width, Card.Height - 80);
     private static readonly Color Coin = Color.FromHex(0xFFC857);
     private static readonly Color CoinRim = Color.FromHex(0xD99A1E);
@@ -99,18 +107,36 @@ internal static class ShopsLayout
     private static ShopItemUI SkinSlot(Game game)
     {
         (GameObject template, GameObject indicator) = SlotTemplate(game, "Skin Slot");
-        Image swatch = Picture(template, new UIRect(50, 50, 120, 120));
-        return template.AddComponent(new ShopItemUI { image = swatch, selectIndicator = indicator });
+        Image swatch = Picture(template, SkinPicture);
+        ShopItemUI slot = template.AddComponent(new ShopItemUI { image = swatch, selectIndicator = indicator });
+        PriceTag(template);
+        return slot;
     }
 
-    /// <summary>A hat's slot: the hat drawn on a bare head, a little low so that tall hats fit.</summary>
+    /// <summary>A hat's slot: the hat drawn on a bare head, a little low so that tall hats fit above the price.</summary>
     private static ShopItemUI HatSlot(Game game)
     {
         (GameObject template, GameObject indicator) = SlotTemplate(game, "Hat Slot");
-        Image head = Picture(template, new UIRect(60, 88, 100, 100));
+        Image head = Picture(template, new UIRect(68, 62, 84, 84));
         ShopItemUI slot = template.AddComponent(new ShopItemUI { image = head, selectIndicator = indicator });
         template.AddComponent(new HatPicture { head = head.RectTransform, bodyRadius = LevelScene.PlayerRadius * 1.05f, hatHeight = LevelScene.HatHeight });
+        PriceTag(template);
         return slot;
+    }
+
+    /// <summary>
+    /// Under the picture, the price on a white pill with a coin while the item is not owned, and
+    /// "Owned" once it is, so a buyer knows before tapping what a tap will do.
+    /// </summary>
+    private static void PriceTag(GameObject template)
+    {
+        RectTransform tag = template.CreateBox("Price Tag", PriceTagBox);
+        Paint(tag, MenuLook.Card, ImageShape.RoundedBox, PriceTagBox.Height / 2f).RaycastTarget = false;
+        Paint(tag.GameObject.CreateBox("Coin Rim", new UIRect(8, 7, 34, 34)), CoinRim, ImageShape.Circle).RaycastTarget = false;
+        Paint(tag.GameObject.CreateBox("Coin", new UIRect(11, 10, 28, 28)), Coin, ImageShape.Circle).RaycastTarget = false;
+        Label price = Text(tag.GameObject, "Price", "0", new UIRect(44, 0, PriceTagBox.Width - 56, PriceTagBox.Height), PriceSize, MenuLook.Ink);
+        Label owned = Text(template, "Owned", "Owned", PriceTagBox, PriceSize, MenuLook.SoftInk);
+        template.AddComponent(new SlotPrice { priceTag = tag.GameObject, price = price, ownedMark = owned.GameObject });
     }
 
     /// <summary>A slot: a quiet tile, ringed in the accent while its item is selected; it grows in when shown.</summary>

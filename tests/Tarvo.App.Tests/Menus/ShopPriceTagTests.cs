@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+using Brimble.Shop;
+using Engine.Core;
+using Tarvo.App.Menus;
+using Tarvo.App.Scenes;
+using Tarvo.App.Scenes.Menus;
+using Tarvo.App.Scenes.Shop;
+using Tarvo.App.Tests.Support;
+using Tarvo.Testing;
+
+namespace Tarvo.App.Tests.Menus;
+
+/// <summary>
+/// The shop's slots through the real scenes and scripted taps: each item not owned shows its price,
+/// each owned one says so, and a purchase turns the price into the owned mark at once, after the menu
+/// is closed and opened again, and in the next run of the app.
+/// </summary>
+[Collection(InProcessGameCollection.Name)]
+public sealed class ShopPriceTagTests : IDisposable
+{
+    private const int Mint = 1;
+
+    private readonly TempFolder _temp = new();
+
+    private static string Tap(int frame, Vector2 at) => string.Create(CultureInfo.InvariantCulture, $"{frame} tap {at.X:0} {at.Y:0}");
+
+    private static Vector2 SkinSlot(int index) => ShopsLayout.Slot(index, Wardrobe.Skins.Length).Center;
+
+    /// <summary>What each shown slot of a shop says: its item, whether the price shows and what it reads, whether the owned mark shows.</summary>
+    private static List<(string Item, bool Price, string Text, bool Owned)> Tags(ScriptedGame run, ShopType shop)
+    {
+        var tags = new List<(string, bool, string, bool)>();
+        foreach (GameObject go in run.Game.AllObjects())
+        {
+            if (go.ActiveInHierarchy && go.GetComponent<SlotPrice>() is { } tag && go.GetComponent<ShopItemUI>()?.ShopItem is { } item && item.GetShopType() == shop)
+            {
+                tags.Add((item.Name, tag.priceTag!.ActiveInHierarchy, tag.price!.Text, tag.ownedMark!.ActiveInHierarchy));
+            }
+        }
+
+        return tags;
+    }
+
+    private static List<(string, bool, string, bool)> Expected<T>((string Name, int Cost, T _)[] items, params int[] bought)
+    {
+        var expected = new List<(string, bool, string, bool)>();
+        for (int i = 0; i < items.Length; i++)
+        {
+            bool owned = items[i].Cost == 0 || bought.Contains(i);
+            expected.Add((items[i].Name, !owned, items[i].Cost.ToString(CultureInfo.InvariantCulture), owned));
+        }
+
+        return expected;
+    }
+
+    [Fact]
+    public void Every_item_shows_its_price_until_it_is_owned_and_the_free_ones_show_owned()
+    {
+        string data = ReturningPlayer.DataFolder(_temp.Combine("data"));
+
+        ScriptedGame skins = ScriptedGame.Run(data, "Level 1", 90, Tap(40, MenuScene.ShopsButton.Center));
+        Assert.Equal(Expected(Wardrobe.Skins), Tags(skins, ShopType.PlayerSkin));
+
+        ScriptedGame hats = ScriptedGame.Run(data, "Level 1", 130, Tap(40, MenuScene.ShopsButton.Center), Tap(90, ShopsLayout.HatsTab.Center));
+        Assert.Equal(Expected(Wardrobe.Hats), Tags(hats, ShopType.PlayerWeapon));
+    }
+
+    [Fact]
+    public void A_purchase_turns_the_price_into_the_owned_mark_at_once_after_reopening_and_in_the_next_run()
+    {
+        string data = ReturningPlayer.DataFolder(_temp.Combine("data"));
+
+        ScriptedGame bought = ScriptedGame.Run(data, "Level 1", 92, Tap(40, MenuScene.ShopsButton.Center), Tap(90, SkinSlot(Mint)));
+        Assert.Equal(Expected(Wardrobe.Skins, Mint), Tags(bought, ShopType.PlayerSkin));
+
+        string[] reopen = [Tap(40, MenuScene.ShopsButton.Center), Tap(90, MenuScene.CloseButton.Center), Tap(140, MenuScene.ShopsButton.Center)];
+        ScriptedGame again = ScriptedGame.Run(data, "Level 1", 190, reopen);
+        Assert.Equal(Expected(Wardrobe.Skins, Mint), Tags(again, ShopType.PlayerSkin));
+    }
+
+    public void Dispose() => _temp.Dispose();
+}
