@@ -8,11 +8,15 @@ namespace Tarvo.App.Play;
 
 /// <summary>
 /// Wins the level when its last stage is done: holds the character where it was, so that nothing after
-/// the win (a tap, a spike, the edge of the view) can lose the run that was won, and bursts around it.
+/// the win (a tap, a spike, the edge of the view) can lose the run that was won, and bursts around it;
+/// the level after this one is the next to play.
 /// </summary>
 internal sealed class LevelFinish : Component
 {
     public LevelManager? levelManager;
+
+    /// <summary>The number of the level this is, from 1.</summary>
+    public int level;
 
     /// <summary>Played where the character stands when the level is won.</summary>
     public ParticleEmitter? winBurst;
@@ -45,6 +49,10 @@ internal sealed class LevelFinish : Component
             winBurst.Play();
         }
 
+        // The level system moves on from the level it stored last, which is already the next one when a
+        // won level is played again from the win menu; it must move on from the level just won.
+        Game.Storage.SetInt(LevelSystem.CurrentLevelKey, level);
+        manager.LevelSystem.Reset();
         manager.WinGame();
     }
 }

@@ -5,6 +5,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Rendering;
+using Engine.Storage;
 using Tarvo.App.Assets;
 using Tarvo.App.Play;
 using Tarvo.App.Scenes.Levels;
@@ -68,6 +69,31 @@ public sealed class LevelFlowTests
         f.StepSeconds(2f);
         Assert.Equal(heldAt, f.Player.Rb.Position);
         Assert.Equal(GameState.Win, f.Manager.GameStateMachine.CurrentState);
+    }
+
+    /// <summary>
+    /// The next level is the one after the level won, whatever was stored before: a won level played
+    /// again from the win menu's Restart must not skip the next one, nor the first after the wrap.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1, 2)]
+    [InlineData(1, 2, 2)]
+    [InlineData(3, 4, 4)]
+    [InlineData(5, 5, 1)]
+    [InlineData(5, 1, 1)]
+    public void A_win_stores_the_level_after_the_one_won(int won, int storedBefore, int next)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(LevelSystem.CurrentLevelKey, storedBefore);
+        LevelFixture f = LevelFixture.Create(ThreeStages with { Number = won }, store: store);
+        f.Manager.StartGame();
+        f.Step();
+
+        Count(f, 2 + 2 + 3);
+
+        Assert.Equal(GameState.Win, f.Manager.GameStateMachine.CurrentState);
+        Assert.Equal(next, f.Store.GetInt(LevelSystem.CurrentLevelKey));
+        Assert.Equal("Level " + next.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Manager.LevelSystem.CurrentLevelName);
     }
 
     [Fact]

@@ -108,7 +108,7 @@ internal static class LevelScene
             EndSize = 0f,
             SortingOrder = 30,
         });
-        managerObject.AddComponent(new LevelFinish { levelManager = levels, winBurst = winBurst });
+        managerObject.AddComponent(new LevelFinish { levelManager = levels, level = design.Number, winBurst = winBurst });
         managerObject.AddComponent(new StageTint { levelManager = levels, emitters = [player.dieEffect!.GetComponent<ParticleEmitter>()!] });
         BuildStageBanner(world, levels, first);
     }
