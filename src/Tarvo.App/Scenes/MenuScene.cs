@@ -166,7 +166,13 @@ internal static class MenuScene
         Image veil = Veil(menu.GameObject, MenuLook.Veil);
         GameObject content = menu.GameObject.CreateFill("Content").GameObject;
         OnStage(content, veil, Text(content, "Title", "Level done!", new UIRect(90, TitleTop, 900, 160), MenuLook.HeadingSize, MenuLook.Ink));
-        ScoreCard(content);
+        RectTransform card = ScoreCard(content);
+
+        // The coins the win paid, under the best score.
+        CoinIcon(card.GameObject, new UIRect(280, 698, 64, 64));
+        Label reward = Text(card.GameObject, "Reward", "+0", new UIRect(356, 680, 240, 100), 72f, MenuLook.Ink);
+        reward.HorizontalAlignment = HorizontalAlignment.Left;
+        root.AddComponent(new WinReward { label = reward });
         Navigation(content, "Next Level Button", "Next level", NextLevelButton, NavigationButtonAction.OpenNextLevel, accent: true);
         Navigation(content, "Restart Button", "Restart", WinRestartButton, NavigationButtonAction.RestartGame);
         MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!, RunEndDelay);
@@ -289,7 +295,7 @@ internal static class MenuScene
         MenuLink(content, "Close Button", "Close", CloseButton, MenuName.None, menu);
 
     /// <summary>The run's score and the best one on a card that covers the world in the middle.</summary>
-    private static void ScoreCard(GameObject content)
+    private static RectTransform ScoreCard(GameObject content)
     {
         RectTransform card = content.CreateBox("Score Card", ScoreCardBox);
         Paint(card, MenuLook.Card, ImageShape.RoundedBox, MenuLook.CardRadius);
@@ -297,6 +303,7 @@ internal static class MenuScene
         Label score = Text(card.GameObject, "Score", "00", new UIRect(0, 200, ScoreCardBox.Width, 280), 240f, MenuLook.Ink);
         score.GameObject.AddComponent(new TextDisplay { textType = TextType.Score });
         BestScore(card.GameObject, new UIRect(0, 560, ScoreCardBox.Width, 100), 68f);
+        return card;
     }
 
     private static Label BestScore(GameObject parent, UIRect box, float size)

@@ -31,6 +31,8 @@ internal static class MenuLook
     public static readonly Color SwitchOn = Color.FromHex(0x2F9E6E);
     public static readonly Color SwitchOff = Color.FromHex(0xC3C9D4);
     public static readonly Color Toast = Color.FromHex(0x2B2D42, 0.92f);
+    public static readonly Color Coin = Color.FromHex(0xFFC857);
+    public static readonly Color CoinRim = Color.FromHex(0xD99A1E);
 
     public const float ButtonHeight = 160f;
     public const float ButtonRadius = 56f;

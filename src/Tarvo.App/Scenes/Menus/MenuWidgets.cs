@@ -15,6 +15,14 @@ internal static class MenuWidgets
     public static Image Paint(RectTransform rect, Color color, ImageShape shape = ImageShape.Box, float radius = 0f) =>
         rect.GameObject.AddComponent(new Image { Color = color, Shape = shape, CornerRadius = radius });
 
+    /// <summary>A coin that fills the box: a gold disc in a darker rim; it takes no taps.</summary>
+    public static void CoinIcon(GameObject parent, UIRect box)
+    {
+        float rim = box.Width * 0.09f;
+        Paint(parent.CreateBox("Coin Rim", box), MenuLook.CoinRim, ImageShape.Circle).RaycastTarget = false;
+        Paint(parent.CreateBox("Coin", new UIRect(box.X + rim, box.Y + rim, box.Width - (2f * rim), box.Height - (2f * rim))), MenuLook.Coin, ImageShape.Circle).RaycastTarget = false;
+    }
+
     /// <summary>A full-screen veil that also keeps taps from reaching the stage below.</summary>
     public static Image Veil(GameObject parent, Color color) => Paint(parent.CreateFill("Veil"), color);
 

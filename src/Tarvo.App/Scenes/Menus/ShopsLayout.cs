@@ -37,8 +37,6 @@ internal static class ShopsLayout
     private const float PriceSize = 38f;
 
     private static readonly UIRect Slots = new(0, 40, Card.Width, Card.Height - 80);
-    private static readonly Color Coin = Color.FromHex(0xFFC857);
-    private static readonly Color CoinRim = Color.FromHex(0xD99A1E);
 
     /// <summary>The box of a slot on the screen, in the grid's order.</summary>
     public static UIRect Slot(int index, int count)
@@ -77,8 +75,7 @@ internal static class ShopsLayout
     {
         RectTransform pill = content.CreateBox("Wallet", Wallet);
         Paint(pill, MenuLook.Card, ImageShape.RoundedBox, Wallet.Height / 2f).RaycastTarget = false;
-        Paint(pill.GameObject.CreateBox("Coin Rim", new UIRect(24, 18, 64, 64)), CoinRim, ImageShape.Circle).RaycastTarget = false;
-        Paint(pill.GameObject.CreateBox("Coin", new UIRect(30, 24, 52, 52)), Coin, ImageShape.Circle).RaycastTarget = false;
+        CoinIcon(pill.GameObject, new UIRect(24, 18, 64, 64));
         Label amount = Text(pill.GameObject, "Amount", "00", new UIRect(100, 0, Wallet.Width - 130, Wallet.Height), MenuLook.CaptionSize, MenuLook.Ink);
         amount.GameObject.AddComponent(new TextDisplay { textType = TextType.Wallet, animate = true, vector = new Vector3(0.25f, 0.25f, 0f) });
     }
@@ -132,8 +129,7 @@ internal static class ShopsLayout
     {
         RectTransform tag = template.CreateBox("Price Tag", PriceTagBox);
         Paint(tag, MenuLook.Card, ImageShape.RoundedBox, PriceTagBox.Height / 2f).RaycastTarget = false;
-        Paint(tag.GameObject.CreateBox("Coin Rim", new UIRect(8, 7, 34, 34)), CoinRim, ImageShape.Circle).RaycastTarget = false;
-        Paint(tag.GameObject.CreateBox("Coin", new UIRect(11, 10, 28, 28)), Coin, ImageShape.Circle).RaycastTarget = false;
+        CoinIcon(tag.GameObject, new UIRect(8, 7, 34, 34));
         Label price = Text(tag.GameObject, "Price", "0", new UIRect(44, 0, PriceTagBox.Width - 56, PriceTagBox.Height), PriceSize, MenuLook.Ink);
         Label owned = Text(template, "Owned", "Owned", PriceTagBox, PriceSize, MenuLook.SoftInk);
         template.AddComponent(new SlotPrice { priceTag = tag.GameObject, price = price, ownedMark = owned.GameObject });
