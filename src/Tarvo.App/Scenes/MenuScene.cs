@@ -36,7 +36,7 @@ internal static class MenuScene
     /// <summary>Headings sit just below the in-game score, which stays up under the lose and pause menus.</summary>
     public const float TitleTop = 300f;
 
-    /// <summary>How long the lose menu's restart lets taps pass after the menu appears.</summary>
+    /// <summary>How long the buttons of the lose and win menus let taps pass after the menu appears.</summary>
     public const float RestartGuardSeconds = 0.6f;
 
     // Where the scripted tests and the player find the buttons, in reference pixels.
@@ -173,8 +173,12 @@ internal static class MenuScene
         Label reward = Text(card.GameObject, "Reward", "+0", new UIRect(356, 680, 240, 100), 72f, MenuLook.Ink);
         reward.HorizontalAlignment = HorizontalAlignment.Left;
         root.AddComponent(new WinReward { label = reward });
-        Navigation(content, "Next Level Button", "Next level", NextLevelButton, NavigationButtonAction.OpenNextLevel, accent: true);
-        Navigation(content, "Restart Button", "Restart", WinRestartButton, NavigationButtonAction.RestartGame);
+
+        // As on the lose menu: the leap tapped as the last stage ends must not open a level.
+        Navigation(content, "Next Level Button", "Next level", NextLevelButton, NavigationButtonAction.OpenNextLevel, accent: true).GameObject
+            .AddComponent(new TapGuard { seconds = RestartGuardSeconds });
+        Navigation(content, "Restart Button", "Restart", WinRestartButton, NavigationButtonAction.RestartGame).GameObject
+            .AddComponent(new TapGuard { seconds = RestartGuardSeconds });
         MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!, RunEndDelay);
     }
 
