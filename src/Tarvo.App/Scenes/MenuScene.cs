@@ -59,6 +59,9 @@ internal static class MenuScene
     public static readonly UIRect YesButton = new(170, 1110, 350, 150);
     public static readonly UIRect NoButton = new(560, 1110, 350, 150);
 
+    /// <summary>The alert's toast over the game's menus: above the headings, clear of the shop's coin balance it speaks of.</summary>
+    public static readonly UIRect AlertBox = new(140, 120, 800, 150);
+
     public static void Build(Scene scene)
     {
         GameObject canvas = scene.Create("Menu Canvas");
@@ -80,7 +83,7 @@ internal static class MenuScene
         ShopsLayout.Build(root, scene.Game);
         BuildTutorial(root);
         ui.askPopup = BuildAsk(root);
-        ui.alertPopup = BuildAlert(root);
+        ui.alertPopup = BuildAlert(root, AlertBox);
         root.AddComponent(new BackKey { menus = [MenuName.Tutorial, MenuName.Shops, MenuName.Settings], innerPanels = [privacy] });
     }
 
@@ -273,10 +276,10 @@ internal static class MenuScene
         return rect.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
     }
 
-    internal static AlertPopup BuildAlert(GameObject root)
+    internal static AlertPopup BuildAlert(GameObject root, UIRect box)
     {
         GameObject popupObject = root.CreateFill("Alert Popup").GameObject;
-        RectTransform panel = popupObject.CreateBox("Alert Panel", new UIRect(140, 470, 800, 150));
+        RectTransform panel = popupObject.CreateBox("Alert Panel", box);
         Paint(panel, MenuLook.Toast, ImageShape.RoundedBox, 75f).RaycastTarget = false;
         Label text = Text(panel.GameObject, "Text", "", new UIRect(30, 0, 740, 150), 56f, Color.White);
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brimble.Shop;
 using Engine.Core;
+using Engine.UI;
 using Tarvo.App.Menus;
 using Tarvo.App.Scenes;
 using Tarvo.App.Scenes.Menus;
@@ -14,7 +15,8 @@ namespace Tarvo.App.Tests.Menus;
 /// <summary>
 /// The shop's slots through the real scenes and scripted taps: each item not owned shows its price,
 /// each owned one says so, and a purchase turns the price into the owned mark at once, after the menu
-/// is closed and opened again, and in the next run of the app.
+/// is closed and opened again, and in the next run of the app; the alert that too few coins bring
+/// leaves the balance in view.
 /// </summary>
 [Collection(InProcessGameCollection.Name)]
 public sealed class ShopPriceTagTests : IDisposable
@@ -77,6 +79,27 @@ public sealed class ShopPriceTagTests : IDisposable
         string[] reopen = [Tap(40, MenuScene.ShopsButton.Center), Tap(90, MenuScene.CloseButton.Center), Tap(140, MenuScene.ShopsButton.Center)];
         ScriptedGame again = ScriptedGame.Run(data, "Level 1", 190, reopen);
         Assert.Equal(Expected(Wardrobe.Skins, Mint), Tags(again, ShopType.PlayerSkin));
+    }
+
+    /// <summary>The "no money" toast after a question answered no leaves the balance it is about in view.</summary>
+    [Fact]
+    public void The_no_money_alert_leaves_the_coin_balance_in_view()
+    {
+        string data = ReturningPlayer.DataFolder(_temp.Combine("data"));
+        const int night = 6;
+        string[] script = [Tap(40, MenuScene.ShopsButton.Center), Tap(90, SkinSlot(night)), Tap(130, MenuScene.NoButton.Center)];
+
+        ScriptedGame run = ScriptedGame.Run(data, "Level 1", 140, script);
+
+        UIRect alert = Bounds(run, "Alert Panel");
+        UIRect wallet = Bounds(run, "Wallet");
+        Assert.True(alert.Max.Y <= wallet.Min.Y || alert.Min.Y >= wallet.Max.Y, $"the alert {alert} covers the balance {wallet}");
+    }
+
+    private static UIRect Bounds(ScriptedGame run, string name)
+    {
+        GameObject go = run.Game.AllObjects().Single(o => o.Name == name && o.ActiveInHierarchy);
+        return go.GetComponent<RectTransform>()!.CanvasBounds;
     }
 
     public void Dispose() => _temp.Dispose();

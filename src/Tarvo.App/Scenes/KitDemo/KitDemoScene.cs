@@ -52,7 +52,7 @@ internal static class KitDemoScene
         MenuMotion.Animate(page, content.GetComponent<RectTransform>()!);
 
         ui.askPopup = MenuScene.BuildAsk(root);
-        ui.alertPopup = MenuScene.BuildAlert(root);
+        ui.alertPopup = MenuScene.BuildAlert(root, new UIRect(140, 470, 800, 150));
     }
 
     /// <summary>A card on the page, its look shared by every panel of the demo.</summary>
