@@ -32,9 +32,9 @@ internal static class ShopsLayout
     public static readonly UIRect SkinPicture = new(60, 34, 100, 100);
 
     /// <summary>Where a slot shows its price or that it is owned, in the slot's own pixels.</summary>
-    public static readonly UIRect PriceTagBox = new(46, 156, 128, 48);
+    public static readonly UIRect PriceTagBox = new(40, 154, 140, 52);
 
-    private const float PriceSize = 38f;
+    private const float PriceSize = 44f;
 
     private static readonly UIRect Slots = new(0, 40, Card.Width, Card.Height - 80);
 
@@ -129,8 +129,8 @@ internal static class ShopsLayout
     {
         RectTransform tag = template.CreateBox("Price Tag", PriceTagBox);
         Paint(tag, MenuLook.Card, ImageShape.RoundedBox, PriceTagBox.Height / 2f).RaycastTarget = false;
-        CoinIcon(tag.GameObject, new UIRect(8, 7, 34, 34));
-        Label price = Text(tag.GameObject, "Price", "0", new UIRect(44, 0, PriceTagBox.Width - 56, PriceTagBox.Height), PriceSize, MenuLook.Ink);
+        CoinIcon(tag.GameObject, new UIRect(9, 8, 36, 36));
+        Label price = Text(tag.GameObject, "Price", "0", new UIRect(46, 0, PriceTagBox.Width - 58, PriceTagBox.Height), PriceSize, MenuLook.Ink);
         Label owned = Text(template, "Owned", "Owned", PriceTagBox, PriceSize, MenuLook.SoftInk);
         template.AddComponent(new SlotPrice { priceTag = tag.GameObject, price = price, ownedMark = owned.GameObject });
     }
