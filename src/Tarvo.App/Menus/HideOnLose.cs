@@ -8,7 +8,7 @@ namespace Tarvo.App.Menus;
 /// Fades the in-game bar out as the lose menu comes up with the run's score on its card, so the score is
 /// not shown twice, one copy behind the veil; the bar takes no more taps once the run is over.
 /// </summary>
-internal sealed class HideOnLose : Component
+internal sealed class HideOnLose : GameActionListener
 {
     public CanvasGroup? group;
 
@@ -16,27 +16,7 @@ internal sealed class HideOnLose : Component
     public float delay;
     public float duration = 0.2f;
 
-    private Action<GameAction>? _onGameAction;
-
-    protected override void Awake() => _onGameAction = OnGameAction;
-
-    protected override void OnEnable()
-    {
-        if (GameManager.Instance is { } manager)
-        {
-            manager.ONGameAction += _onGameAction;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameManager.Instance is { } manager)
-        {
-            manager.ONGameAction -= _onGameAction;
-        }
-    }
-
-    private void OnGameAction(GameAction action)
+    protected override void OnGameAction(GameAction action)
     {
         if (action == GameAction.Lose && group is not null)
         {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Brimble.Core;
-using Engine.Core;
 using Engine.UI;
 
 namespace Tarvo.App.Menus;
@@ -10,7 +9,7 @@ namespace Tarvo.App.Menus;
 /// play earns what the shops sell. It must hear every win, so it sits on an object that stays active
 /// while the win menu is closed.
 /// </summary>
-internal sealed class WinReward : Component
+internal sealed class WinReward : GameActionListener
 {
     /// <summary>Coins per level number: Level 1 pays this, Level 5 five times as much.</summary>
     public int coinsPerLevel = 10;
@@ -18,30 +17,10 @@ internal sealed class WinReward : Component
     /// <summary>Shows the amount paid, as "+N".</summary>
     public Label? label;
 
-    private Action<GameAction>? _onGameAction;
-
     /// <summary>What the last win paid.</summary>
     public int LastReward { get; private set; }
 
-    protected override void Awake() => _onGameAction = OnGameAction;
-
-    protected override void OnEnable()
-    {
-        if (GameManager.Instance is { } manager)
-        {
-            manager.ONGameAction += _onGameAction;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameManager.Instance is { } manager)
-        {
-            manager.ONGameAction -= _onGameAction;
-        }
-    }
-
-    private void OnGameAction(GameAction action)
+    protected override void OnGameAction(GameAction action)
     {
         if (action != GameAction.Win || GameManager.Instance is not { } manager)
         {
