@@ -108,6 +108,17 @@ internal sealed class DrawListPainter
                 }
 
                 break;
+            case DrawShape.Ring:
+                if (c.PointCount > 0)
+                {
+                    _fill.DrawRing(_outline.Placed(points.Slice(c.PointStart, c.PointCount), scale, offset), color);
+                }
+                else if (c.Size.X > 0f)
+                {
+                    _fill.DrawRing(_outline.Ring(a, c.Size.X * scale, c.Size.Y * scale), color);
+                }
+
+                break;
             case DrawShape.Text:
                 DrawText(c.Text, a, c.FontSize * scale, color);
                 break;

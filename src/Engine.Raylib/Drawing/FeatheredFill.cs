@@ -7,8 +7,8 @@ namespace Engine.Raylib.Drawing;
 /// <summary>
 /// Fills a star-shaped outline (window pixels, either winding) as a fan from its first point and
 /// fades its rim out over one pixel: antialiased edges at the cost of a thin strip, where multisampling
-/// costs a software renderer more than the whole picture. Everything goes out as triangles, so a run
-/// of shapes stays one batch.
+/// costs a software renderer more than the whole picture. Bands (rings) fade on both edges. Everything
+/// goes out as triangles, so a run of shapes stays one batch.
 /// </summary>
 internal sealed class FeatheredFill
 {
@@ -50,26 +50,95 @@ internal sealed class FeatheredFill
             Vertex(outline[i + 1]);
         }
 
+        Rim(outline, color, inward: false);
+        Rlgl.End();
+    }
+
+    /// <summary>
+    /// Fills the band between an outer outline and an inner one of as many points (the first and the
+    /// second half of <paramref name="band"/>, in the same order) and fades both its edges.
+    /// </summary>
+    public void DrawRing(Span<Vector2> band, RaylibColor color)
+    {
+        int n = band.Length / 2;
+        if (n < 3)
+        {
+            return;
+        }
+
+        Span<Vector2> outer = band[..n];
+        Span<Vector2> inner = band.Slice(n, n);
+        float area = SignedArea(outer);
+        if (area == 0f)
+        {
+            return;
+        }
+
+        if (area > 0f)
+        {
+            outer.Reverse();
+            inner.Reverse();
+        }
+
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i < n; i++)
+        {
+            int j = i + 1 == n ? 0 : i + 1;
+            Vertex(outer[i]);
+            Vertex(outer[j]);
+            Vertex(inner[j]);
+            Vertex(outer[i]);
+            Vertex(inner[j]);
+            Vertex(inner[i]);
+        }
+
+        Rim(outer, color, inward: false);
+        Rim(inner, color, inward: true);
+        Rlgl.End();
+    }
+
+    /// <summary>The one-pixel fade along a counter-clockwise outline, out of the shape or into a ring's hole.</summary>
+    private void Rim(ReadOnlySpan<Vector2> outline, RaylibColor color, bool inward)
+    {
+        int n = outline.Length;
         Span<Vector2> miters = Miters(outline);
         for (int i = 0; i < n; i++)
         {
             int j = i + 1 == n ? 0 : i + 1;
             Vector2 p = outline[i];
             Vector2 q = outline[j];
-            Vector2 pOut = p + miters[i];
-            Vector2 qOut = q + miters[j];
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            Vertex(p);
-            Rlgl.Color4ub(color.R, color.G, color.B, 0);
-            Vertex(pOut);
-            Vertex(qOut);
-            Vertex(qOut);
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            Vertex(q);
-            Vertex(p);
+            // Each triangle keeps the screen winding raylib does not cull.
+            if (inward)
+            {
+                Vector2 pIn = p - miters[i];
+                Vector2 qIn = q - miters[j];
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Vertex(p);
+                Vertex(q);
+                Rlgl.Color4ub(color.R, color.G, color.B, 0);
+                Vertex(qIn);
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Vertex(p);
+                Rlgl.Color4ub(color.R, color.G, color.B, 0);
+                Vertex(qIn);
+                Vertex(pIn);
+            }
+            else
+            {
+                Vector2 pOut = p + miters[i];
+                Vector2 qOut = q + miters[j];
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Vertex(p);
+                Rlgl.Color4ub(color.R, color.G, color.B, 0);
+                Vertex(pOut);
+                Vertex(qOut);
+                Vertex(qOut);
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Vertex(q);
+                Vertex(p);
+            }
         }
-
-        Rlgl.End();
     }
 
     /// <summary>Offsets of each corner's outer fade edge: along the bisector, one feather from both sides.</summary>

@@ -20,6 +20,17 @@ internal sealed class ShapeOutline
         return points;
     }
 
+    /// <summary>A circular band as its outer outline then its inner one, with as many points each; the outer radius sets how many.</summary>
+    public Span<Vector2> Ring(Vector2 centre, float outerRadius, float innerRadius)
+    {
+        int segments = Segments(outerRadius, MathF.Tau);
+        Span<Vector2> points = Reserve(2 * segments);
+        float step = MathF.Tau / segments;
+        Arc(points[..segments], centre, outerRadius, 0f, step);
+        Arc(points[segments..], centre, Math.Clamp(innerRadius, 0f, outerRadius), 0f, step);
+        return points;
+    }
+
     /// <summary>A pie slice; angles in degrees clockwise on screen from +x, as raylib measures them.</summary>
     public Span<Vector2> Sector(Vector2 centre, float radius, float startDegrees, float endDegrees)
     {

@@ -67,6 +67,24 @@ public sealed class DrawList
     public void Sector(Vector2 center, float radius, float startDegrees, float endDegrees, Color color) =>
         Add(new DrawCommand { Shape = DrawShape.Sector, A = center, Size = new Vector2(radius, radius), StartAngle = startDegrees, EndAngle = endDegrees, Color = color });
 
+    /// <summary>A circular band: only its own pixels are painted, where a disc under a disc would paint the inner one twice.</summary>
+    public void Ring(Vector2 center, float outerRadius, float innerRadius, Color color) =>
+        Add(new DrawCommand { Shape = DrawShape.Ring, A = center, Size = new Vector2(outerRadius, innerRadius), Color = color });
+
+    /// <summary>Adds a band of <paramref name="count"/> outer then <paramref name="count"/> inner points and returns them for the caller to fill.</summary>
+    public Span<Vector2> Ring(int count, Color color)
+    {
+        EnsurePoints(PointCount + (2 * count));
+        Span<Vector2> points = _points.AsSpan(PointCount, 2 * count);
+        if (color.A > 0f)
+        {
+            Add(new DrawCommand { Shape = DrawShape.Ring, PointStart = PointCount, PointCount = 2 * count, Color = color });
+            PointCount += 2 * count;
+        }
+
+        return points;
+    }
+
     public void Text(string text, Vector2 topLeft, float fontSize, Color color) =>
         Add(new DrawCommand { Shape = DrawShape.Text, Text = text, A = topLeft, FontSize = fontSize, Color = color });
 

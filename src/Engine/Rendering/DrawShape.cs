@@ -21,6 +21,12 @@ public enum DrawShape
     /// <summary>A pie slice: centre <c>A</c>, radius <c>Size.X</c>, from <c>StartAngle</c> to <c>EndAngle</c> degrees (clockwise on screen from the top).</summary>
     Sector,
 
+    /// <summary>
+    /// A band between two outlines: circles about <c>A</c> of radius <c>Size.X</c> (outer) and <c>Size.Y</c> (inner);
+    /// or, when <c>PointCount</c> is 2N, N outer points then N inner ones in the same order.
+    /// </summary>
+    Ring,
+
     /// <summary>One line of text: top-left <c>A</c>, <c>FontSize</c> in reference pixels.</summary>
     Text,
 }

@@ -15,7 +15,7 @@ public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
     private const int CornerSegments = 6;
 
     // Unit circle points, made once: sines and cosines per frame would cost more than the rest of a sprite.
-    private static readonly Vector2[] Ring = UnitArc(EllipseSegments, MathF.Tau / EllipseSegments);
+    private static readonly Vector2[] UnitCircle = UnitArc(EllipseSegments, MathF.Tau / EllipseSegments);
     private static readonly Vector2[] QuarterArc = UnitArc(CornerSegments + 1, MathF.PI / 2f / CornerSegments);
 
     public SpriteShape Shape { get; set; } = SpriteShape.Rectangle;
@@ -25,6 +25,9 @@ public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
 
     /// <summary>Corner radius of a rounded box, in local units.</summary>
     public float CornerRadius { get; set; } = 0.1f;
+
+    /// <summary>Width of a ring shape's band, in local units, measured inwards from its outer edge.</summary>
+    public float RingWidth { get; set; } = 0.1f;
 
     /// <summary>The corners of a polygon shape, convex, in local units.</summary>
     public Vector2[] Points { get; set; } = [];
@@ -95,6 +98,9 @@ public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
             case SpriteShape.Circle:
                 DrawEllipse(list, local, half, ex, ey, drawn);
                 break;
+            case SpriteShape.Ring:
+                DrawRing(list, local, half, ex, ey, drawn);
+                break;
             case SpriteShape.Triangle:
                 list.Triangle(
                     Vector2.Transform(new Vector2(0f, half.Y), local),
@@ -128,21 +134,39 @@ public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
 
     private static void DrawEllipse(DrawList list, in Matrix3x2 local, Vector2 half, Vector2 ex, Vector2 ey, Color color)
     {
-        Vector2 rx = ex * half.X;
-        Vector2 ry = ey * half.Y;
-        float lx = rx.Length();
-        float ly = ry.Length();
-        // A true circle on screen when both radii match and stay perpendicular.
-        if (MathF.Abs(lx - ly) <= 1e-3f * MathF.Max(lx, 1f) && MathF.Abs(Vector2.Dot(rx, ry)) <= 1e-3f * lx * ly)
+        if (IsCircleOnScreen(half, ex, ey, out float radius))
         {
-            list.Circle(new Vector2(local.M31, local.M32), lx, color);
+            list.Circle(new Vector2(local.M31, local.M32), radius, color);
             return;
         }
 
         Span<Vector2> ring = list.Polygon(EllipseSegments, color);
         for (int i = 0; i < EllipseSegments; i++)
         {
-            ring[i] = Vector2.Transform(Ring[i] * half, local);
+            ring[i] = Vector2.Transform(UnitCircle[i] * half, local);
+        }
+    }
+
+    private void DrawRing(DrawList list, in Matrix3x2 local, Vector2 half, Vector2 ex, Vector2 ey, Color color)
+    {
+        float width = Math.Clamp(RingWidth, 0f, MathF.Min(half.X, half.Y));
+        if (width <= 0f)
+        {
+            return;
+        }
+
+        Vector2 inner = half - new Vector2(width);
+        if (IsCircleOnScreen(half, ex, ey, out float radius))
+        {
+            list.Ring(new Vector2(local.M31, local.M32), radius, radius * (inner.X / half.X), color);
+            return;
+        }
+
+        Span<Vector2> band = list.Ring(EllipseSegments, color);
+        for (int i = 0; i < EllipseSegments; i++)
+        {
+            band[i] = Vector2.Transform(UnitCircle[i] * half, local);
+            band[EllipseSegments + i] = Vector2.Transform(UnitCircle[i] * inner, local);
         }
     }
 
@@ -169,6 +193,16 @@ public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
                 outline[n++] = Vector2.Transform(centre + (turned * r), local);
             }
         }
+    }
+
+    /// <summary>Whether the ellipse of half-size <paramref name="half"/> is a true circle on screen: both radii match and stay perpendicular.</summary>
+    private static bool IsCircleOnScreen(Vector2 half, Vector2 ex, Vector2 ey, out float radius)
+    {
+        Vector2 rx = ex * half.X;
+        Vector2 ry = ey * half.Y;
+        radius = rx.Length();
+        float other = ry.Length();
+        return MathF.Abs(radius - other) <= 1e-3f * MathF.Max(radius, 1f) && MathF.Abs(Vector2.Dot(rx, ry)) <= 1e-3f * radius * other;
     }
 
     private static Vector2[] UnitArc(int count, float step)

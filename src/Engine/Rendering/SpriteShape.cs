@@ -15,6 +15,9 @@ public enum SpriteShape
     /// <summary>The size box with corners rounded by the corner radius.</summary>
     RoundedBox,
 
+    /// <summary>The band <see cref="SpriteRenderer.RingWidth"/> wide just inside the ellipse of <see cref="Circle"/>: an outline or a halo that leaves what is inside it unpainted.</summary>
+    Ring,
+
     /// <summary>The sprite's own convex points, in local units (the size box is not used).</summary>
     Polygon,
 }

@@ -228,6 +228,57 @@ public sealed class SpriteRendererTests
         Assert.Equal(0.25f * sy * Ppu, near, 0);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 0.1f, 0.15f)]
+    [InlineData(2f, 2f, 0.1f, 0.15f)]
+    [InlineData(1f, 1f, 5f, 0f)]
+    [InlineData(2f, 1f, 0.1f, 0.15f)]
+    public void A_ring_paints_only_its_band_and_squashes_with_its_object(float sx, float sy, float width, float innerRadius)
+    {
+        Game game = Load(s =>
+        {
+            GameObject halo = s.Create("Halo");
+            halo.Transform.Position = new Vector3(-1f, 1f, 0f);
+            halo.Transform.LocalScale = new Vector3(sx, sy, 1f);
+            SpriteRenderer ring = Sprite(halo, 1f, shape: SpriteShape.Ring);
+            ring.Size = new Vector2(0.5f, 0.5f);
+            ring.RingWidth = width;
+        });
+
+        game.Render();
+        DrawCommand c = Assert.Single(game.DrawList.Commands.ToArray());
+        Assert.Equal(DrawShape.Ring, c.Shape);
+        Vector2 centre = View(-1f, 1f);
+        if (sx == sy)
+        {
+            Near(centre, c.A);
+            Assert.Equal(0, c.PointCount);
+            Assert.Equal(0.25f * sx * Ppu, c.Size.X, 2);
+            Assert.Equal(innerRadius * sx * Ppu, c.Size.Y, 2);
+            return;
+        }
+
+        // Squashed, it is two outlines of as many points, each inner point straight in from its outer one.
+        ReadOnlySpan<Vector2> band = game.DrawList.Points.Slice(c.PointStart, c.PointCount);
+        int n = c.PointCount / 2;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 outer = band[i] - centre;
+            Vector2 inner = band[n + i] - centre;
+            Assert.Equal(innerRadius / 0.25f, inner.Length() / outer.Length(), 3);
+            Assert.True(Vector2.Dot(Vector2.Normalize(outer), Vector2.Normalize(inner)) > 0.9999f);
+        }
+    }
+
+    [Fact]
+    public void A_ring_of_no_width_draws_nothing()
+    {
+        Game game = Load(s => Sprite(s.Create("Halo"), 1f, shape: SpriteShape.Ring).RingWidth = 0f);
+
+        game.Render();
+        Assert.Empty(game.DrawList.Commands.ToArray());
+    }
+
     [Fact]
     public void A_rounded_box_stays_inside_its_box_and_keeps_its_flat_sides()
     {

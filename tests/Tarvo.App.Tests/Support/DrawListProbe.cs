@@ -100,6 +100,12 @@ public static class DrawListProbe
                 return InConvex(p, [c.A, c.B, c.C]);
             case DrawShape.Polygon:
                 return InConvex(p, list.Points.Slice(c.PointStart, c.PointCount));
+            case DrawShape.Ring when c.PointCount > 0:
+                ReadOnlySpan<Vector2> band = list.Points.Slice(c.PointStart, c.PointCount);
+                return InConvex(p, band[..(c.PointCount / 2)]) && !InConvex(p, band[(c.PointCount / 2)..]);
+            case DrawShape.Ring:
+                float distance = Vector2.Distance(p, c.A);
+                return distance <= c.Size.X && distance >= c.Size.Y;
             case DrawShape.Sector:
                 if (Vector2.DistanceSquared(p, c.A) > c.Size.X * c.Size.X)
                 {

@@ -25,6 +25,9 @@ internal static class LevelScene
 {
     public const float WorldRadius = 5f;
 
+    /// <summary>The ink band around the world's face: 0.15 units show outside it, 0.05 lie under its edge.</summary>
+    private const float RimShadeWidth = 0.2f;
+
     /// <summary>The world's pull, the same on every level: a level is made harder by its spikes.</summary>
     public const float Pull = -20f;
     public const float CameraSize = 15f;
@@ -140,8 +143,10 @@ internal static class LevelScene
         CircleWorld world = worldObject.AddComponent(new CircleWorld { radius = WorldRadius, gravity = Pull });
         worldObject.AddComponent(new CircleCollider { Radius = WorldRadius });
 
-        // A soft ink rim around the face, in every stage's colours alike.
-        Part(worldObject, "Rim Shade", SpriteShape.Circle, Vector2.Zero, new Vector2((WorldRadius * 2f) + 0.3f), Ink.WithAlpha(0.16f), 9);
+        // A soft ink rim around the face, in every stage's colours alike. A band, not a disc under the
+        // face: a software renderer pays for every pixel painted twice. It reaches a little under the
+        // face, so the face's own soft edge blends over it with no gap.
+        Part(worldObject, "Rim Shade", SpriteShape.Ring, Vector2.Zero, new Vector2((WorldRadius * 2f) + 0.3f), Ink.WithAlpha(0.16f), 9).RingWidth = RimShadeWidth;
         SpriteRenderer face = worldObject.AddComponent(new SpriteRenderer
         {
             Shape = SpriteShape.Circle,
