@@ -4,11 +4,12 @@ namespace Engine.Raylib.Drawing;
 
 /// <summary>
 /// The outlines of the draw list's shapes in window pixels, written into one reused buffer: circles
-/// and arcs get as many points as keep the rim within a quarter pixel of the true curve.
+/// and arcs get as many points as keep the rim within half a pixel of the true curve.
 /// </summary>
 internal sealed class ShapeOutline
 {
-    private const float Tolerance = 0.25f;
+    /// <summary>How far a chord may stray from its arc, in window pixels: a software renderer pays for every triangle, and the faded rim hides half a pixel.</summary>
+    private const float Tolerance = 0.5f;
 
     private Vector2[] _points = new Vector2[128];
 

@@ -1,7 +1,6 @@
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text.Json;
 using Engine.Diagnostics;
 using Microsoft.Win32.SafeHandles;
@@ -300,7 +299,9 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private void WriteFile()
     {
-        string temp = FilePath + "." + RandomNumberGenerator.GetHexString(12, lowercase: true) + TempSuffix;
+        // A version 4 GUID's first 12 hex digits are random; it comes from the system's random source,
+        // where the cryptography library would be loaded (megabytes resident) for these six bytes.
+        string temp = FilePath + "." + Guid.NewGuid().ToString("N")[..12] + TempSuffix;
         try
         {
             using (SafeFileHandle file = DataFile.CreateNew(temp))
