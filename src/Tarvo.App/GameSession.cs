@@ -86,8 +86,8 @@ internal sealed class GameSession : IDisposable
     /// </summary>
     public int Run(TextWriter error)
     {
-        // Compiles the physics code while the log, the files and the window open; joined before the game is built.
-        _warmup = PhysicsWarmup.Start();
+        // Compiles the code of play while the log, the files and the window open; joined before the game is built.
+        _warmup = PlayWarmup.Start();
         OpenLog(error);
         _store = new FileSettingsStore(_dataDir, _log);
         // Test and autoplay runs must never be counted as a player's.

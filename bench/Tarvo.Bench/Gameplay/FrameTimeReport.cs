@@ -6,7 +6,7 @@ namespace Tarvo.Bench.Gameplay;
 
 /// <summary>
 /// The longest frames of the game's own work (the built-in player's input apart): every headless frame of
-/// Level 1 timed from a fresh process, the first frame and frames in which a scene loaded reported apart
+/// Level 1 timed from a fresh process started as the app starts (its warm-up first), the first frame and frames in which a scene loaded reported apart
 /// from the others, with the count over a budget. Frames are timed on this thread's CPU clock, so a busy
 /// machine that takes the core away does not count as the game's work.
 /// </summary>
@@ -17,6 +17,8 @@ internal static class FrameTimeReport
 
     public static void Run(int frames)
     {
+        // As the app starts: its warm-up runs (where code is compiled at run time) before the game is built.
+        Tarvo.App.PlayWarmup.Start().Wait();
         var rig = new AutoplayRig("Level 1", 1);
         Game game = rig.Game;
         int loads = 0;
