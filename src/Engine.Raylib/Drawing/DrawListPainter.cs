@@ -10,10 +10,10 @@ namespace Engine.Raylib.Drawing;
 /// <summary>
 /// Draws a <see cref="DrawList"/> into the window: the 1080 x 1920 view letterboxed (scaled to
 /// fit and centred, dark bars on the long side), every command scaled and offset from reference
-/// to window pixels and clipped to the view. Shapes get feathered edges (see <see cref="FeatheredFill"/>)
-/// instead of multisampling. Allocates nothing once its buffers have grown.
+/// to window pixels and clipped to the view. Shapes get feathered edges (see <see cref="FeatheredFill"/> and
+/// <see cref="EdgeShader"/>) instead of multisampling. Allocates nothing once its buffers have grown.
 /// </summary>
-internal sealed class DrawListPainter
+internal sealed class DrawListPainter : IDisposable
 {
     /// <summary>The bars around the view: dark and neutral, so no scene colour seems to bleed into them.</summary>
     public static readonly RaylibColor BarColor = new(18, 18, 20, 255);
@@ -21,10 +21,17 @@ internal sealed class DrawListPainter
     private readonly FontCache _fonts;
     private readonly Utf8Scratch _utf8 = new();
     private readonly ShapeOutline _outline = new();
-    private readonly FeatheredFill _fill = new();
+    private readonly EdgeShader? _edges;
+    private readonly FeatheredFill _fill;
     private Font _font;
 
-    public DrawListPainter(FontCache fonts) => _fonts = fonts;
+    /// <summary>Made on the GL thread once the window is open: it compiles the edge shader.</summary>
+    public DrawListPainter(FontCache fonts)
+    {
+        _fonts = fonts;
+        _edges = EdgeShader.TryLoad();
+        _fill = new FeatheredFill(_edges is not null);
+    }
 
     public void Paint(DrawList list, Viewport view)
     {
@@ -37,13 +44,37 @@ internal sealed class DrawListPainter
         BeginScissorMode((int)MathF.Round(offset.X), (int)MathF.Round(offset.Y), (int)MathF.Round(size.X), (int)MathF.Round(size.Y));
         _font = _fonts.For(scale);
         ReadOnlySpan<Vector2> points = list.Points;
+        // Shapes go under the edge shader and text under raylib's own; each change of shader ends a batch.
+        bool shaded = false;
         foreach (ref readonly DrawCommand command in list.Commands)
         {
+            bool shape = command.Shape != DrawShape.Text;
+            if (_edges is not null && shape != shaded)
+            {
+                if (shape)
+                {
+                    BeginShaderMode(_edges.Shader);
+                }
+                else
+                {
+                    EndShaderMode();
+                }
+
+                shaded = shape;
+            }
+
             Draw(in command, points, scale, offset);
+        }
+
+        if (shaded)
+        {
+            EndShaderMode();
         }
 
         EndScissorMode();
     }
+
+    public void Dispose() => _edges?.Dispose();
 
     private static void DrawBars(Vector2 offset, Vector2 size)
     {
@@ -83,22 +114,22 @@ internal sealed class DrawListPainter
             case DrawShape.Circle:
                 if (c.Size.X > 0f)
                 {
-                    _fill.Draw(_outline.Circle(a, c.Size.X * scale), color);
+                    _fill.DrawConvex(_outline.Circle(a, c.Size.X * scale), color);
                 }
 
                 break;
             case DrawShape.Triangle:
                 Span<Vector2> triangle = _outline.Placed([c.A, c.B, c.C], scale, offset);
-                _fill.Draw(triangle, color);
+                _fill.DrawConvex(triangle, color);
                 break;
             case DrawShape.Polygon:
-                _fill.Draw(_outline.Placed(points.Slice(c.PointStart, c.PointCount), scale, offset), color);
+                _fill.DrawConvex(_outline.Placed(points.Slice(c.PointStart, c.PointCount), scale, offset), color);
                 break;
             case DrawShape.Rectangle:
-                _fill.Draw(_outline.Box(a, c.Size * scale, c.Rotation), color);
+                _fill.DrawConvex(_outline.Box(a, c.Size * scale, c.Rotation), color);
                 break;
             case DrawShape.RoundedRectangle:
-                _fill.Draw(_outline.RoundedBox(a, c.Size * scale, c.Radius * scale), color);
+                _fill.DrawConvex(_outline.RoundedBox(a, c.Size * scale, c.Radius * scale), color);
                 break;
             case DrawShape.Sector:
                 if (c.Size.X > 0f)

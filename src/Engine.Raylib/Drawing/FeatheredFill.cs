@@ -5,10 +5,11 @@ using RaylibColor = Raylib_cs.Color;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// Fills a star-shaped outline (window pixels, either winding) as a fan from its first point and
-/// fades its rim out over one pixel: antialiased edges at the cost of a thin strip, where multisampling
-/// costs a software renderer more than the whole picture. Bands (rings) fade on both edges. Everything
-/// goes out as triangles, so a run of shapes stays one batch.
+/// Fills outlines in window pixels, either winding, with edges that fade out over one pixel, where
+/// multisampling costs a software renderer more than the whole picture. A convex outline under the edge
+/// shader fades through the coverage each of its triangles carries; any other star-shaped outline is a fan
+/// from its first point with a thin faded strip along its rim, and a band (ring) fades on both edges.
+/// Everything goes out as triangles, so a run of shapes stays one batch.
 /// </summary>
 internal sealed class FeatheredFill
 {
@@ -18,7 +19,62 @@ internal sealed class FeatheredFill
     /// <summary>How far a sharp corner's fade may reach, so a thin spike's tip does not grow a whisker.</summary>
     private const float MaxMiter = 3f;
 
+    private readonly bool _edgeShader;
     private Vector2[] _miters = new Vector2[64];
+
+    /// <param name="edgeShader">Whether shapes are drawn under <see cref="EdgeShader"/>, so convex ones can fade their edges with no strip.</param>
+    public FeatheredFill(bool edgeShader) => _edgeShader = edgeShader;
+
+    /// <summary>
+    /// Fills a convex outline: under the edge shader as a fan from its centre, each triangle reaching one
+    /// feather past its edge with the distance inside that edge as its coverage; otherwise as <see cref="Draw"/>.
+    /// </summary>
+    public void DrawConvex(Span<Vector2> outline, RaylibColor color)
+    {
+        int n = outline.Length;
+        if (!_edgeShader || n < 3)
+        {
+            Draw(outline, color);
+            return;
+        }
+
+        float area = SignedArea(outline);
+        if (area == 0f)
+        {
+            return;
+        }
+
+        if (area > 0f)
+        {
+            outline.Reverse();
+        }
+
+        Vector2 centre = Vector2.Zero;
+        foreach (Vector2 p in outline)
+        {
+            centre += p;
+        }
+
+        centre /= n;
+        Span<Vector2> miters = Miters(outline);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i < n; i++)
+        {
+            int j = i + 1 == n ? 0 : i + 1;
+            Vector2 p = outline[i];
+            Vector2 normal = Outward(p, outline[j]);
+            // Coverage falls from 1 on the edge to 0 one feather outside it, along the edge's normal.
+            Rlgl.TexCoord2f(1f - (Vector2.Dot(centre - p, normal) / Feather), 0f);
+            Vertex(centre);
+            Rlgl.TexCoord2f(1f - (Vector2.Dot(miters[i], normal) / Feather), 0f);
+            Vertex(p + miters[i]);
+            Rlgl.TexCoord2f(1f - (Vector2.Dot(miters[j], normal) / Feather), 0f);
+            Vertex(outline[j] + miters[j]);
+        }
+
+        Rlgl.End();
+    }
 
     public void Draw(Span<Vector2> outline, RaylibColor color)
     {
@@ -41,6 +97,8 @@ internal sealed class FeatheredFill
         }
 
         Rlgl.Begin(DrawMode.Triangles);
+        // Full coverage under the edge shader: these shapes fade through their vertex colours.
+        Rlgl.TexCoord2f(1f, 0f);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Vector2 first = outline[0];
         for (int i = 1; i < n - 1; i++)
@@ -81,6 +139,7 @@ internal sealed class FeatheredFill
         }
 
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.TexCoord2f(1f, 0f);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < n; i++)
         {

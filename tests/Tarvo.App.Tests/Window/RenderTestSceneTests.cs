@@ -42,4 +42,42 @@ public sealed class RenderTestSceneTests(XvfbFixture xvfb)
         Assert.InRange(CountLike(image, RenderTestScene.TriangleColor), 3 * 5_300, 3 * 5_800);
         Assert.InRange(CountLike(image, RenderTestScene.ParticleColor), 450, 40 * 460);
     }
+
+    [WindowFact]
+    public void Shape_edges_fade_over_about_a_pixel_with_no_seam_inside()
+    {
+        (AppRun run, PngImage image) = xvfb.Screenshot(20, "--scene", RenderTestScene.Name, "--window", "540x960");
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        // The circle of radius 144 window pixels about (270, 480), sampled along 64 rays.
+        (byte R, byte G, byte B) circle = Rgb(RenderTestScene.CircleColor);
+        (byte R, byte G, byte B) background = Rgb(RenderTestScene.Background);
+        int blended = 0;
+        for (int ray = 0; ray < 64; ray++)
+        {
+            (float sin, float cos) = MathF.SinCos(ray * MathF.Tau / 64f);
+            (int X, int Y) At(float r) => ((int)MathF.Round(270f + (cos * r)), (int)MathF.Round(480f + (sin * r)));
+            for (float r = 0f; r <= 142f; r += 1f)
+            {
+                (int x, int y) = At(r);
+                Like(RenderTestScene.CircleColor, image[x, y]);
+            }
+
+            (int ox, int oy) = At(147f);
+            Like(RenderTestScene.Background, image[ox, oy]);
+            for (float r = 143f; r <= 146f; r += 0.5f)
+            {
+                (int x, int y) = At(r);
+                (byte R, byte G, byte B, byte A) p = image[x, y];
+                if (Math.Abs(p.R - circle.R) > 8 && Math.Abs(p.R - background.R) > 8)
+                {
+                    blended++;
+                    break;
+                }
+            }
+        }
+
+        // A hard edge would leave no pixel between the two colours on most rays.
+        Assert.True(blended >= 48, $"only {blended} of 64 rays cross a blended pixel at the edge");
+    }
 }
