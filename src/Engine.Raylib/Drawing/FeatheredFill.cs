@@ -31,10 +31,17 @@ internal sealed class FeatheredFill
     /// </summary>
     public void DrawConvex(Span<Vector2> outline, RaylibColor color)
     {
-        int n = outline.Length;
-        if (!_edgeShader || n < 3)
+        if (!_edgeShader || outline.Length < 3)
         {
             Draw(outline, color);
+            return;
+        }
+
+        // A stadium's straight sides have no length; an edge that short has no trustworthy normal.
+        outline = outline[..WithoutRepeats(outline)];
+        int n = outline.Length;
+        if (n < 3)
+        {
             return;
         }
 
@@ -198,6 +205,27 @@ internal sealed class FeatheredFill
                 Vertex(p);
             }
         }
+    }
+
+    /// <summary>Drops each point within a hundredth of a pixel of the one kept before it (and of the first); returns how many are kept.</summary>
+    internal static int WithoutRepeats(Span<Vector2> outline)
+    {
+        const float Apart = 0.01f * 0.01f;
+        int kept = 1;
+        for (int i = 1; i < outline.Length; i++)
+        {
+            if (Vector2.DistanceSquared(outline[i], outline[kept - 1]) > Apart)
+            {
+                outline[kept++] = outline[i];
+            }
+        }
+
+        while (kept > 1 && Vector2.DistanceSquared(outline[kept - 1], outline[0]) <= Apart)
+        {
+            kept--;
+        }
+
+        return kept;
     }
 
     /// <summary>Offsets of each corner's outer fade edge: along the bisector, one feather from both sides.</summary>

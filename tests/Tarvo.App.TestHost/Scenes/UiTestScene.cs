@@ -40,7 +40,8 @@ public static class UiTestScene
 
         var buttonBox = new UIRect(290, 760, 500, 160);
         GameObject buttonObject = root.CreateBox("Button", buttonBox).GameObject;
-        buttonObject.AddComponent(new Image { Shape = ImageShape.RoundedBox, CornerRadius = 40f, Color = ButtonColor });
+        // A pill: rounded to half its height, its straight sides have no length.
+        buttonObject.AddComponent(new Image { Shape = ImageShape.RoundedBox, CornerRadius = 80f, Color = ButtonColor });
         Button button = buttonObject.AddComponent<Button>();
         Label caption = buttonObject.CreateBox("Caption", buttonBox with { X = 0, Y = 0 }).GameObject.AddComponent(new Label
         {

@@ -60,6 +60,10 @@ public sealed class UiTestSceneTests(XvfbFixture xvfb)
         UIRect button = new(290, 760, 500, 160);
         Assert.True(CountNear(image, button, Bytes(UiTestScene.ButtonColor)) > (int)(500 * 160 * Scale * Scale * 0.6));
         Assert.True(CountNear(image, button, (255, 255, 255)) > 100);
+
+        // Beside the caption, the pill's middle row is its colour to its round ends: no seam runs to them.
+        Assert.Equal(240, CountNear(image, new UIRect(300, 836, 120, 8), Bytes(UiTestScene.ButtonColor)));
+        Assert.Equal(240, CountNear(image, new UIRect(660, 836, 120, 8), Bytes(UiTestScene.ButtonColor)));
     }
 
     [WindowFact]
