@@ -40,20 +40,9 @@ internal sealed class FeatheredFill
         // A stadium's straight sides have no length; an edge that short has no trustworthy normal.
         outline = outline[..WithoutRepeats(outline)];
         int n = outline.Length;
-        if (n < 3)
+        if (n < 3 || !MakeCounterClockwise(outline, default))
         {
             return;
-        }
-
-        float area = SignedArea(outline);
-        if (area == 0f)
-        {
-            return;
-        }
-
-        if (area > 0f)
-        {
-            outline.Reverse();
         }
 
         Vector2 centre = Vector2.Zero;
@@ -86,21 +75,9 @@ internal sealed class FeatheredFill
     public void Draw(Span<Vector2> outline, RaylibColor color)
     {
         int n = outline.Length;
-        if (n < 3)
+        if (n < 3 || !MakeCounterClockwise(outline, default))
         {
             return;
-        }
-
-        // raylib keeps triangles counter-clockwise on screen, which is a negative area with y down.
-        float area = SignedArea(outline);
-        if (area == 0f)
-        {
-            return;
-        }
-
-        if (area > 0f)
-        {
-            outline.Reverse();
         }
 
         Rlgl.Begin(DrawMode.Triangles);
@@ -133,16 +110,9 @@ internal sealed class FeatheredFill
 
         Span<Vector2> outer = band[..n];
         Span<Vector2> inner = band.Slice(n, n);
-        float area = SignedArea(outer);
-        if (area == 0f)
+        if (!MakeCounterClockwise(outer, inner))
         {
             return;
-        }
-
-        if (area > 0f)
-        {
-            outer.Reverse();
-            inner.Reverse();
         }
 
         Rlgl.Begin(DrawMode.Triangles);
@@ -259,6 +229,22 @@ internal sealed class FeatheredFill
         Vector2 d = q - p;
         float length = d.Length();
         return length > 1e-6f ? new Vector2(-d.Y, d.X) / length : Vector2.Zero;
+    }
+
+    /// <summary>
+    /// Turns an outline (and a second one that goes with it point for point) counter-clockwise on screen,
+    /// the winding raylib does not cull, which is a negative area with y down; false for an outline of no area.
+    /// </summary>
+    private static bool MakeCounterClockwise(Span<Vector2> outline, Span<Vector2> alongside)
+    {
+        float area = SignedArea(outline);
+        if (area > 0f)
+        {
+            outline.Reverse();
+            alongside.Reverse();
+        }
+
+        return area != 0f;
     }
 
     private static float SignedArea(ReadOnlySpan<Vector2> outline)
