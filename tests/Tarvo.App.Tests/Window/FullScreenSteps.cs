@@ -5,8 +5,8 @@ namespace Tarvo.App.Tests.Window;
 
 /// <summary>
 /// Drives a full-screen run step by step: reference pixels as screen pixels, and a step every 100 ms,
-/// counted from a second after the app's window appears (a slow start on a loaded machine shifts
-/// nothing), until the windows are asked to close after the last step.
+/// counted from a second after the app's window appears full screen (a slow start on a loaded machine
+/// shifts nothing), until the windows are asked to close after the last step.
 /// </summary>
 public static class FullScreenSteps
 {
@@ -24,7 +24,8 @@ public static class FullScreenSteps
             ["--fullscreen", "--frames", "100000", .. args],
             x11 =>
             {
-                if (start < 0 && x11.TopLevelIcon() is not null)
+                // The switch to full screen can lag the window by seconds on a loaded machine.
+                if (start < 0 && x11.TopLevelIcon() is not null && x11.HasWindowOfSize(XvfbFixture.ScreenWidth, XvfbFixture.ScreenHeight))
                 {
                     start = tick + 10;
                 }

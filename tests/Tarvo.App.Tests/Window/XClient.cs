@@ -149,6 +149,20 @@ public sealed class XClient : IDisposable
         }
     }
 
+    /// <summary>Whether a top-level window is as large as the screen: a full-screen switch has been carried out.</summary>
+    public bool HasWindowOfSize(int width, int height)
+    {
+        foreach (nint window in TopLevelWindows())
+        {
+            if (XGetGeometry(_display, window, out _, out _, out _, out uint w, out uint h, out _, out _) != 0 && w == width && h == height)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Resizes every top-level window (without a window manager, the app's own window).</summary>
     public void ResizeTopLevelWindows(int width, int height)
     {
@@ -232,6 +246,9 @@ public sealed class XClient : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XInitThreads();
+
+    [DllImport("libX11.so.6")]
+    private static extern int XGetGeometry(nint display, nint drawable, out nint root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
 
     [DllImport("libX11.so.6")]
     private static extern nint XSetErrorHandler(ErrorHandler handler);
