@@ -122,12 +122,16 @@ internal sealed unsafe class FontRaster : IDisposable
     private static Image Pack(GlyphInfo* glyphs, int count, out Rectangle* recs)
     {
         long area = 0;
+        int widest = 1;
         for (int i = 0; i < count; i++)
         {
-            area += (long)(glyphs[i].Image.Width + (2 * Padding)) * (glyphs[i].Image.Height + (2 * Padding));
+            int cellWidth = glyphs[i].Image.Width + (2 * Padding);
+            area += (long)cellWidth * (glyphs[i].Image.Height + (2 * Padding));
+            widest = Math.Max(widest, cellWidth);
         }
 
-        int width = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Ceiling(Math.Sqrt(area)));
+        // Square enough for the cells' area, and never narrower than the widest cell.
+        int width = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(widest, Math.Ceiling(Math.Sqrt(area))));
         recs = (Rectangle*)MemAlloc((uint)(count * sizeof(Rectangle)));
         int x = 0;
         int y = 0;

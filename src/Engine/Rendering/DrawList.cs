@@ -36,27 +36,10 @@ public sealed class DrawList
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) =>
         Add(new DrawCommand { Shape = DrawShape.Triangle, A = a, B = b, C = c, Color = color });
 
-    public void Polygon(ReadOnlySpan<Vector2> points, Color color)
-    {
-        EnsurePoints(PointCount + points.Length);
-        points.CopyTo(_points.AsSpan(PointCount));
-        Add(new DrawCommand { Shape = DrawShape.Polygon, PointStart = PointCount, PointCount = points.Length, Color = color });
-        PointCount += points.Length;
-    }
+    public void Polygon(ReadOnlySpan<Vector2> points, Color color) => points.CopyTo(Polygon(points.Length, color));
 
     /// <summary>Adds a convex polygon of <paramref name="count"/> points and returns them for the caller to fill.</summary>
-    public Span<Vector2> Polygon(int count, Color color)
-    {
-        EnsurePoints(PointCount + count);
-        Span<Vector2> points = _points.AsSpan(PointCount, count);
-        if (color.A > 0f)
-        {
-            Add(new DrawCommand { Shape = DrawShape.Polygon, PointStart = PointCount, PointCount = count, Color = color });
-            PointCount += count;
-        }
-
-        return points;
-    }
+    public Span<Vector2> Polygon(int count, Color color) => WithPoints(DrawShape.Polygon, count, color);
 
     public void Rectangle(Vector2 center, Vector2 size, float rotationDegrees, Color color) =>
         Add(new DrawCommand { Shape = DrawShape.Rectangle, A = center, Size = size, Rotation = rotationDegrees, Color = color });
@@ -72,21 +55,27 @@ public sealed class DrawList
         Add(new DrawCommand { Shape = DrawShape.Ring, A = center, Size = new Vector2(outerRadius, innerRadius), Color = color });
 
     /// <summary>Adds a band of <paramref name="count"/> outer then <paramref name="count"/> inner points and returns them for the caller to fill.</summary>
-    public Span<Vector2> Ring(int count, Color color)
+    public Span<Vector2> Ring(int count, Color color) => WithPoints(DrawShape.Ring, 2 * count, color);
+
+    public void Text(string text, Vector2 topLeft, float fontSize, Color color) =>
+        Add(new DrawCommand { Shape = DrawShape.Text, Text = text, A = topLeft, FontSize = fontSize, Color = color });
+
+    /// <summary>
+    /// A command of <paramref name="count"/> points for the caller to fill; an invisible one is not kept,
+    /// and the span it gets is then overwritten by the next.
+    /// </summary>
+    private Span<Vector2> WithPoints(DrawShape shape, int count, Color color)
     {
-        EnsurePoints(PointCount + (2 * count));
-        Span<Vector2> points = _points.AsSpan(PointCount, 2 * count);
+        EnsurePoints(PointCount + count);
+        Span<Vector2> points = _points.AsSpan(PointCount, count);
         if (color.A > 0f)
         {
-            Add(new DrawCommand { Shape = DrawShape.Ring, PointStart = PointCount, PointCount = 2 * count, Color = color });
-            PointCount += 2 * count;
+            Add(new DrawCommand { Shape = shape, PointStart = PointCount, PointCount = count, Color = color });
+            PointCount += count;
         }
 
         return points;
     }
-
-    public void Text(string text, Vector2 topLeft, float fontSize, Color color) =>
-        Add(new DrawCommand { Shape = DrawShape.Text, Text = text, A = topLeft, FontSize = fontSize, Color = color });
 
     private void Add(in DrawCommand command)
     {
