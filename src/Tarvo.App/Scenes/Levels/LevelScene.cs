@@ -112,6 +112,7 @@ internal static class LevelScene
             SortingOrder = 30,
         });
         managerObject.AddComponent(new LevelFinish { levelManager = levels, level = design.Number, winBurst = winBurst });
+        managerObject.AddComponent(new RestartHold { player = player });
         managerObject.AddComponent(new StageTint { levelManager = levels, emitters = [player.dieEffect!.GetComponent<ParticleEmitter>()!] });
         BuildStageBanner(world, levels, first);
     }
