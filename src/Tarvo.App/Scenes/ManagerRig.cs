@@ -78,8 +78,11 @@ internal static class ManagerRig
             {
                 type = type,
                 clip = SoundBank.Effect(type),
-                volume = type == SfxType.Score ? 0.7f : 1f,
+                volume = type switch { SfxType.Score => 0.7f, SfxType.Jump => 0.55f, SfxType.Click => 0.8f, _ => 1f },
                 pitchOffset = type == SfxType.Score ? 0.12f : 0.05f,
+
+                // A leap draws nothing from the shared random source, so seeded runs play the same with or without it.
+                randomPitch = type != SfxType.Jump,
             });
         }
 

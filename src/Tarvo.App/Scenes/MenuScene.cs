@@ -59,6 +59,8 @@ internal static class MenuScene
     public static readonly UIRect YesButton = new(170, 1110, 350, 150);
     public static readonly UIRect NoButton = new(560, 1110, 350, 150);
 
+    private const string TapAreaName = "Tap To Play";
+
     /// <summary>The alert's toast over the game's menus: above the headings, clear of the shop's coin balance it speaks of.</summary>
     public static readonly UIRect AlertBox = new(140, 120, 800, 150);
 
@@ -85,6 +87,22 @@ internal static class MenuScene
         ui.askPopup = BuildAsk(root);
         ui.alertPopup = BuildAlert(root, AlertBox);
         root.AddComponent(new BackKey { menus = [MenuName.Tutorial, MenuName.Shops, MenuName.Settings], innerPanels = [privacy] });
+        AddClickSounds(root);
+    }
+
+    /// <summary>Every button and switch clicks when tapped (the shop's slots, made from templates, click by their own); the start menu's tap area, which is the whole screen, does not.</summary>
+    private static void AddClickSounds(GameObject root)
+    {
+        var widgets = new List<Component>();
+        root.GetComponentsInChildren(widgets, includeInactive: true);
+        foreach (GameObject widget in widgets
+            .Where(c => c is NavigationButton or SimpleButton or Switcher && c.GameObject.Name != TapAreaName)
+            .Select(c => c.GameObject)
+            .Distinct()
+            .ToList())
+        {
+            widget.AddComponent<ClickSound>();
+        }
     }
 
     private static void BuildStart(GameObject root, Game game)
@@ -92,7 +110,7 @@ internal static class MenuScene
         IdleMenu menu = Idle(root, MenuName.Start);
 
         // First child, so every other button of the menu lies above it.
-        RectTransform tapArea = menu.GameObject.CreateFill("Tap To Play");
+        RectTransform tapArea = menu.GameObject.CreateFill(TapAreaName);
         Paint(tapArea, Color.Clear);
         tapArea.GameObject.AddComponent(new NavigationButton
         {
