@@ -9,9 +9,10 @@ using Engine.Tweening;
 using Engine.Tweening.Properties;
 using Engine.UI;
 using Engine.UI.Tweening;
-using Tarvo.App.Look;
-using Tarvo.App.Menus;
 using Tarvo.App.Scenes.Menus;
+using Tarvo.Look;
+using Tarvo.Menus;
+using Tarvo.Play;
 using static Tarvo.App.Scenes.Menus.MenuWidgets;
 
 namespace Tarvo.App.Scenes;

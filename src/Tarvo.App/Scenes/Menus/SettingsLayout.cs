@@ -5,7 +5,6 @@ using Brimble.UI.Menus;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
-using Tarvo.App.Menus;
 using static Tarvo.App.Scenes.Menus.MenuWidgets;
 
 namespace Tarvo.App.Scenes.Menus;

@@ -7,8 +7,8 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Tweening;
 using Engine.UI;
-using Tarvo.App.Menus;
 using Tarvo.App.Scenes.Levels;
+using Tarvo.Menus;
 using static Tarvo.App.Scenes.Menus.MenuWidgets;
 
 namespace Tarvo.App.Scenes.Menus;
