@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brimble.Core;
+using Brimble.UI;
 using Engine.Analytics;
 using Engine.Core;
 using Engine.Storage;
@@ -41,6 +42,40 @@ public sealed class RestartRunTests
         Assert.Contains(GameAction.Restart, _actions);
         Assert.DoesNotContain(GameAction.Lose, _actions);
         Assert.DoesNotContain(_analytics.Events, e => e.Progression.Status == ProgressionStatus.Fail);
+    }
+
+    /// <summary>
+    /// From the tap that asks for another run to that run under way: the curtain covers, the level
+    /// reloads and the run starts by itself, within a second and with no start menu to tap through.
+    /// </summary>
+    [Theory]
+    [InlineData("the restart button")]
+    [InlineData("anywhere on the card")]
+    public void One_tap_on_game_over_starts_the_next_run_within_a_second(string where)
+    {
+        StartRun();
+        Step(30);
+        Spike spike = LevelManager.Instance!.circleWorld!.spikeRound1!.spikes[0];
+        spike.SetActive(true, withAnimation: false);
+        LevelManager.Instance.playerController!.Rb.Position = new Vector2(spike.body!.Transform.Position.X, spike.body.Transform.Position.Y);
+        Step(2);
+        Assert.Equal(GameState.Lose, Manager.GameStateMachine.CurrentState);
+        Step((int)(MenuScene.RestartGuardSeconds * 60f) + 1);
+
+        _actions.Clear();
+        var opened = new List<string>();
+        Tap(where == "anywhere on the card" ? MenuScene.ScoreCardBox.Center : MenuScene.LoseRestartButton.Center);
+        int frames = 0;
+        while (Manager.GameStateMachine.CurrentState != GameState.InGame && frames < 300)
+        {
+            Step(1);
+            frames++;
+        }
+
+        Assert.Equal([GameAction.End, GameAction.Restart, GameAction.Start], _actions);
+        Assert.InRange(frames, 1, 60);
+        Assert.True(LevelManager.Instance!.playerController!.Rb.Velocity.Length() > 1f, "the run's first leap is under way");
+        Assert.False(UIManager.Instance!.GetComponent<MenuManager>()!.GetMenuByName(MenuName.Start)!.IsActive);
     }
 
     private void StartRun()
