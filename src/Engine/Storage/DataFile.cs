@@ -1,5 +1,5 @@
-using Engine.Storage.Native;
 using System.Runtime.Versioning;
+using Engine.Storage.Native;
 using Microsoft.Win32.SafeHandles;
 
 namespace Engine.Storage;
