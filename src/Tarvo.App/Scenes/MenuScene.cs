@@ -236,6 +236,15 @@ internal static class MenuScene
             .AddComponent(new TapGuard { seconds = RestartGuardSeconds });
         Navigation(content, "Restart Button", "Restart", WinRestartButton, NavigationButtonAction.RestartGame).GameObject
             .AddComponent(new TapGuard { seconds = RestartGuardSeconds });
+
+        // Last, so it flies over the card and the buttons.
+        content.CreateFill("Confetti").GameObject.AddComponent(new Confetti
+        {
+            origin = new Vector2(540f, ScoreCardBox.Y + 40f),
+            colors = [MenuLook.Accent, MenuLook.Coin, MenuLook.SwitchOn, Color.FromHex(0x7CC4FF), Color.FromHex(0xB889F0)],
+            count = 56,
+            delay = RunEndDelay + 0.1f,
+        });
         MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!, RunEndDelay);
     }
 
