@@ -252,22 +252,15 @@ internal static class MenuScene
     {
         TutorialMenu menu = Menu(root, MenuName.Tutorial.ToString(), new TutorialMenu());
         GameObject content = SideMenu(menu, "How to play");
-        (string Step, string Hint)[] steps =
-        [
-            ("Tap to leap", "Every tap sends you off the rim."),
-            ("Avoid the spikes", "The spikes rise in turns: leap over them."),
-            ("Pass the gate", "Fly through the gate for two points."),
-        ];
+        var steps = TutorialPictures.Steps;
         menu.panels = new GameObject[steps.Length];
         for (int i = 0; i < steps.Length; i++)
         {
             RectTransform panel = content.CreateBox("Panel " + (i + 1), TutorialCard);
             Paint(panel, MenuLook.Card, ImageShape.RoundedBox, MenuLook.CardRadius);
-            RectTransform badge = panel.GameObject.CreateBox("Badge", new UIRect(310, 70, 180, 180));
-            Paint(badge, MenuLook.Accent, ImageShape.Circle);
-            Text(badge.GameObject, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new UIRect(0, 0, 180, 180), 110f, Color.White);
-            Text(panel.GameObject, "Step", steps[i].Step, new UIRect(40, 310, 720, 130), 90f, MenuLook.Ink);
-            Text(panel.GameObject, "Hint", steps[i].Hint, new UIRect(40, 460, 720, 220), MenuLook.BodySize, MenuLook.SoftInk);
+            steps[i].Picture(panel.GameObject);
+            Text(panel.GameObject, "Step", steps[i].Step, new UIRect(40, 450, 720, 110), 86f, MenuLook.Ink);
+            Text(panel.GameObject, "Hint", steps[i].Hint, new UIRect(40, 560, 720, 170), MenuLook.BodySize, MenuLook.SoftInk);
 
             // Each panel carries its own button, so the last one can say what it does.
             bool last = i == steps.Length - 1;
