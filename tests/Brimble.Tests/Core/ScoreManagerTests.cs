@@ -77,4 +77,17 @@ public sealed class ScoreManagerTests
         Assert.Equal(["best 8", "score 0"], heard);
         Assert.False(kit.Score.HasBestScore);
     }
+
+    [Fact]
+    public void A_score_past_the_largest_integer_stays_there_and_is_stored_as_the_best()
+    {
+        var kit = KitFixture.Create();
+        kit.Score.AddScore(int.MaxValue - 1);
+
+        kit.Score.AddScore(5);
+        kit.Score.Save();
+
+        Assert.Equal(int.MaxValue, kit.Score.CurrentScore);
+        Assert.Equal(int.MaxValue, kit.Store.GetInt("BestScore"));
+    }
 }
