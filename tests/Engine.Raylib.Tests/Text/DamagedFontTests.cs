@@ -10,7 +10,7 @@ namespace Engine.Raylib.Tests.Text;
 /// </summary>
 public sealed class DamagedFontTests : IDisposable
 {
-    private static readonly byte[] Font = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "Fredoka-SemiBold.ttf"));
+    private static readonly byte[] Font = File.ReadAllBytes(DefaultFont.Path);
 
     private readonly TempFolder _temp = new();
 
