@@ -23,6 +23,9 @@ public class BaseShop
     /// <summary>Raised at the end of every <see cref="SelectItem"/> that returns true, also when the selection stayed.</summary>
     public event Action<BaseShopItem?>? ONSelectedItemChanged;
 
+    /// <summary>Raised when an item has just been bought, before the selection is announced.</summary>
+    public event Action<BaseShopItem>? ONItemBought;
+
     public BaseShopItem? SelectedItem { get; protected set; }
 
     public ShopType ShopType => shopType;
@@ -83,6 +86,8 @@ public class BaseShop
                 walletToBuyFrom.Remove(itemToSelect.Cost);
                 SelectedItem = itemToSelect;
                 itemToSelect.Open(Store);
+                GameManager.Instance?.SoundManager.PlaySfx(SfxType.Purchase);
+                ONItemBought?.Invoke(itemToSelect);
             }
         }
 
