@@ -8,7 +8,7 @@ using Engine.Tweening;
 namespace Brimble.UI;
 
 /// <summary>
-/// A text label bound to a live value: score, best score and wallet displays follow their value's
+/// A text label bound to a live value: score, best scores and wallet displays follow their value's
 /// change event while enabled, written as at least two digits after <see cref="prefix"/>, and can
 /// punch their scale on each change; level-name displays write the name when enabled. The label may
 /// be an interface label or a world text sprite.
@@ -66,6 +66,10 @@ public class TextDisplay : Component
                 _gameManager.ScoreManager.ONBestScoreChanged += OnIntChangedAnimate;
                 OnIntChanged(_gameManager.ScoreManager.BestScore);
                 break;
+            case TextType.LevelBestScore:
+                _gameManager.ScoreManager.ONLevelBestScoreChanged += OnIntChangedAnimate;
+                OnIntChanged(_gameManager.ScoreManager.LevelBestScore);
+                break;
             case TextType.Wallet:
                 _wallet = _gameManager.GetWallet(walletType);
                 if (_wallet is null)
@@ -82,6 +86,9 @@ public class TextDisplay : Component
                 break;
             case TextType.CurrentContinuesLevelName:
                 WriteText(prefix + _gameManager.LevelSystem.CurrentLevelContinuesName);
+                break;
+            case TextType.PlayedLevelName:
+                WriteText(prefix + _gameManager.LevelSystem.PlayedLevelName);
                 break;
         }
     }
@@ -101,6 +108,9 @@ public class TextDisplay : Component
                 break;
             case TextType.BestScore:
                 _gameManager.ScoreManager.ONBestScoreChanged -= OnIntChangedAnimate;
+                break;
+            case TextType.LevelBestScore:
+                _gameManager.ScoreManager.ONLevelBestScoreChanged -= OnIntChangedAnimate;
                 break;
             case TextType.Wallet when _wallet is not null:
                 _wallet.ONValue -= OnIntChangedAnimate;
