@@ -68,7 +68,7 @@ internal static class MenuScene
         GameObject root = canvas.CreateFill("UI").GameObject;
         root.AddComponent<MenuManager>();
         UIManager ui = root.AddComponent<UIManager>();
-        root.AddComponent<PauseKey>();
+        EscapeKey escape = root.AddComponent<EscapeKey>();
         root.AddComponent<FirstRunTutorial>();
 
         BuildStart(root, scene.Game);
@@ -81,7 +81,8 @@ internal static class MenuScene
         BuildTutorial(root);
         ui.askPopup = BuildAsk(root);
         ui.alertPopup = BuildAlert(root, AlertBox);
-        root.AddComponent(new BackKey { menus = [MenuName.Tutorial, MenuName.Shops, MenuName.Settings], innerPanels = [privacy] });
+        escape.menus = [MenuName.Tutorial, MenuName.Shops, MenuName.Settings];
+        escape.innerPanels = [privacy];
     }
 
     private static void BuildStart(GameObject root, Game game)
@@ -110,8 +111,7 @@ internal static class MenuScene
         MenuLink(content, "Settings Button", "Settings", SettingsButton, MenuName.Settings, MenuName.None);
         MenuLink(content, "Shops Button", "Shops", ShopsButton, MenuName.Shops, MenuName.None);
         MenuLink(content, "Tutorial Button", "Tutorial", TutorialButton, MenuName.Tutorial, MenuName.None);
-        Button(content, "Quit Button", "Quit", QuitButton, MenuLook.Quiet, MenuLook.Ink).GameObject
-            .AddComponent(new SimpleButton { onClick = new ButtonEvent { isActive = true, action = [game.RequestQuit] } });
+        OnClick(Button(content, "Quit Button", "Quit", QuitButton, MenuLook.Quiet, MenuLook.Ink), game.RequestQuit);
         MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
     }
 
