@@ -132,6 +132,8 @@ internal static class MenuScene
             Text(content, "Title", "Tarvo", new UIRect(90, 110, 900, 230), MenuLook.TitleSize, MenuLook.Ink),
             BestScore(content, new UIRect(90, 340, 900, 90), 64f),
             Text(content, "Hint", "tap anywhere to play", new UIRect(90, 1420, 900, 90), MenuLook.BodySize, MenuLook.SoftInk));
+        Label notSaved = Text(content, "Saving Notice", "", new UIRect(90, 440, 900, 70), MenuLook.BodySize * 0.8f, MenuLook.SoftInk);
+        notSaved.GameObject.AddComponent(new SavingNotice { label = notSaved });
         MenuLink(content, "Settings Button", "Settings", SettingsButton, MenuName.Settings, MenuName.None);
         MenuLink(content, "Shops Button", "Shops", ShopsButton, MenuName.Shops, MenuName.None);
         MenuLink(content, "Tutorial Button", "Tutorial", TutorialButton, MenuName.Tutorial, MenuName.None);
