@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Engine.Core;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Storage;
 using Engine.UI;
 using Engine.UI.Events;
@@ -51,7 +52,7 @@ public sealed class ScrollingText : Component, IDragHandler
 
     protected override void Awake()
     {
-        string text = ReadText(Path.Combine(AppContext.BaseDirectory, path));
+        string text = ReadText(ShippedFiles.PathOf(path));
         float width = rows.Length > 0 ? rows[0].RectTransform!.SizeDelta.X : 0f;
         float size = rows.Length > 0 ? rows[0].FontSize : 1f;
         string[] paragraphs = text.Replace("\r", "", StringComparison.Ordinal).Split('\n');

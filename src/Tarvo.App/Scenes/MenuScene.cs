@@ -76,7 +76,7 @@ internal static class MenuScene
         root.AddComponent<RetryStart>();
         root.AddComponent<MenuManager>();
         UIManager ui = root.AddComponent<UIManager>();
-        root.AddComponent<PauseKey>();
+        EscapeKey escape = root.AddComponent<EscapeKey>();
         root.AddComponent<FirstRunTutorial>();
 
         BuildStart(root, scene.Game);
@@ -89,7 +89,8 @@ internal static class MenuScene
         BuildTutorial(root);
         ui.askPopup = BuildAsk(root);
         ui.alertPopup = BuildAlert(root, AlertBox);
-        root.AddComponent(new BackKey { menus = [MenuName.Tutorial, MenuName.Shops, MenuName.Settings], innerPanels = [privacy] });
+        escape.menus = [MenuName.Tutorial, MenuName.Shops, MenuName.Settings];
+        escape.innerPanels = [privacy];
         AddClickSounds(root);
     }
 
@@ -136,8 +137,7 @@ internal static class MenuScene
         MenuLink(content, "Settings Button", "Settings", SettingsButton, MenuName.Settings, MenuName.None);
         MenuLink(content, "Shops Button", "Shops", ShopsButton, MenuName.Shops, MenuName.None);
         MenuLink(content, "Tutorial Button", "Tutorial", TutorialButton, MenuName.Tutorial, MenuName.None);
-        Button(content, "Quit Button", "Quit", QuitButton, MenuLook.Quiet, MenuLook.Ink).GameObject
-            .AddComponent(new SimpleButton { onClick = new ButtonEvent { isActive = true, action = [game.RequestQuit] } });
+        OnClick(Button(content, "Quit Button", "Quit", QuitButton, MenuLook.Quiet, MenuLook.Ink), game.RequestQuit);
         MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
     }
 
