@@ -29,6 +29,7 @@ public sealed class Game
         UrlOpener = services.UrlOpener;
         Audio = services.Audio ?? new RecordingAudioDevice(Time);
         Random = new RandomSource(services.Seed);
+        View = new Viewport(services.ReferenceSize);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(Time);
         Scenes = new SceneManager(this);
@@ -62,7 +63,7 @@ public sealed class Game
 
     public UISystem UI { get; }
 
-    public Viewport View { get; } = new();
+    public Viewport View { get; }
 
     /// <summary>The first enabled camera that is still live; what the world is drawn through.</summary>
     public Camera? MainCamera => Renderer.MainCamera;
