@@ -76,7 +76,7 @@ internal static class MenuScene
         root.AddComponent<RetryStart>();
         root.AddComponent<MenuManager>();
         UIManager ui = root.AddComponent<UIManager>();
-        root.AddComponent<PauseKey>();
+        EscapeKey escape = root.AddComponent<EscapeKey>();
         root.AddComponent<FirstRunTutorial>();
 
         BuildStart(root, scene.Game);
@@ -89,7 +89,8 @@ internal static class MenuScene
         BuildTutorial(root);
         ui.askPopup = BuildAsk(root);
         ui.alertPopup = BuildAlert(root, AlertBox);
-        root.AddComponent(new BackKey { menus = [MenuName.Tutorial, MenuName.Shops, MenuName.Settings], innerPanels = [privacy] });
+        escape.menus = [MenuName.Tutorial, MenuName.Shops, MenuName.Settings];
+        escape.innerPanels = [privacy];
         AddClickSounds(root);
     }
 
@@ -131,11 +132,12 @@ internal static class MenuScene
             Text(content, "Title", "Tarvo", new UIRect(90, 110, 900, 230), MenuLook.TitleSize, MenuLook.Ink),
             BestScore(content, new UIRect(90, 340, 900, 90), 64f),
             Text(content, "Hint", "tap anywhere to play", new UIRect(90, 1420, 900, 90), MenuLook.BodySize, MenuLook.SoftInk));
+        Label notSaved = Text(content, "Saving Notice", "", new UIRect(90, 440, 900, 70), MenuLook.BodySize * 0.8f, MenuLook.SoftInk);
+        notSaved.GameObject.AddComponent(new SavingNotice { label = notSaved });
         MenuLink(content, "Settings Button", "Settings", SettingsButton, MenuName.Settings, MenuName.None);
         MenuLink(content, "Shops Button", "Shops", ShopsButton, MenuName.Shops, MenuName.None);
         MenuLink(content, "Tutorial Button", "Tutorial", TutorialButton, MenuName.Tutorial, MenuName.None);
-        Button(content, "Quit Button", "Quit", QuitButton, MenuLook.Quiet, MenuLook.Ink).GameObject
-            .AddComponent(new SimpleButton { onClick = new ButtonEvent { isActive = true, action = [game.RequestQuit] } });
+        OnClick(Button(content, "Quit Button", "Quit", QuitButton, MenuLook.Quiet, MenuLook.Ink), game.RequestQuit);
         MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
     }
 
