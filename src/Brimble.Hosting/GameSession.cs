@@ -110,7 +110,7 @@ internal sealed class GameSession : IDisposable
         // Test and autoplay runs must never be counted as a player's.
         _analytics = new FileAnalyticsSink(_dataDir, error, _options.Headless || _options.Autoplay ? FileAnalyticsSink.DevFileName : FileAnalyticsSink.FileName);
         var origin = new AnalyticsOrigin(() => InstallIdFile.ReadOrCreate(_dataDir, error), AppVersion);
-        var services = new GameServices { Log = _log, Seed = _seed, Storage = _store, Analytics = new AnalyticsService(_analytics, origin: origin) };
+        var services = new GameServices { Log = _log, Seed = _seed, ReferenceSize = _hosted.ReferenceSize, Storage = _store, Analytics = new AnalyticsService(_analytics, origin: origin) };
         _log.Info($"{_hosted.Name}: data folder {_dataDir}, seed {_seed}, {(_options.Headless ? "headless" : "window")}");
         if (_lock is null)
         {
@@ -152,7 +152,7 @@ internal sealed class GameSession : IDisposable
 
     private int RunHeadless(GameServices services)
     {
-        RunLoop(StartGame(services), new HeadlessPlatform(), null);
+        RunLoop(StartGame(services), new HeadlessPlatform());
         return 0;
     }
 
@@ -164,6 +164,7 @@ internal sealed class GameSession : IDisposable
             Width = _options.Window?.Width,
             Height = _options.Window?.Height,
             Fullscreen = _options.Fullscreen,
+            ReferenceSize = _hosted.ReferenceSize,
             FrameRate = _options.FrameRate,
             FontPath = _hosted.FontPath,
             IconPath = _hosted.IconPath,
@@ -176,7 +177,7 @@ internal sealed class GameSession : IDisposable
 
         using var audio = new RaylibAudioDevice(_log);
         Game game = StartGame(services with { Audio = audio, UrlOpener = new SystemBrowser(_log), TextMeasurer = window.TextMeasurer });
-        RunLoop(game, window, audio.Update);
+        RunLoop(game, window);
         if (_screenshot is not null && !window.SaveScreenshot(game, _screenshot))
         {
             _log.Error($"Could not write the screenshot to {_screenshot}.");
@@ -214,15 +215,10 @@ internal sealed class GameSession : IDisposable
         return game;
     }
 
-    private void RunLoop(Game game, IHostPlatform platform, Action? afterFrame)
+    private void RunLoop(Game game, IHostPlatform platform)
     {
         var loop = new FrameLoop(game, platform) { MaxFrames = _options.Frames };
         loop.FrameDone += LogFirstFrame;
-        if (afterFrame is not null)
-        {
-            loop.FrameDone += _ => afterFrame();
-        }
-
         if (_script is not null)
         {
             loop.AddInput(new ScriptedInputSource(_script));
