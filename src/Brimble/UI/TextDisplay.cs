@@ -19,6 +19,9 @@ public class TextDisplay : Component
     public const int PunchVibrato = 10;
     public const float PunchElasticity = 1f;
 
+    /// <summary>Values from 0 whose texts are kept once written.</summary>
+    private const int KeptNumberTexts = 1000;
+
     public ITextLabel? text;
     public TextType textType = TextType.Score;
     public WalletType walletType = WalletType.Coins;
@@ -31,6 +34,10 @@ public class TextDisplay : Component
     private BaseWallet? _wallet;
     private Vector3 _startScale;
     private Action? _restoreScale;
+
+    /// <summary>Texts written so far by value; every run counts up from 0 again, so a warm game writes no new one.</summary>
+    private string?[]? _numberTexts;
+    private string? _numberTextsPrefix;
 
     protected override void Awake()
     {
@@ -111,7 +118,23 @@ public class TextDisplay : Component
         }
     }
 
-    private void OnIntChanged(int value) => WriteText(prefix + value.ToString("00", CultureInfo.InvariantCulture));
+    private void OnIntChanged(int value) => WriteText(NumberText(value));
+
+    private string NumberText(int value)
+    {
+        if ((uint)value >= KeptNumberTexts)
+        {
+            return prefix + value.ToString("00", CultureInfo.InvariantCulture);
+        }
+
+        if (_numberTexts is null || !ReferenceEquals(_numberTextsPrefix, prefix))
+        {
+            _numberTexts = new string?[KeptNumberTexts];
+            _numberTextsPrefix = prefix;
+        }
+
+        return _numberTexts[value] ??= prefix + value.ToString("00", CultureInfo.InvariantCulture);
+    }
 
     private void OnIntChangedAnimate(int value)
     {

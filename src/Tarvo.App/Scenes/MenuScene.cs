@@ -86,7 +86,7 @@ internal static class MenuScene
         root.AddComponent<RetryStart>();
         root.AddComponent<MenuManager>();
         UIManager ui = root.AddComponent<UIManager>();
-        root.AddComponent<PauseKey>();
+        EscapeKey escape = root.AddComponent<EscapeKey>();
         root.AddComponent<FirstRunTutorial>();
 
         BuildStart(root, scene.Game);
@@ -99,7 +99,8 @@ internal static class MenuScene
         BuildTutorial(root);
         ui.askPopup = BuildAsk(root);
         ui.alertPopup = BuildAlert(root, AlertBox);
-        root.AddComponent(new BackKey { menus = [MenuName.Tutorial, MenuName.Shops, MenuName.Settings], innerPanels = [privacy] });
+        escape.menus = [MenuName.Tutorial, MenuName.Shops, MenuName.Settings];
+        escape.innerPanels = [privacy];
         AddClickSounds(root);
     }
 
@@ -144,11 +145,12 @@ internal static class MenuScene
             BestScore(content, new UIRect(90, 405, 900, 80), 56f),
             hint);
         TapHint(content, hint.RectTransform!);
+        Label notSaved = Text(content, "Saving Notice", "", new UIRect(90, 490, 900, 70), MenuLook.BodySize * 0.8f, MenuLook.SoftInk);
+        notSaved.GameObject.AddComponent(new SavingNotice { label = notSaved });
         MenuLink(content, "Settings Button", "Settings", SettingsButton, MenuName.Settings, MenuName.None);
         MenuLink(content, "Shops Button", "Shops", ShopsButton, MenuName.Shops, MenuName.None);
         MenuLink(content, "Tutorial Button", "Tutorial", TutorialButton, MenuName.Tutorial, MenuName.None);
-        Button(content, "Quit Button", "Quit", QuitButton, MenuLook.Quiet, MenuLook.Ink).GameObject
-            .AddComponent(new SimpleButton { onClick = new ButtonEvent { isActive = true, action = [game.RequestQuit] } });
+        OnClick(Button(content, "Quit Button", "Quit", QuitButton, MenuLook.Quiet, MenuLook.Ink), game.RequestQuit);
         MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
     }
 
@@ -158,8 +160,7 @@ internal static class MenuScene
         GameObject content = menu.GameObject.CreateFill("Content").GameObject;
         content.AddComponent(new HideOnLose { group = content.AddComponent<CanvasGroup>(), delay = RunEndDelay });
 
-        // The score is the world's own, on its face; the bar names the level, its best and the stage.
-        // Level and best on the left, the stage's progress in the middle, the pause button on the right:
+        // The score is the world's own, on its face. Level and best on the left, the stage's progress in the middle, the pause button on the right:
         // all above the world, clear of the pause menu's buttons and of the cards' headings.
         Label level = LevelName(content, new UIRect(60, 80, 300, 90), 68f, MenuLook.Ink);
         level.HorizontalAlignment = HorizontalAlignment.Left;
