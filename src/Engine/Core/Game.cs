@@ -4,8 +4,8 @@ using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Effects;
 using Engine.Input;
-using Engine.Platform;
 using Engine.Physics;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Storage;
@@ -68,6 +68,9 @@ public sealed class Game
     public Camera? MainCamera => Renderer.MainCamera;
 
     public Haptics Haptics => field ??= new Haptics(Log);
+
+    /// <summary>Whether the player asked for reduced motion; feedback sets and game code read it each time they play.</summary>
+    public MotionPreference Motion { get; } = new();
 
     /// <summary>What the last <see cref="Render"/> produced.</summary>
     public DrawList DrawList { get; } = new();

@@ -5,12 +5,13 @@ using Engine.Input;
 namespace Tarvo.App.Menus;
 
 /// <summary>
-/// Escape as a desktop back step: it hides an open inner panel first, else closes whichever of the
+/// Escape (or a gamepad's east button) as a desktop back step: it hides an open inner panel first, else closes whichever of the
 /// given menus is open. It leaves the key alone while a question waits for its answer.
 /// </summary>
 internal sealed class BackKey : Component
 {
     public Key key = Key.Escape;
+    public PadButton pad = PadButton.East;
     public MenuName[] menus = [];
 
     /// <summary>Panels inside those menus that a back step hides before their menu.</summary>
@@ -22,7 +23,7 @@ internal sealed class BackKey : Component
 
     protected override void Update()
     {
-        if (!Game.Input.KeyPressed(key) || UIManager.Instance?.AskPopup.GameObject.ActiveInHierarchy == true)
+        if (!(Game.Input.KeyPressed(key) || Game.Input.PadPressed(pad)) || UIManager.Instance?.AskPopup.GameObject.ActiveInHierarchy == true)
         {
             return;
         }

@@ -69,6 +69,21 @@ internal static class MenuWidgets
         return rect.GameObject.AddComponent(new SimpleButton { onClick = new ButtonEvent { isActive = true, action = [.. onClick] } });
     }
 
+    /// <summary>Makes the button on <paramref name="component"/>'s object the one Enter presses on its screen while nothing has the focus.</summary>
+    public static T Default<T>(T component)
+        where T : Component
+    {
+        component.GameObject.GetComponent<Button>()!.IsDefault = true;
+        return component;
+    }
+
+    /// <summary>Has the focus ring of <paramref name="button"/> drawn around <paramref name="frame"/>, for a button too large to ring.</summary>
+    public static Label FocusFrame(Button button, Label frame)
+    {
+        button.FocusFrame = frame.RectTransform;
+        return frame;
+    }
+
     /// <summary>A round icon button, such as the pause button in a corner.</summary>
     public static RectTransform RoundButton(GameObject parent, string name, UIRect box)
     {
