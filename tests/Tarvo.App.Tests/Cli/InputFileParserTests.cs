@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Input;
-using Tarvo.App.Cli;
+using Brimble.Hosting.Cli;
 
 namespace Tarvo.App.Tests.Cli;
 

@@ -1,4 +1,4 @@
-namespace Tarvo.App.Cli;
+namespace Brimble.Hosting.Cli;
 
 /// <summary>What the command line asked for, after parsing and before any check against the disk.</summary>
 internal sealed record LaunchOptions

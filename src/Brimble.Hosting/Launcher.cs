@@ -1,38 +1,45 @@
 using System.Globalization;
 using System.Text;
+using Brimble.Hosting.Cli;
+using Brimble.Hosting.Lifetime;
 using Engine.Scenes;
-using Tarvo.App.Cli;
-using Tarvo.App.Lifetime;
 
-namespace Tarvo.App;
+namespace Brimble.Hosting;
 
 /// <summary>
-/// The app entry: parses and checks every argument first, and only then creates the data folder
+/// A game's entry: parses and checks every argument first, and only then creates the data folder
 /// and runs the game. A bad argument is one line on the error stream and exit code 2. Signals are
 /// taken first of all (see <see cref="StopSignals"/>).
 /// </summary>
-internal static class Launcher
+public static class Launcher
 {
     public const int UsageExitCode = 2;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, IReadOnlyList<(string Name, Action<Scene> Build)>? testScenes = null)
+    /// <summary>Runs <paramref name="game"/> as its command line asks, on the process's own streams; returns the exit code.</summary>
+    public static int Run(HostedGame game, IReadOnlyList<string> args) => Run(game, args, Console.Out, Console.Error);
+
+    /// <summary>
+    /// Runs <paramref name="game"/> as its command line asks; returns the exit code. Checks add the scenes they
+    /// alone open with <paramref name="testScenes"/>, after the build list.
+    /// </summary>
+    public static int Run(HostedGame game, IReadOnlyList<string> args, TextWriter output, TextWriter error, IReadOnlyList<(string Name, Action<Scene> Build)>? testScenes = null)
     {
-        using var signals = new StopSignals(error);
+        using var signals = new StopSignals(error, game.FileName);
         try
         {
-            LaunchOptions? options = new AppCommandLine().Parse(args, output);
+            LaunchOptions? options = new AppCommandLine(game).Parse(args, output);
             if (options is null)
             {
                 return 0;
             }
 
-            using GameSession session = GameSession.Prepare(options, testScenes);
+            using GameSession session = GameSession.Prepare(game, options, testScenes);
             signals.Attach(session);
             return session.Run(error);
         }
         catch (UsageException e)
         {
-            error.WriteLine($"tarvo: {OneLine(e.Message)}");
+            error.WriteLine($"{game.FileName}: {OneLine(e.Message)}");
             return UsageExitCode;
         }
     }

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text;
 using Engine.Input;
 
-namespace Tarvo.App.Cli;
+namespace Brimble.Hosting.Cli;
 
 /// <summary>
 /// Reads an input script: one event a line, <c>FRAME tap X Y</c>, <c>FRAME press X Y</c>,

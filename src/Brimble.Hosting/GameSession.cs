@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Brimble.Hosting.Cli;
 using Engine.Analytics;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -10,11 +11,8 @@ using Engine.Raylib.Audio;
 using Engine.Raylib.Window;
 using Engine.Scenes;
 using Engine.Storage;
-using Tarvo.App.Autoplay;
-using Tarvo.App.Cli;
-using Tarvo.App.Scenes;
 
-namespace Tarvo.App;
+namespace Brimble.Hosting;
 
 /// <summary>
 /// One run of the game from checked options: the data folder, the log, the stored settings, the
@@ -22,6 +20,7 @@ namespace Tarvo.App;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
+    private readonly HostedGame _hosted;
     private readonly LaunchOptions _options;
     private readonly string _dataDir;
     private readonly InputScript? _script;
@@ -39,8 +38,9 @@ internal sealed class GameSession : IDisposable
     private Task _warmup = Task.CompletedTask;
     private volatile bool _stopRequested;
 
-    private GameSession(LaunchOptions options, string dataDir, InputScript? script, string? screenshot, string startScene, int seed, FolderLock? folderLock, IReadOnlyList<(string Name, Action<Scene> Build)> testScenes)
+    private GameSession(HostedGame hosted, LaunchOptions options, string dataDir, InputScript? script, string? screenshot, string startScene, int seed, FolderLock? folderLock, IReadOnlyList<(string Name, Action<Scene> Build)> testScenes)
     {
+        _hosted = hosted;
         _lock = folderLock;
         _testScenes = testScenes;
         _options = options;
@@ -56,17 +56,18 @@ internal sealed class GameSession : IDisposable
     /// they alone use with <paramref name="testScenes"/>, after the build list.
     /// </summary>
     /// <exception cref="UsageException">An option cannot be used.</exception>
-    public static GameSession Prepare(LaunchOptions options, IReadOnlyList<(string Name, Action<Scene> Build)>? testScenes = null)
+    public static GameSession Prepare(HostedGame hosted, LaunchOptions options, IReadOnlyList<(string Name, Action<Scene> Build)>? testScenes = null)
     {
-        string dataDir = DataFolder.Resolve(options.DataDir);
+        string dataDir = DataFolder.Resolve(options.DataDir, hosted);
         InputScript? script = options.InputFile is { } input ? InputFileParser.ReadFile(input) : null;
         string? screenshot = options.Screenshot is { } shot ? ScreenshotPath.Resolve(shot) : null;
         int seed = options.Seed ?? Random.Shared.Next();
-        string startScene = options.Scene ?? BuildList.First;
+        string startScene = options.Scene ?? hosted.Scenes[0].Name;
         testScenes ??= [];
-        if (!BuildList.Contains(startScene) && !testScenes.Any(s => s.Name == startScene))
+        if (!hosted.Scenes.Any(s => s.Name == startScene) && !testScenes.Any(s => s.Name == startScene))
         {
-            throw new UsageException($"--scene: no scene is named '{startScene}'; the scenes are {BuildList.Names}.");
+            string names = string.Join(", ", hosted.Scenes.Select(s => $"'{s.Name}'"));
+            throw new UsageException($"--scene: no scene is named '{startScene}'; the scenes are {names}.");
         }
 
         if (!options.Headless && DisplayCheck.FindProblem() is { } problem)
@@ -75,7 +76,7 @@ internal sealed class GameSession : IDisposable
         }
 
         DataFolder.Create(dataDir);
-        return new GameSession(options, dataDir, script, screenshot, startScene, seed, DataFolder.Lock(dataDir), testScenes);
+        return new GameSession(hosted, options, dataDir, script, screenshot, startScene, seed, DataFolder.Lock(dataDir, hosted), testScenes);
     }
 
     /// <summary>
@@ -87,17 +88,17 @@ internal sealed class GameSession : IDisposable
     public int Run(TextWriter error)
     {
         // Compiles the code of play while the log, the files and the window open; joined before the game is built.
-        _warmup = PlayWarmup.Start();
+        _warmup = _hosted.Warmup?.Invoke() ?? Task.CompletedTask;
         OpenLog(error);
         _store = new FileSettingsStore(_dataDir, _log);
         // Test and autoplay runs must never be counted as a player's.
         _analytics = new FileAnalyticsSink(_dataDir, error, _options.Headless || _options.Autoplay ? FileAnalyticsSink.DevFileName : FileAnalyticsSink.FileName);
         var origin = new AnalyticsOrigin(() => InstallIdFile.ReadOrCreate(_dataDir, error), AppVersion);
         var services = new GameServices { Log = _log, Seed = _seed, Storage = _store, Analytics = new AnalyticsService(_analytics, origin: origin) };
-        _log.Info($"Tarvo: data folder {_dataDir}, seed {_seed}, {(_options.Headless ? "headless" : "window")}");
+        _log.Info($"{_hosted.Name}: data folder {_dataDir}, seed {_seed}, {(_options.Headless ? "headless" : "window")}");
         if (_lock is null)
         {
-            _log.Warning($"{DataFolder.LockFileName} cannot be made in {_dataDir}; the folder cannot be written, so nothing there is kept from this run");
+            _log.Warning($"{_hosted.LockFileName} cannot be made in {_dataDir}; the folder cannot be written, so nothing there is kept from this run");
         }
 
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledElsewhere;
@@ -108,8 +109,8 @@ internal sealed class GameSession : IDisposable
         catch (Exception e)
         {
             SaveAfterCrash();
-            _log.Error($"Tarvo: stopped by an unhandled exception: {e}");
-            error.WriteLine($"tarvo: stopped by an unexpected error ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}); the log {LogPath} has its stack.");
+            _log.Error($"{_hosted.Name}: stopped by an unhandled exception: {e}");
+            error.WriteLine($"{_hosted.FileName}: stopped by an unexpected error ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}); the log {LogPath} has its stack.");
             return CrashExitCode;
         }
         finally
@@ -141,13 +142,13 @@ internal sealed class GameSession : IDisposable
     {
         var settings = new WindowSettings
         {
-            Title = "Tarvo",
+            Title = _hosted.Name,
             Width = _options.Window?.Width,
             Height = _options.Window?.Height,
             Fullscreen = _options.Fullscreen,
             FrameRate = _options.FrameRate,
-            FontPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", FontFileName),
-            IconPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Icon", "tarvo.png"),
+            FontPath = _hosted.FontPath,
+            IconPath = _hosted.IconPath,
         };
         using RaylibWindow? window = OpenWindow(settings);
         if (window is null)
@@ -186,8 +187,7 @@ internal sealed class GameSession : IDisposable
         _warmup.Wait();
         var game = new Game(services);
         _game = game;
-        BuildList.Register(game);
-        foreach ((string name, Action<Scene> build) in _testScenes)
+        foreach ((string name, Action<Scene> build) in _hosted.Scenes.Concat(_testScenes))
         {
             game.Scenes.Register(name, build);
         }
@@ -210,9 +210,9 @@ internal sealed class GameSession : IDisposable
             loop.AddInput(new ScriptedInputSource(_script));
         }
 
-        if (_options.Autoplay)
+        if (_options.Autoplay && _hosted.AutoPlayer is { } autoPlayer)
         {
-            loop.AddInput(new AutoPlayer());
+            loop.AddInput(autoPlayer());
         }
 
         _loop = loop;
@@ -222,7 +222,7 @@ internal sealed class GameSession : IDisposable
         }
 
         long frames = loop.Run();
-        _log.Info($"Tarvo: quit after {frames} frames");
+        _log.Info($"{_hosted.Name}: quit after {frames} frames");
     }
 
     private void LogFirstFrame(long frame)
@@ -230,7 +230,7 @@ internal sealed class GameSession : IDisposable
         if (frame == 0)
         {
             TimeSpan sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            _log.Info($"Tarvo: first frame drawn {sinceStart.TotalMilliseconds:F0} ms after the process started");
+            _log.Info($"{_hosted.Name}: first frame drawn {sinceStart.TotalMilliseconds:F0} ms after the process started");
         }
     }
 
@@ -246,7 +246,7 @@ internal sealed class GameSession : IDisposable
         }
         catch (Exception e)
         {
-            _log.Error($"Tarvo: the quit step failed after the error: {e}");
+            _log.Error($"{_hosted.Name}: the quit step failed after the error: {e}");
         }
 
         SaveNow();
@@ -256,13 +256,13 @@ internal sealed class GameSession : IDisposable
     private void OnUnhandledElsewhere(object sender, UnhandledExceptionEventArgs e)
     {
         SaveNow();
-        _log.Error($"Tarvo: stopped by an unhandled exception on another thread: {e.ExceptionObject}");
+        _log.Error($"{_hosted.Name}: stopped by an unhandled exception on another thread: {e.ExceptionObject}");
     }
 
     private static string AppVersion =>
         typeof(GameSession).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
-    private string LogPath => Path.Combine(_dataDir, DataFolder.LogFileName);
+    private string LogPath => Path.Combine(_dataDir, _hosted.LogFileName);
 
     private void OpenLog(TextWriter error)
     {
@@ -270,8 +270,6 @@ internal sealed class GameSession : IDisposable
         _logFile = new FileLogSink(LogPath, error);
         _log.AddSink(_logFile);
     }
-
-    private const string FontFileName = "Fredoka-SemiBold.ttf";
 
     /// <summary>The exit code of a run ended by an unhandled exception (EX_SOFTWARE).</summary>
     public const int CrashExitCode = 70;

@@ -1,4 +1,4 @@
-namespace Tarvo.App.Cli;
+namespace Brimble.Hosting.Cli;
 
 /// <summary>Checks the <c>--screenshot</c> path before the game starts, so a typo does not cost a whole run.</summary>
 internal static class ScreenshotPath

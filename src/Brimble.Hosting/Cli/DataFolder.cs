@@ -1,18 +1,15 @@
 using Engine.Storage;
 
-namespace Tarvo.App.Cli;
+namespace Brimble.Hosting.Cli;
 
-/// <summary>Where the game keeps its files: <c>--data-dir</c>, or the per-user application data folder/tarvo.</summary>
+/// <summary>Where a game keeps its files: <c>--data-dir</c>, or the per-user application data folder/the game's file name.</summary>
 internal static class DataFolder
 {
-    public const string LogFileName = "tarvo.log";
-    public const string LockFileName = "tarvo.lock";
-
     /// <summary>The full path of the data folder, checked but not created.</summary>
     /// <exception cref="UsageException">The path is not usable, or names a file.</exception>
-    public static string Resolve(string? requested)
+    public static string Resolve(string? requested, HostedGame game)
     {
-        string path = requested ?? DefaultPath();
+        string path = requested ?? DefaultPath(game);
         string full;
         try
         {
@@ -50,9 +47,9 @@ internal static class DataFolder
     /// from memory as it does for any folder it cannot write.
     /// </summary>
     /// <exception cref="UsageException">Another game holds the folder, or its lock file is a link or a special file.</exception>
-    public static FolderLock? Lock(string path)
+    public static FolderLock? Lock(string path, HostedGame game)
     {
-        string lockFile = Path.Combine(path, LockFileName);
+        string lockFile = Path.Combine(path, game.LockFileName);
         FolderLock? held;
         try
         {
@@ -67,10 +64,10 @@ internal static class DataFolder
             return null;
         }
 
-        return held ?? throw new UsageException($"--data-dir: '{path}' is in use by another Tarvo; close that one first.");
+        return held ?? throw new UsageException($"--data-dir: '{path}' is in use by another {game.Name}; close that one first.");
     }
 
-    private static string DefaultPath()
+    private static string DefaultPath(HostedGame game)
     {
         string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(root))
@@ -78,6 +75,6 @@ internal static class DataFolder
             throw new UsageException("no per-user application data folder is known here (is HOME set?); name one with --data-dir DIR.");
         }
 
-        return Path.Combine(root, "tarvo");
+        return Path.Combine(root, game.FileName);
     }
 }

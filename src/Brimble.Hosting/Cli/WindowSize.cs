@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tarvo.App.Cli;
+namespace Brimble.Hosting.Cli;
 
 /// <summary>A window size in pixels, written on the command line as <c>WxH</c>.</summary>
 internal readonly record struct WindowSize(int Width, int Height)

@@ -1,23 +1,19 @@
 using System.CommandLine;
-using System.Globalization;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
+using System.Globalization;
 
-namespace Tarvo.App.Cli;
+namespace Brimble.Hosting.Cli;
 
 /// <summary>
-/// The game's command line. Parsing checks the arguments alone; what they name on disk (the data
+/// A hosted game's command line. Parsing checks the arguments alone; what they name on disk (the data
 /// folder, the input file) and in the build list is checked by <see cref="Launcher"/>.
 /// </summary>
 internal sealed class AppCommandLine
 {
-    private readonly RootCommand _root = new("Tarvo: leap around a round world, dodge the spikes, score through the gate.");
+    private readonly RootCommand _root;
 
-    private readonly Option<string> _dataDir = new("--data-dir")
-    {
-        HelpName = "DIR",
-        Description = "Folder of the stored settings, analytics and log (default: the per-user application data folder/tarvo).",
-    };
+    private readonly Option<string> _dataDir;
 
     private readonly Option<bool> _headless = new("--headless")
     {
@@ -44,10 +40,7 @@ internal sealed class AppCommandLine
         Description = "Scripted input, one event a line: FRAME tap X Y | press X Y | release X Y | secondary X Y | key NAME | focus lost | focus gained | quit. X and Y in 1080x1920 reference pixels; # starts a comment.",
     };
 
-    private readonly Option<bool> _autoplay = new("--autoplay")
-    {
-        Description = "A built-in player that starts runs, leaps to dodge spikes and restarts after a loss.",
-    };
+    private readonly Option<bool>? _autoplay;
 
     private readonly Option<string> _scene = new("--scene")
     {
@@ -80,11 +73,26 @@ internal sealed class AppCommandLine
         CustomParser = static r => ParseWholeNumber(r, "--fps", 0),
     };
 
-    public AppCommandLine()
+    public AppCommandLine(HostedGame game)
     {
-        foreach (Option option in (Option[])[_dataDir, _headless, _frames, _seed, _input, _autoplay, _scene, _screenshot, _window, _fullscreen, _fps])
+        _root = new RootCommand(game.Description);
+        _dataDir = new Option<string>("--data-dir")
         {
-            _root.Options.Add(option);
+            HelpName = "DIR",
+            Description = $"Folder of the stored settings, analytics and log (default: the per-user application data folder/{game.FileName}).",
+        };
+        if (game.AutoPlayer is not null)
+        {
+            _autoplay = new Option<bool>("--autoplay") { Description = game.AutoPlayerDescription };
+        }
+
+        Option?[] options = [_dataDir, _headless, _frames, _seed, _input, _autoplay, _scene, _screenshot, _window, _fullscreen, _fps];
+        foreach (Option? option in options)
+        {
+            if (option is not null)
+            {
+                _root.Options.Add(option);
+            }
         }
     }
 
@@ -114,7 +122,7 @@ internal sealed class AppCommandLine
             Frames = result.GetValue(_frames),
             Seed = result.GetValue(_seed),
             InputFile = result.GetValue(_input),
-            Autoplay = result.GetValue(_autoplay),
+            Autoplay = _autoplay is not null && result.GetValue(_autoplay),
             Scene = result.GetValue(_scene),
             Screenshot = result.GetValue(_screenshot),
             Window = result.GetValue(_window),
