@@ -24,9 +24,6 @@ public sealed class Button : Component, IPointerEnterHandler, IPointerExitHandle
     /// <summary>The button that Enter presses on its screen while nothing has the focus, and that the focus starts on.</summary>
     public bool IsDefault { get; set; }
 
-    /// <summary>What the focus ring surrounds and navigation measures from; the button itself when not set.</summary>
-    public RectTransform? FocusFrame { get; set; }
-
     /// <summary>The button's own box.</summary>
     public RectTransform? RectTransform => GetComponent<RectTransform>();
 

@@ -239,7 +239,7 @@ public sealed class FocusNavigator
     private Button? Nearest(Button from, Vector2 direction)
     {
         CollectCandidates(includeHidden: false);
-        Vector2 origin = FramePoint(from);
+        Vector2 origin = Centre(from);
         Button? best = null;
         float bestScore = float.MaxValue;
         foreach (Button button in _candidates)
@@ -249,7 +249,7 @@ public sealed class FocusNavigator
                 continue;
             }
 
-            Vector2 offset = FramePoint(button) - origin;
+            Vector2 offset = Centre(button) - origin;
             float along = Vector2.Dot(offset, direction);
             if (along <= 1f)
             {
@@ -270,13 +270,12 @@ public sealed class FocusNavigator
 
     private static bool ReadsBefore(Button a, Button b)
     {
-        Vector2 pa = FramePoint(a);
-        Vector2 pb = FramePoint(b);
+        Vector2 pa = Centre(a);
+        Vector2 pb = Centre(b);
         return MathF.Abs(pa.Y - pb.Y) > RowTolerance ? pa.Y < pb.Y : pa.X < pb.X;
     }
 
-    /// <summary>Where the button sits for navigation: the centre of its focus frame.</summary>
-    private static Vector2 FramePoint(Button button) => (button.FocusFrame ?? button.RectTransform!).CanvasCenter;
+    private static Vector2 Centre(Button button) => button.RectTransform!.CanvasCenter;
 
     /// <summary>
     /// The buttons that can take the focus now; with <paramref name="includeHidden"/> also the ones left

@@ -14,8 +14,11 @@ namespace Tarvo.App.Menus;
 /// </summary>
 internal sealed class ScrollingText : Component, IDragHandler
 {
-    /// <summary>The file the text is read from, relative to the game's folder.</summary>
-    public string path = "";
+    /// <summary>Lines shown before the files' text.</summary>
+    public string intro = "";
+
+    /// <summary>The files the text is read from, one after the other, relative to the game's folder.</summary>
+    public string[] paths = [];
     public Label[] rows = [];
     public float rowHeight = 60f;
     public RectTransform? thumb;
@@ -44,11 +47,16 @@ internal sealed class ScrollingText : Component, IDragHandler
 
     protected override void Awake()
     {
-        string full = Path.Combine(AppContext.BaseDirectory, path);
-        string text = File.Exists(full) ? File.ReadAllText(full) : full + " is missing.";
         float width = rows.Length > 0 ? rows[0].RectTransform!.SizeDelta.X : 0f;
         float size = rows.Length > 0 ? rows[0].FontSize : 1f;
-        foreach (string paragraph in text.Replace("\r", "", StringComparison.Ordinal).Split('\n'))
+        var text = new System.Text.StringBuilder(intro);
+        foreach (string path in paths)
+        {
+            string full = Path.Combine(AppContext.BaseDirectory, path);
+            text.Append(File.Exists(full) ? File.ReadAllText(full) : full + " is missing.").Append('\n');
+        }
+
+        foreach (string paragraph in text.ToString().Replace("\r", "", StringComparison.Ordinal).Split('\n'))
         {
             Wrap(paragraph.TrimStart('#', ' '), width, size);
         }

@@ -51,7 +51,7 @@ internal static class MenuScene
     public static readonly UIRect NextLevelButton = new(220, 1440, 640, MenuLook.ButtonHeight);
     public static readonly UIRect WinRestartButton = new(220, 1640, 640, MenuLook.ButtonHeight);
     public static readonly UIRect CloseButton = new(220, 1640, 640, MenuLook.ButtonHeight);
-    public static readonly UIRect PrivacyButton = new(220, 1260, 640, MenuLook.ButtonHeight);
+    public static readonly UIRect PrivacyButton = new(90, 1430, 440, MenuLook.ButtonHeight);
     public static readonly UIRect NextTutorialButton = new(220, 1440, 640, MenuLook.ButtonHeight);
     public static readonly UIRect TutorialCard = new(140, 520, 800, 760);
     public static readonly UIRect ScoreCardBox = new(160, 520, 760, 820);
@@ -64,6 +64,7 @@ internal static class MenuScene
 
     public static void Build(Scene scene)
     {
+        scene.Game.UI.Focus.RingColor = MenuLook.Ink;
         GameObject canvas = scene.Create("Menu Canvas");
         canvas.AddComponent(new Canvas { SortOrder = CanvasOrder });
         canvas.AddComponent<RectTransform>();
@@ -79,12 +80,12 @@ internal static class MenuScene
         BuildPause(root);
         BuildLose(root);
         BuildWin(root);
-        GameObject privacy = SettingsLayout.Build(root);
+        GameObject[] settingsPanels = SettingsLayout.Build(root);
         ShopsLayout.Build(root, scene.Game);
         BuildTutorial(root);
         ui.askPopup = BuildAsk(root);
         ui.alertPopup = BuildAlert(root, AlertBox);
-        root.AddComponent(new BackKey { menus = [MenuName.Tutorial, MenuName.Shops, MenuName.Settings], innerPanels = [privacy] });
+        root.AddComponent(new BackKey { menus = [MenuName.Tutorial, MenuName.Shops, MenuName.Settings], innerPanels = settingsPanels });
     }
 
     private static void BuildStart(GameObject root, Game game)
@@ -94,7 +95,6 @@ internal static class MenuScene
         // First child, so every other button of the menu lies above it.
         RectTransform tapArea = menu.GameObject.CreateFill("Tap To Play");
         Paint(tapArea, Color.Clear);
-        Button play = tapArea.GameObject.AddComponent(new Button { IsDefault = true });
         tapArea.GameObject.AddComponent(new NavigationButton
         {
             action = NavigationButtonAction.StartGame,
@@ -110,13 +110,23 @@ internal static class MenuScene
             null,
             Text(content, "Title", "Tarvo", new UIRect(90, 110, 900, 230), MenuLook.TitleSize, MenuLook.Ink),
             BestScore(content, new UIRect(90, 340, 900, 90), 64f),
-            FocusFrame(play, Text(content, "Hint", "tap anywhere to play", new UIRect(90, 1420, 900, 90), MenuLook.BodySize, MenuLook.SoftInk)));
+            PlayHint(content));
         MenuLink(content, "Settings Button", "Settings", SettingsButton, MenuName.Settings, MenuName.None);
         MenuLink(content, "Shops Button", "Shops", ShopsButton, MenuName.Shops, MenuName.None);
         MenuLink(content, "Tutorial Button", "Tutorial", TutorialButton, MenuName.Tutorial, MenuName.None);
         Button(content, "Quit Button", "Quit", QuitButton, MenuLook.Quiet, MenuLook.Ink).GameObject
             .AddComponent(new SimpleButton { onClick = new ButtonEvent { isActive = true, action = [game.RequestQuit] } });
         MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
+    }
+
+    /// <summary>The hint under the world, which is also the start button that the keys and the gamepad reach.</summary>
+    private static Label PlayHint(GameObject content)
+    {
+        Label hint = Text(content, "Hint", "tap anywhere to play", new UIRect(190, 1420, 700, 90), MenuLook.BodySize, MenuLook.SoftInk);
+        hint.RaycastTarget = true;
+        hint.GameObject.AddComponent(new Button { IsDefault = true });
+        hint.GameObject.AddComponent(new NavigationButton { action = NavigationButtonAction.StartGame, activateAfter = MenuMotion.OpenSeconds + 0.05f });
+        return hint;
     }
 
     private static void BuildGame(GameObject root)

@@ -20,7 +20,7 @@ internal sealed class CanvasDrawer
     {
         _context.List = list;
         _focus = focus;
-        _ringed = focus.Focused is { } focused ? (focused.FocusFrame ?? focused.RectTransform)?.GameObject : null;
+        _ringed = focus.Focused is { } focused ? focused.GameObject : null;
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas canvas = canvases[i];

@@ -77,13 +77,6 @@ internal static class MenuWidgets
         return component;
     }
 
-    /// <summary>Has the focus ring of <paramref name="button"/> drawn around <paramref name="frame"/>, for a button too large to ring.</summary>
-    public static Label FocusFrame(Button button, Label frame)
-    {
-        button.FocusFrame = frame.RectTransform;
-        return frame;
-    }
-
     /// <summary>A round icon button, such as the pause button in a corner.</summary>
     public static RectTransform RoundButton(GameObject parent, string name, UIRect box)
     {
