@@ -38,8 +38,8 @@ public sealed record HostedGame
     /// <summary>A PNG shown as the window's icon; none keeps the system's.</summary>
     public string? IconPath { get; init; }
 
-    /// <summary>The TTF font every text is drawn with.</summary>
-    public required string FontPath { get; init; }
+    /// <summary>The TTF font every text is drawn with; none draws with the window layer's default font.</summary>
+    public string? FontPath { get; init; }
 
     /// <summary>The built-in player of <c>--autoplay</c>; without one the game has no such option.</summary>
     public Func<IInputSource>? AutoPlayer { get; init; }

@@ -4,7 +4,7 @@ using Tarvo.App.Scenes;
 
 namespace Tarvo.App;
 
-/// <summary>Tarvo as the kit's host runs it: its name, its build list, its icon and font, its built-in player.</summary>
+/// <summary>Tarvo as the kit's host runs it: its name, its build list, its icon, its built-in player.</summary>
 internal static class TarvoHost
 {
     public static HostedGame Game { get; } = new()
@@ -12,7 +12,6 @@ internal static class TarvoHost
         Name = "Tarvo",
         Description = "Tarvo: leap around a round world, dodge the spikes, score through the gate.",
         Scenes = BuildList.All,
-        FontPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "Fredoka-SemiBold.ttf"),
         IconPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Icon", "tarvo.png"),
         AutoPlayer = () => new AutoPlayer(),
         AutoPlayerDescription = "A built-in player that starts runs, leaps to dodge spikes and restarts after a loss.",

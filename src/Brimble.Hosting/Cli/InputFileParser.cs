@@ -212,7 +212,30 @@ internal static class InputFileParser
         return false;
     }
 
-    private static string KeyNames => string.Join(", ", Enum.GetNames<Key>());
+    /// <summary>The key names, runs of letters and numbered names shortened to their ends ("A to Z", "F1 to F12").</summary>
+    private static string KeyNames { get; } = ShortenRuns(Enum.GetNames<Key>());
+
+    private static string ShortenRuns(string[] names)
+    {
+        var parts = new List<string>();
+        for (int start = 0, end; start < names.Length; start = end + 1)
+        {
+            string? stem = RunStem(names[start]);
+            end = start;
+            while (stem is not null && end + 1 < names.Length && RunStem(names[end + 1]) == stem)
+            {
+                end++;
+            }
+
+            parts.AddRange(end - start >= 2 ? [$"{names[start]} to {names[end]}"] : names[start..(end + 1)]);
+        }
+
+        return string.Join(", ", parts);
+    }
+
+    /// <summary>What names of one run share: "" for single letters, the text before the number for numbered names.</summary>
+    private static string? RunStem(string name) =>
+        name.Length == 1 ? "" : name.TrimEnd("0123456789".ToCharArray()) is { } stem && stem.Length < name.Length ? stem : null;
 
     private static string PadNames => string.Join(", ", Enum.GetNames<PadButton>());
 }

@@ -1,12 +1,12 @@
 using Engine.Mathematics;
 
-namespace Tarvo.App.Look;
+namespace Tarvo.Look;
 
 /// <summary>
 /// Legibility of one colour on another as the web's accessibility guidelines measure it: the ratio
 /// of the lighter colour's relative luminance to the darker's, each plus 0.05, from 1 to 21.
 /// </summary>
-internal static class Contrast
+public static class Contrast
 {
     /// <summary>The least ratio body text needs.</summary>
     public const float Readable = 4.5f;

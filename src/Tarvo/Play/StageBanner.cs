@@ -7,13 +7,13 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Tarvo.Core;
 
-namespace Tarvo.App.Play;
+namespace Tarvo.Play;
 
 /// <summary>
 /// Makes a stage change read as progress: a short "Stage N" label pops up in the stage's background
 /// colour and goes again, over a chime whose pitch rises with every stage.
 /// </summary>
-internal sealed class StageBanner : Component
+public sealed class StageBanner : Component
 {
     private const float PopSeconds = 0.35f;
     private const float HideSeconds = 0.25f;

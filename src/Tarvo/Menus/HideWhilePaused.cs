@@ -1,13 +1,13 @@
 using Brimble.Core;
 using Engine.Core;
 
-namespace Tarvo.App.Menus;
+namespace Tarvo.Menus;
 
 /// <summary>
 /// Hides an object (the pause button) while the pause menu is up, so the game's corner shows no dead
 /// control under the veil, and shows it again when the run goes on or starts over.
 /// </summary>
-internal sealed class HideWhilePaused : GameActionListener
+public sealed class HideWhilePaused : GameActionListener
 {
     public GameObject? target;
 

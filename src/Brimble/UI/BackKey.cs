@@ -1,14 +1,13 @@
-using Brimble.UI;
 using Engine.Core;
 using Engine.Input;
 
-namespace Tarvo.App.Menus;
+namespace Brimble.UI;
 
 /// <summary>
 /// Escape (or a gamepad's east button) as a desktop back step: it hides an open inner panel first, else closes whichever of the
 /// given menus is open. It leaves the key alone while a question waits for its answer.
 /// </summary>
-internal sealed class BackKey : Component
+public sealed class BackKey : Component
 {
     public Key key = Key.Escape;
     public PadButton pad = PadButton.East;

@@ -3,13 +3,13 @@ using Brimble.Shop;
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Tarvo.App.Look;
+namespace Tarvo.Look;
 
 /// <summary>
 /// Dresses the character in what the shops have selected: the skin's colour on its body and a copy of
 /// the hat on its head, at once and again whenever a selection changes.
 /// </summary>
-internal sealed class PlayerOutfit : Component
+public sealed class PlayerOutfit : Component
 {
     public SpriteRenderer? body;
     public GameObject? hatPoint;

@@ -2,13 +2,13 @@ using Engine.Core;
 using Engine.Effects;
 using Tarvo.Core;
 
-namespace Tarvo.App.Play;
+namespace Tarvo.Play;
 
 /// <summary>
 /// Gives authored particle emitters the main colour of each new stage, the colour every stage draws
 /// against its background, so that the bursts they make stay visible stage after stage.
 /// </summary>
-internal sealed class StageTint : Component
+public sealed class StageTint : Component
 {
     public LevelManager? levelManager;
     public ParticleEmitter[] emitters = [];

@@ -2,14 +2,14 @@ using System.Globalization;
 using Brimble.Core;
 using Engine.UI;
 
-namespace Tarvo.App.Menus;
+namespace Tarvo.Play;
 
 /// <summary>
 /// Pays coins for a won level, more for a later one, and writes the amount on the win card, so that
 /// play earns what the shops sell. It must hear every win, so it sits on an object that stays active
 /// while the win menu is closed.
 /// </summary>
-internal sealed class WinReward : GameActionListener
+public sealed class WinReward : GameActionListener
 {
     /// <summary>Coins per level number: Level 1 pays this, Level 5 five times as much.</summary>
     public int coinsPerLevel = 10;

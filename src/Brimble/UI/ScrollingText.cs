@@ -5,14 +5,14 @@ using Engine.UI;
 using Engine.UI.Events;
 using Engine.UI.Typography;
 
-namespace Tarvo.App.Menus;
+namespace Brimble.UI;
 
 /// <summary>
 /// A long text in a panel of fixed height: the text is wrapped to the rows' width once, and the rows
 /// show a window of its lines that a drag, the mouse wheel or the arrow keys move. The thumb on the
 /// right shows where the window is.
 /// </summary>
-internal sealed class ScrollingText : Component, IDragHandler
+public sealed class ScrollingText : Component, IDragHandler
 {
     /// <summary>Lines shown before the files' text.</summary>
     public string intro = "";

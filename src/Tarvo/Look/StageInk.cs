@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.UI;
 using Tarvo.Core;
 
-namespace Tarvo.App.Look;
+namespace Tarvo.Look;
 
 /// <summary>
 /// Keeps text drawn straight over the stage readable on every stage: each label takes the dark or
@@ -11,7 +11,7 @@ namespace Tarvo.App.Look;
 /// when there is one), and the veil takes the stage's own background colour, so the world fades
 /// into the stage behind a menu instead of turning grey.
 /// </summary>
-internal sealed class StageInk : Component
+public sealed class StageInk : Component
 {
     public Label[] labels = [];
     public Color dark = Color.Black;

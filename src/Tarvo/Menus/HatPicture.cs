@@ -4,14 +4,14 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Tarvo.App.Menus;
+namespace Tarvo.Menus;
 
 /// <summary>
 /// Draws a hat slot's hat on the head in its picture, from the very shapes of the template that the
 /// character wears, so the shop shows what the player will see. The slot's item is known once the
 /// shop screen has set the slot up, before its first frame.
 /// </summary>
-internal sealed class HatPicture : Component
+public sealed class HatPicture : Component
 {
     /// <summary>The head the hat sits on: a circle as wide as the character's body.</summary>
     public RectTransform? head;

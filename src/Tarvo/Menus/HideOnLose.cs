@@ -2,13 +2,13 @@ using Brimble.Core;
 using Engine.Core;
 using Engine.UI;
 
-namespace Tarvo.App.Menus;
+namespace Tarvo.Menus;
 
 /// <summary>
 /// Fades the in-game bar out as the lose menu comes up with the run's score on its card, so the score is
 /// not shown twice, one copy behind the veil; the bar takes no more taps once the run is over.
 /// </summary>
-internal sealed class HideOnLose : GameActionListener
+public sealed class HideOnLose : GameActionListener
 {
     public CanvasGroup? group;
 

@@ -4,14 +4,14 @@ using Brimble.Shop;
 using Engine.Core;
 using Engine.UI;
 
-namespace Tarvo.App.Menus;
+namespace Tarvo.Menus;
 
 /// <summary>
 /// Tells a shop slot's buyer what its item costs and whether it is already theirs: the price tag while
 /// the item is not owned, the owned mark once it is. A purchase is announced as a selection, so the
 /// slot looks again at every selection of its shop and each time it is shown.
 /// </summary>
-internal sealed class SlotPrice : Component
+public sealed class SlotPrice : Component
 {
     public GameObject? priceTag;
     public Label? price;

@@ -1,13 +1,12 @@
-using Brimble.Core;
 using Engine.Core;
 
-namespace Tarvo.App.Menus;
+namespace Brimble.Core;
 
 /// <summary>
 /// An authored component that hears the game manager's actions while it is enabled, so that it hears none
 /// after its object is hidden or unloaded.
 /// </summary>
-internal abstract class GameActionListener : Component
+public abstract class GameActionListener : Component
 {
     private Action<GameAction>? _onGameAction;
 

@@ -1,13 +1,13 @@
 using Brimble.UI;
 using Engine.Core;
 
-namespace Tarvo.App.Menus;
+namespace Tarvo.Menus;
 
 /// <summary>
 /// Opens the tutorial by itself the first time the game runs on a data folder, and remembers under
 /// its own stored key that it has been shown.
 /// </summary>
-internal sealed class FirstRunTutorial : Component
+public sealed class FirstRunTutorial : Component
 {
     public const string SeenKey = "TutorialSeen";
 

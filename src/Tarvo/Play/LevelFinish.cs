@@ -4,14 +4,14 @@ using Engine.Core;
 using Engine.Effects;
 using Tarvo.Core;
 
-namespace Tarvo.App.Play;
+namespace Tarvo.Play;
 
 /// <summary>
 /// Wins the level when its last stage is done: holds the character where it was, so that nothing after
 /// the win (a tap, a spike, the edge of the view) can lose the run that was won, and bursts around it;
 /// the level after this one is the next to play.
 /// </summary>
-internal sealed class LevelFinish : Component
+public sealed class LevelFinish : Component
 {
     public LevelManager? levelManager;
 
