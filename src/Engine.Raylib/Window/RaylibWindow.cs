@@ -13,7 +13,7 @@ namespace Engine.Raylib.Window;
 
 /// <summary>
 /// The desktop host: a resizable window (no multisampling: the painter feathers edges) that shows the game's draw list letterboxed,
-/// paces frames to the game's target frame rate and feeds mouse, keys and focus in. F11 toggles
+/// paces frames to the game's target frame rate and feeds mouse, keys, gamepads and focus in (and rumbles the gamepads on haptic pulses). F11 toggles
 /// full screen. Check <see cref="DisplayCheck"/> before creating one.
 /// </summary>
 public sealed class RaylibWindow : IHostPlatform, IDisposable
@@ -24,6 +24,8 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
     private readonly FontCache _fonts;
     private readonly DrawListPainter _painter;
     private readonly PointerAndKeys _input = new();
+    private readonly GamepadButtons _gamepads = new();
+    private readonly GamepadRumble _rumble = new();
     private readonly int? _frameRate;
     private int _targetFrameRate = int.MinValue;
     private bool _closed;
@@ -94,6 +96,8 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
 
         game.View.WindowSize = new Vector2(GetScreenWidth(), GetScreenHeight());
         _input.Feed(game);
+        _gamepads.Feed(game.Input);
+        game.Haptics.Motor ??= _rumble;
         if (game.Input.KeyPressed(Key.F11))
         {
             ToggleBorderlessWindowed();
