@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Brimble.Core;
 using Brimble.Hosting.Cli;
 using Engine.Analytics;
 using Engine.Core;
@@ -110,7 +111,9 @@ internal sealed class GameSession : IDisposable
         {
             SaveAfterCrash();
             _log.Error($"{_hosted.Name}: stopped by an unhandled exception: {e}");
-            error.WriteLine($"{_hosted.FileName}: stopped by an unexpected error ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}); the log {LogPath} has its stack.");
+            error.WriteLine(e is MissingReferenceException
+                ? $"{_hosted.FileName}: stopped by a scene that is not authored right: {e.Message.ReplaceLineEndings(" ")}"
+                : $"{_hosted.FileName}: stopped by an unexpected error ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}); the log {LogPath} has its stack.");
             return CrashExitCode;
         }
         finally

@@ -35,8 +35,10 @@ public class UIManager : Component
 
     protected override void Awake()
     {
+        AuthoredReferences.Require(this, askPopup);
+        AuthoredReferences.Require(this, alertPopup);
+        _menuManager = AuthoredReferences.RequireOnObject<MenuManager>(this);
         Instance = this;
-        _menuManager = GetComponent<MenuManager>()!;
     }
 
     protected override void Start()
