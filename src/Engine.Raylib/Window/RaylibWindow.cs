@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -13,7 +14,9 @@ namespace Engine.Raylib.Window;
 
 /// <summary>
 /// The desktop host: a resizable window (no multisampling: the painter feathers edges) that shows the game's draw list letterboxed,
-/// paces frames to the game's target frame rate and feeds mouse, keys, gamepads and focus in (and rumbles the gamepads on haptic pulses). F11 toggles
+/// paces frames to the game's target frame rate (<see cref="FramePacer"/>; the platform's vsync, where it has
+/// one, still holds the swap), keeps its picture while nothing moves (<see cref="RestingPicture"/>) and feeds
+/// mouse, keys, gamepads and focus in, read just before each frame; haptic pulses rumble the gamepads. F11 toggles
 /// full screen. Check <see cref="DisplayCheck"/> before creating one.
 /// </summary>
 public sealed class RaylibWindow : IHostPlatform, IDisposable
@@ -26,14 +29,19 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
     private readonly PointerAndKeys _input = new();
     private readonly GamepadButtons _gamepads = new();
     private readonly GamepadRumble _rumble = new();
+    private readonly FramePacer _pacer = new();
+    private readonly RestingPicture _picture = new();
     private readonly int? _frameRate;
-    private int _targetFrameRate = int.MinValue;
+    private readonly Log _log;
+    private long _frames;
+    private long _drawnFrames;
     private bool _closed;
     private bool _hand;
 
     public RaylibWindow(Log log, WindowSettings settings)
     {
         _frameRate = settings.FrameRate;
+        _log = log;
         string fontPath = settings.FontPath ?? DefaultFont.Path;
 
         // Rasterizing the font costs about as much as opening the window under a software renderer: both at once.
@@ -42,6 +50,7 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         int width = settings.Width ?? 540;
         int height = settings.Height ?? 960;
+        SoftwareRendererThreads.Apply(width, height);
         InitWindow(width, height, settings.Title);
         if (!IsWindowReady())
         {
@@ -50,6 +59,9 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
         }
 
         SetIcon(settings.IconPath, log);
+
+        // Frames are paced by sleeping (FramePacer); raylib's own pacing would spin.
+        SetTargetFPS(0);
 
         // Escape belongs to the game (pause), not to closing the window.
         SetExitKey(KeyboardKey.Null);
@@ -87,13 +99,8 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
 
     public float BeginFrame(Game game)
     {
-        int target = _frameRate ?? game.Time.TargetFrameRate;
-        if (target != _targetFrameRate)
-        {
-            _targetFrameRate = target;
-            SetTargetFPS(Math.Max(0, _targetFrameRate));
-        }
-
+        float delta = _pacer.Wait(_frameRate ?? game.Time.TargetFrameRate);
+        PollInputEvents();
         game.View.WindowSize = new Vector2(GetScreenWidth(), GetScreenHeight());
         _input.Feed(game);
         _gamepads.Feed(game.Input);
@@ -105,14 +112,26 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
 
         ShowHandOverButtons(game);
 
-        return GetFrameTime();
+        return delta;
     }
 
     public void Present(Game game)
     {
+        long now = Stopwatch.GetTimestamp();
+        _frames++;
+        if (!_picture.NeedsDrawing(game.DrawList, game.View.WindowSize, now))
+        {
+            return;
+        }
+
         BeginDrawing();
         _painter.Paint(game.DrawList, game.View);
-        EndDrawing();
+        // Not EndDrawing: it polls input too, and a second poll in a frame would drop the presses and keys
+        // that the first one read.
+        Rlgl.DrawRenderBatchActive();
+        SwapScreenBuffer();
+        _picture.Drawn(game.DrawList, game.View.WindowSize, now);
+        _drawnFrames++;
     }
 
     /// <summary>Draws the game's current draw list once more and writes that frame to a PNG file.</summary>
@@ -139,6 +158,7 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
         }
 
         _closed = true;
+        _log.Info($"Window: drew {_drawnFrames} of {_frames} frames; the others kept a resting picture");
         _input.Dispose();
         _painter.Dispose();
         _fonts.Dispose();
