@@ -13,9 +13,10 @@ using Tarvo.Testing;
 namespace Tarvo.App.Tests.EndToEnd;
 
 /// <summary>
-/// A whole visit played without the pointer, once on the keyboard and once on a gamepad: start, leaps,
-/// pause, continue, game over, retry, then Shops (a skin bought, with the coins the question grants)
-/// and Settings (the effects turned down, reduced motion on), each step through the focus ring.
+/// A whole visit played without the pointer, once on the keyboard and once on a gamepad: Shops (a skin
+/// bought, with the coins the question grants), Settings (the effects turned down, reduced motion on),
+/// then a run: start, leaps, pause, continue, game over and the retry that starts the next run, each
+/// menu step through the focus ring.
 /// </summary>
 [Collection(InProcessGameCollection.Name)]
 public sealed class KeysAndPadRunTests : IDisposable
@@ -85,7 +86,7 @@ public sealed class KeysAndPadRunTests : IDisposable
         Assert.Equal(0, player.PointerUses);
         Assert.Equal(2, player.LeapsBeforePause);
         Assert.True(player.PauseButtonHiddenWhilePaused, "the pause button hides while the pause menu is up");
-        Assert.Equal(GameState.InMenu, GameManager.Instance!.GameStateMachine.CurrentState);
+        Assert.Equal(GameState.InGame, GameManager.Instance!.GameStateMachine.CurrentState);
         SettingsManager settings = GameManager.Instance.SettingsManager;
         Assert.True(settings.GetSettingsBoolValue(SettingsValueType.ReducedMotion)!.CurrentValue);
         Assert.Equal(7, settings.GetSettingsIntValue(SettingsValueType.SfxVolume)!.CurrentValue);
@@ -105,7 +106,7 @@ public sealed class KeysAndPadRunTests : IDisposable
         private LevelManager? _firstLevel;
         private int _stepDowns;
 
-        public string Step { get; private set; } = "start";
+        public string Step { get; private set; } = "to shops";
 
         public bool Done => Step == "done";
 
@@ -133,15 +134,6 @@ public sealed class KeysAndPadRunTests : IDisposable
             GameState state = manager.GameStateMachine.CurrentState;
             switch (Step)
             {
-                case "start" when state == GameState.InMenu && frame > 60:
-                    // The start button comes alive once the menu has opened.
-                    _firstLevel = LevelManager.Instance;
-                    controls.Go(input);
-                    _since = frame;
-                    break;
-                case "start" when state == GameState.InGame:
-                    Next("leap", frame);
-                    break;
                 case "leap" when state == GameState.InGame && frame - _since >= 30:
                     controls.Leap(input);
                     _since = frame;
@@ -170,10 +162,10 @@ public sealed class KeysAndPadRunTests : IDisposable
                     controls.Confirm(input);
                     Next("retried", frame);
                     break;
-                case "retried" when state == GameState.InMenu && LevelManager.Instance != _firstLevel && frame - _since >= Settle:
-                    Next("to shops", frame);
+                case "retried" when state == GameState.InGame && LevelManager.Instance != _firstLevel:
+                    Next("done", frame);
                     break;
-                case "to shops" when Reach(game, frame, Find(game, "Shops Button")):
+                case "to shops" when frame > 60 && Reach(game, frame, Find(game, "Shops Button")):
                     Next("shop", frame);
                     break;
                 case "shop" when frame - _since >= Settle:
@@ -206,7 +198,16 @@ public sealed class KeysAndPadRunTests : IDisposable
                     break;
                 case "leave settings" when frame - _since >= 10:
                     controls.Back(input);
-                    Next("done", frame);
+                    Next("start", frame);
+                    break;
+                case "start" when state == GameState.InMenu && frame - _since >= Settle:
+                    // The start button comes alive once the menu has opened.
+                    _firstLevel = LevelManager.Instance;
+                    controls.Go(input);
+                    _since = frame;
+                    break;
+                case "start" when state == GameState.InGame:
+                    Next("leap", frame);
                     break;
             }
         }
