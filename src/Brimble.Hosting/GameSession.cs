@@ -92,6 +92,17 @@ internal sealed class GameSession : IDisposable
         _warmup = _hosted.Warmup?.Invoke() ?? Task.CompletedTask;
         OpenLog(error);
         _store = new FileSettingsStore(_dataDir, _log);
+        if (_store.StartWarning is { } unread)
+        {
+            // The player may never read the log: a reset or an unsaved game is said where it is seen.
+            error.WriteLine($"warning: {unread}");
+        }
+
+        if (_lock is not null)
+        {
+            InstallIdFile.RemoveLeftoverTemporaryFiles(_dataDir);
+        }
+
         // Test and autoplay runs must never be counted as a player's.
         _analytics = new FileAnalyticsSink(_dataDir, error, _options.Headless || _options.Autoplay ? FileAnalyticsSink.DevFileName : FileAnalyticsSink.FileName);
         var origin = new AnalyticsOrigin(() => InstallIdFile.ReadOrCreate(_dataDir, error), AppVersion);

@@ -69,7 +69,8 @@ public class ScoreManager : Component
 
     public void AddScore(int amount)
     {
-        CurrentScore += amount;
+        // Stops at the bounds of an integer: a wrapped score would be stored as a negative best.
+        CurrentScore = (int)Math.Clamp((long)CurrentScore + amount, int.MinValue, int.MaxValue);
         if (CurrentScore > BestScore)
         {
             HasBestScore = true;

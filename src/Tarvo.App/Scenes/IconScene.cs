@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Tarvo.App.Scenes.Levels;
 using Tarvo.App.Scenes.Shop;
+using Tarvo.Core;
 
 namespace Tarvo.App.Scenes;
 

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Engine.Core;
-using Tarvo.App.Scenes.Levels;
 using Tarvo.Core;
 
-namespace Tarvo.App.Tests.Levels;
+namespace Tarvo.Tests.Levels;
 
-[Collection(InProcessGameCollection.Name)]
 public sealed class SpikeAndGateTests
 {
     [Theory]
@@ -228,7 +226,7 @@ public sealed class SpikeAndGateTests
         gate.GameObject.SetActive(true);
         f.Step();
         Vector3 rest = gate.Transform.LocalPosition;
-        Vector3 post = gate.Transform.TransformPoint(new Vector3(0f, LevelScene.GatePostOffset, 0f));
+        Vector3 post = gate.Transform.TransformPoint(new Vector3(0f, SmallLevel.GatePostOffset, 0f));
 
         PlayerController player = f.Player;
         player.Rb.IsKinematic = false;
