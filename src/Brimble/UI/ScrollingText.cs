@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
+using Engine.Platform;
 using Engine.UI;
 using Engine.UI.Events;
 using Engine.UI.Typography;
@@ -52,7 +53,7 @@ public sealed class ScrollingText : Component, IDragHandler
         var text = new System.Text.StringBuilder(intro);
         foreach (string path in paths)
         {
-            string full = Path.Combine(AppContext.BaseDirectory, path);
+            string full = ShippedFiles.PathOf(path);
             text.Append(File.Exists(full) ? File.ReadAllText(full) : full + " is missing.").Append('\n');
         }
 
