@@ -148,7 +148,7 @@ internal sealed class GameSession : IDisposable
 
     private int RunHeadless(GameServices services)
     {
-        RunLoop(StartGame(services), new HeadlessPlatform(), null);
+        RunLoop(StartGame(services), new HeadlessPlatform());
         return 0;
     }
 
@@ -172,7 +172,7 @@ internal sealed class GameSession : IDisposable
 
         using var audio = new RaylibAudioDevice(_log);
         Game game = StartGame(services with { Audio = audio, UrlOpener = new SystemBrowser(_log), TextMeasurer = window.TextMeasurer });
-        RunLoop(game, window, audio.Update);
+        RunLoop(game, window);
         if (_screenshot is not null && !window.SaveScreenshot(game, _screenshot))
         {
             _log.Error($"Could not write the screenshot to {_screenshot}.");
@@ -210,15 +210,10 @@ internal sealed class GameSession : IDisposable
         return game;
     }
 
-    private void RunLoop(Game game, IHostPlatform platform, Action? afterFrame)
+    private void RunLoop(Game game, IHostPlatform platform)
     {
         var loop = new FrameLoop(game, platform) { MaxFrames = _options.Frames };
         loop.FrameDone += LogFirstFrame;
-        if (afterFrame is not null)
-        {
-            loop.FrameDone += _ => afterFrame();
-        }
-
         if (_script is not null)
         {
             loop.AddInput(new ScriptedInputSource(_script));

@@ -38,6 +38,9 @@ public sealed class UISystem
     /// <summary>How far, in reference pixels, a press must move to become a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>The pointer's shape the UI asks for: the pointing hand over a button a click would press.</summary>
+    public CursorShape Cursor { get; internal set; }
+
     /// <summary>True when the pointer is over a raycast target of a live canvas.</summary>
     public bool IsPointerOverElement() => Raycast(_game.Input.PointerPosition) is not null;
 
