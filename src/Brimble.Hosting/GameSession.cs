@@ -106,7 +106,7 @@ internal sealed class GameSession : IDisposable
         // Test and autoplay runs must never be counted as a player's.
         _analytics = new FileAnalyticsSink(_dataDir, error, _options.Headless || _options.Autoplay ? FileAnalyticsSink.DevFileName : FileAnalyticsSink.FileName);
         var origin = new AnalyticsOrigin(() => InstallIdFile.ReadOrCreate(_dataDir, error), AppVersion);
-        var services = new GameServices { Log = _log, Seed = _seed, Storage = _store, Analytics = new AnalyticsService(_analytics, origin: origin) };
+        var services = new GameServices { Log = _log, Seed = _seed, ReferenceSize = _hosted.ReferenceSize, Storage = _store, Analytics = new AnalyticsService(_analytics, origin: origin) };
         _log.Info($"{_hosted.Name}: data folder {_dataDir}, seed {_seed}, {(_options.Headless ? "headless" : "window")}");
         if (_lock is null)
         {
@@ -160,6 +160,7 @@ internal sealed class GameSession : IDisposable
             Width = _options.Window?.Width,
             Height = _options.Window?.Height,
             Fullscreen = _options.Fullscreen,
+            ReferenceSize = _hosted.ReferenceSize,
             FrameRate = _options.FrameRate,
             FontPath = _hosted.FontPath,
             IconPath = _hosted.IconPath,

@@ -55,8 +55,9 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
         // On macOS a high-density display draws at its full resolution (the bundle says it is capable); raylib
         // scales drawing, scissors and the mouse by the window's scale, so the game keeps working in points.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0));
-        int width = settings.Width ?? 540;
-        int height = settings.Height ?? 960;
+        Vector2 shape = settings.ReferenceSize;
+        int width = settings.Width ?? (int)(shape.X / 2f);
+        int height = settings.Height ?? (int)(shape.Y / 2f);
         SoftwareRendererThreads.Apply(width, height);
         InitWindow(width, height, settings.Title);
         if (!IsWindowReady())
@@ -72,10 +73,11 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
 
         // Escape belongs to the game (pause), not to closing the window.
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(90, 160);
+        // The smallest window that still shows the view usefully: a twelfth of it.
+        SetWindowMinSize((int)(shape.X / 12f), (int)(shape.Y / 12f));
         if (settings.Width is null || settings.Height is null)
         {
-            FitToScreen();
+            FitToScreen(shape);
         }
 
         if (settings.Fullscreen)
@@ -217,7 +219,8 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
     }
 
     /// <summary>The largest 9:16 window that fits the current screen, centred on it.</summary>
-    private static void FitToScreen()
+    /// <summary>The largest window of the view's shape that takes at most <see cref="ScreenShare"/> of the screen each way.</summary>
+    private static void FitToScreen(Vector2 shape)
     {
         int monitor = GetCurrentMonitor();
         int screenWidth = GetMonitorWidth(monitor);
@@ -227,13 +230,9 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
             return;
         }
 
-        int height = (int)(screenHeight * ScreenShare);
-        int width = height * 9 / 16;
-        if (width > screenWidth * ScreenShare)
-        {
-            width = (int)(screenWidth * ScreenShare);
-            height = width * 16 / 9;
-        }
+        float scale = MathF.Min(screenWidth * ScreenShare / shape.X, screenHeight * ScreenShare / shape.Y);
+        int width = (int)MathF.Round(shape.X * scale);
+        int height = (int)MathF.Round(shape.Y * scale);
 
         SetWindowSize(width, height);
         SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);

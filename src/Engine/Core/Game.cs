@@ -29,6 +29,7 @@ public sealed class Game
         UrlOpener = services.UrlOpener;
         Audio = services.Audio ?? new RecordingAudioDevice(Time);
         Random = new RandomSource(services.Seed);
+        View = new Viewport(services.ReferenceSize);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(Time);
         Scenes = new SceneManager(this);
@@ -62,7 +63,7 @@ public sealed class Game
 
     public UISystem UI { get; }
 
-    public Viewport View { get; } = new();
+    public Viewport View { get; }
 
     /// <summary>Full screen as the game asks for it and as the window shows it.</summary>
     public WindowMode WindowMode { get; } = new();

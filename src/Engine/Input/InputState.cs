@@ -4,7 +4,7 @@ namespace Engine.Input;
 
 /// <summary>
 /// Pointer and key state of the current frame, fed by the host before the frame runs. Pointer
-/// positions are in reference pixels of the 1080 x 1920 view, origin at the top left.
+/// positions are in reference pixels of the game's view (1080 x 1920 for a portrait game), origin at the top left.
 /// </summary>
 public sealed class InputState
 {

@@ -86,7 +86,7 @@ internal sealed record PlayedRun(string Level, int Seed, int Score, bool Ended, 
         Camera camera = game.MainCamera!;
         Vector3 at = camera.Transform.Position;
         float halfHeight = camera.OrthographicSize;
-        float halfWidth = halfHeight * Viewport.ReferenceWidth / Viewport.ReferenceHeight;
+        float halfWidth = halfHeight * Viewport.Portrait.X / Viewport.Portrait.Y;
         return MathF.Abs(position.X - at.X) <= halfWidth && MathF.Abs(position.Y - at.Y) <= halfHeight;
     }
 }

@@ -179,14 +179,14 @@ internal static class LevelScene
     {
         const float Thickness = 2f;
         const float HalfHeight = CameraSize;
-        const float HalfWidth = CameraSize * Viewport.ReferenceWidth / Viewport.ReferenceHeight;
+        float halfWidth = CameraSize * Viewport.Portrait.X / Viewport.Portrait.Y;
         GameObject edge = scene.Create("View Edge");
         foreach ((string name, Vector2 at, Vector2 size) in (ReadOnlySpan<(string, Vector2, Vector2)>)
         [
-            ("Top", new(0f, HalfHeight + (Thickness / 2f)), new((HalfWidth + Thickness) * 2f, Thickness)),
-            ("Bottom", new(0f, -HalfHeight - (Thickness / 2f)), new((HalfWidth + Thickness) * 2f, Thickness)),
-            ("Left", new(-HalfWidth - (Thickness / 2f), 0f), new(Thickness, (HalfHeight + Thickness) * 2f)),
-            ("Right", new(HalfWidth + (Thickness / 2f), 0f), new(Thickness, (HalfHeight + Thickness) * 2f)),
+            ("Top", new(0f, HalfHeight + (Thickness / 2f)), new((halfWidth + Thickness) * 2f, Thickness)),
+            ("Bottom", new(0f, -HalfHeight - (Thickness / 2f)), new((halfWidth + Thickness) * 2f, Thickness)),
+            ("Left", new(-halfWidth - (Thickness / 2f), 0f), new(Thickness, (HalfHeight + Thickness) * 2f)),
+            ("Right", new(halfWidth + (Thickness / 2f), 0f), new(Thickness, (HalfHeight + Thickness) * 2f)),
         ])
         {
             GameObject side = edge.CreateChild(name);
