@@ -56,9 +56,10 @@ public sealed class ScrollingText : Component, IDragHandler
     protected override void Awake()
     {
         var text = new StringBuilder(intro);
-        foreach (string path in paths)
+        for (int i = 0; i < paths.Length; i++)
         {
-            text.Append(ReadText(ShippedFiles.PathOf(path))).Append('\n');
+            // A file's text ends with its last line's break: one more leaves a blank line before the next.
+            text.Append(i > 0 ? "\n" : "").Append(ReadText(ShippedFiles.PathOf(paths[i])));
         }
 
         float width = rows.Length > 0 ? rows[0].RectTransform!.SizeDelta.X : 0f;
