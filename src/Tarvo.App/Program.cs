@@ -1,3 +1,4 @@
+using Brimble.Hosting;
 using Tarvo.App;
 
-return Launcher.Run(args, Console.Out, Console.Error);
+return Launcher.Run(TarvoHost.Game, args);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Raylib.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RaylibColor = Raylib_cs.Color;
@@ -16,7 +17,7 @@ internal static class BarePicture
     public const int Height = 960;
     public const float Scale = Width / 1080f;
 
-    public static readonly string FontPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "Fredoka-SemiBold.ttf");
+    public static readonly string FontPath = DefaultFont.Path;
     public static readonly string[] Texts = ["12", "Best 48", "Tap to play", "Level 3", "Settings", "Shop"];
 
     public static void OpenWindow()

@@ -27,7 +27,6 @@ internal static class FrameSheet
             Title = "Tarvo frame sheet",
             Width = 540,
             Height = 960,
-            FontPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "Fredoka-SemiBold.ttf"),
         });
         GameManager.Instance = null;
         LevelManager.Instance = null;

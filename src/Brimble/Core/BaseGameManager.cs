@@ -1,5 +1,5 @@
-using Brimble.SM;
 using Brimble.Shop;
+using Brimble.SM;
 using Engine.Core;
 using UpgradeRegistry = Brimble.UpgradeSystem.UpgradeSystem;
 

@@ -9,8 +9,9 @@ namespace Brimble.Core;
 /// <summary>
 /// Moves between scenes behind an animated loading screen: a request fires "Trigger", the animation
 /// calls <see cref="LoadTime"/> once the screen is covered, the scene loads asynchronously while the
-/// bar fills, and "Loaded" uncovers the screen. It must live on an object kept across loads, or its
-/// load routine ends with the scene it replaces. It also reports every finished scene load.
+/// bar fills, and "Loaded" uncovers the screen. A loader with no animator on its object has no screen
+/// to cover and loads at once. It must live on an object kept across loads, or its load routine ends
+/// with the scene it replaces. It also reports every finished scene load.
 /// </summary>
 public class SceneLoader : Component
 {
@@ -31,13 +32,13 @@ public class SceneLoader : Component
     {
         _levelNameToLoad = levelName;
         _levelIndexToLoad = -1;
-        _animator?.SetTrigger(GameConstants.ATrigger);
+        CoverScreen();
     }
 
     public void RestartLevel()
     {
         _levelIndexToLoad = Game.Scenes.ActiveSceneBuildIndex;
-        _animator?.SetTrigger(GameConstants.ATrigger);
+        CoverScreen();
     }
 
     /// <summary>Starts loading the requested scene; called by the transition animation once the screen is covered.</summary>
@@ -48,6 +49,18 @@ public class SceneLoader : Component
     protected override void OnEnable() => Game.Scenes.SceneLoaded += OnEngineSceneLoaded;
 
     protected override void OnDisable() => Game.Scenes.SceneLoaded -= OnEngineSceneLoaded;
+
+    private void CoverScreen()
+    {
+        if (_animator is null)
+        {
+            LoadTime();
+        }
+        else
+        {
+            _animator.SetTrigger(GameConstants.ATrigger);
+        }
+    }
 
     private IEnumerator Load()
     {

@@ -8,7 +8,8 @@ namespace Brimble.UI;
 /// <summary>
 /// Shows a yes/no question on top of everything and freezes the game while it is up. An answer lets
 /// time run again before the question's callback hears it, then fires the animator's "Close" trigger;
-/// the authored close animation ends by calling <see cref="Close"/>. A question stays up until it is
+/// the authored close animation ends by calling <see cref="Close"/>; a popup with no animator on its
+/// object hides itself as soon as the callback has heard the answer. A question stays up until it is
 /// answered: closing it before then does nothing, and a close asked for while the popup is hidden, or
 /// for an answer after which the callback asked again, never reaches a later question.
 /// </summary>
@@ -54,9 +55,18 @@ public class AskPopup : Component
         IsAsking = false;
         _askPopupQuestion?.Answer(value);
 
-        // A hidden animator keeps a trigger until it is shown, and then would close the next question.
-        if (asked == _asked && _animator is { IsActiveAndEnabled: true })
+        if (asked != _asked)
         {
+            return;
+        }
+
+        if (_animator is null)
+        {
+            Close();
+        }
+        else if (_animator.IsActiveAndEnabled)
+        {
+            // A hidden animator keeps a trigger until it is shown, and then would close the next question.
             _animator.SetTrigger(CloseTrigger);
         }
     }

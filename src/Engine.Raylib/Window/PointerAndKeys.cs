@@ -104,17 +104,22 @@ internal sealed class PointerAndKeys : IDisposable
         }
     }
 
-    private static Key? ToGameKey(KeyboardKey key) => key switch
+    /// <summary>raylib numbers the letters, the digits, the keypad's digits and the function keys in runs, as the enumeration does.</summary>
+    internal static Key? ToGameKey(KeyboardKey key) => key switch
     {
-        KeyboardKey.Space => Key.Space,
-        KeyboardKey.Escape => Key.Escape,
-        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
-        KeyboardKey.F11 => Key.F11,
-        KeyboardKey.X => Key.X,
+        >= KeyboardKey.A and <= KeyboardKey.Z => Key.A + (key - KeyboardKey.A),
+        >= KeyboardKey.Zero and <= KeyboardKey.Nine => Key.Digit0 + (key - KeyboardKey.Zero),
+        >= KeyboardKey.Kp0 and <= KeyboardKey.Kp9 => Key.Digit0 + (key - KeyboardKey.Kp0),
+        >= KeyboardKey.F1 and <= KeyboardKey.F12 => Key.F1 + (key - KeyboardKey.F1),
         KeyboardKey.Left => Key.Left,
         KeyboardKey.Right => Key.Right,
         KeyboardKey.Up => Key.Up,
         KeyboardKey.Down => Key.Down,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.Backspace => Key.Backspace,
         _ => null,
     };
 }

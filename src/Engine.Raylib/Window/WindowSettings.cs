@@ -1,3 +1,5 @@
+using Engine.Raylib.Text;
+
 namespace Engine.Raylib.Window;
 
 /// <summary>How the window opens. Without a size it takes the largest portrait 9:16 size that fits the screen.</summary>
@@ -17,6 +19,6 @@ public sealed record WindowSettings
     /// <summary>A PNG shown as the window's icon (title bar, task bar); none keeps the system's.</summary>
     public string? IconPath { get; init; }
 
-    /// <summary>The TTF font every text is drawn with.</summary>
-    public required string FontPath { get; init; }
+    /// <summary>The TTF font every text is drawn with; none draws with <see cref="DefaultFont"/>.</summary>
+    public string? FontPath { get; init; }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Engine.Storage.Native;
 using Microsoft.Win32.SafeHandles;
 
@@ -12,17 +13,20 @@ namespace Engine.Storage;
 /// <remarks>
 /// On Linux and macOS the refusal is made by the open call itself (no following, no waiting), so a file
 /// swapped for a link between a check and the open changes nothing. Windows has no FIFOs among files;
-/// there a link is refused by looking first.
+/// there a link is refused by looking first. Files are created readable and writable by their owner only
+/// (0600): they hold one player's progress, log and install id.
 /// </remarks>
 public static class DataFile
 {
     private const int NoSuchFile = 2;
     private const int NoSuchDeviceOrAddress = 6;
+    private const int FileExists = 17;
+    private const int PermissionDenied = 13;
     private const int SharingViolation = unchecked((int)0x80070020);
 
-    /// <summary>0666 less the umask, as .NET itself creates files.</summary>
-    private const int NewFileMode = 0x1B6;
+    private const UnixFileMode NewFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
+    [UnsupportedOSPlatformGuard("windows")]
     private static bool Posix => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
 
     /// <exception cref="FileNotFoundException">There is no such file.</exception>
@@ -49,7 +53,7 @@ public static class DataFile
         }
 
         OpenFlags f = OpenFlags.Current;
-        return OpenRegular(path, f.WriteOnly | f.Create | f.NonBlock | f.NoFollow);
+        return OpenOrCreate(path, f.WriteOnly | f.NonBlock | f.NoFollow, FileAccess.Write);
     }
 
     /// <summary>Creates a file that did not exist; whatever is at the name already, link or file, makes it fail.</summary>
@@ -60,15 +64,7 @@ public static class DataFile
             return File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         }
 
-        OpenFlags f = OpenFlags.Current;
-        try
-        {
-            return PosixFiles.Open(path, f.WriteOnly | f.Create | f.Exclusive | f.NoFollow, NewFileMode);
-        }
-        catch (IOException e) when (e.HResult == NoSuchFile)
-        {
-            throw new DirectoryNotFoundException(e.Message, e);
-        }
+        return CreateExclusive(path, FileAccess.Write);
     }
 
     /// <summary>
@@ -92,7 +88,7 @@ public static class DataFile
         }
 
         OpenFlags f = OpenFlags.Current;
-        SafeFileHandle handle = OpenRegular(path, f.ReadWrite | f.Create | f.NonBlock | f.NoFollow);
+        SafeFileHandle handle = OpenOrCreate(path, f.ReadWrite | f.NonBlock | f.NoFollow, FileAccess.ReadWrite);
         if (PosixFiles.TryLock(handle))
         {
             return handle;
@@ -117,13 +113,70 @@ public static class DataFile
         PosixFiles.Fsync(handle, folder);
     }
 
+    /// <summary>Opens an existing regular file as <see cref="OpenRegular"/> does, or creates it when it is missing.</summary>
+    [UnsupportedOSPlatform("windows")]
+    private static SafeFileHandle OpenOrCreate(string path, int flags, FileAccess access)
+    {
+        try
+        {
+            return OpenRegular(path, flags);
+        }
+        catch (FileNotFoundException)
+        {
+        }
+
+        try
+        {
+            return CreateExclusive(path, access);
+        }
+        catch (IOException e) when (e.HResult == FileExists)
+        {
+            // Another process made it between the two calls: open what it made.
+            return OpenRegular(path, flags);
+        }
+    }
+
+    /// <summary>
+    /// Creates a file that did not exist, with <see cref="NewFileMode"/> given to the create call itself.
+    /// </summary>
+    /// <remarks>
+    /// The mode travels through .NET's own open rather than a call of the C <c>open</c> from here: that
+    /// function is variadic, and on Apple arm64 a variadic argument passes on the stack, where a fixed
+    /// three-argument import never puts it. An exclusive create fails on any name that exists, a link
+    /// included, so it follows no link either.
+    /// </remarks>
+    [UnsupportedOSPlatform("windows")]
+    private static SafeFileHandle CreateExclusive(string path, FileAccess access)
+    {
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(path, new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew,
+                Access = access,
+                Share = FileShare.ReadWrite,
+                BufferSize = 0,
+                UnixCreateMode = NewFileMode,
+            });
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            // Callers meet a folder they cannot write as the IOException the other opens throw.
+            throw new IOException(e.Message, PermissionDenied);
+        }
+
+        // The handle outlives the stream: a file stream's finalizer leaves its handle open.
+        return stream.SafeFileHandle;
+    }
+
     /// <summary>Opens without following a link or waiting on a FIFO, then makes sure a regular file was opened.</summary>
     private static SafeFileHandle OpenRegular(string path, int flags)
     {
         SafeFileHandle handle;
         try
         {
-            handle = PosixFiles.Open(path, flags, NewFileMode);
+            handle = PosixFiles.Open(path, flags);
         }
         catch (IOException e) when (e.HResult == NoSuchFile)
         {

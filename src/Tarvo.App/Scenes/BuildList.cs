@@ -18,13 +18,11 @@ internal static class BuildList
         (IconScene.Name, IconScene.Build),
     ];
 
+    /// <summary>The scenes in build order.</summary>
+    public static IReadOnlyList<(string Name, Action<Scene> Build)> All => Scenes;
+
     /// <summary>The scene a run starts in unless told otherwise.</summary>
     public static string First => Scenes[0].Name;
-
-    public static bool Contains(string name) => Array.Exists(Scenes, s => s.Name == name);
-
-    /// <summary>The names in build order, quoted, for messages.</summary>
-    public static string Names => string.Join(", ", Array.ConvertAll(Scenes, s => $"'{s.Name}'"));
 
     public static void Register(Game game)
     {

@@ -42,6 +42,24 @@ public sealed class SceneLoaderTests
     }
 
     [Fact]
+    public void A_loader_without_an_animator_opens_and_restarts_scenes_at_once()
+    {
+        var kit = KitFixture.Create(extraScenes: ["Level 1"]);
+        kit.Step();
+        SceneLoader loader = kit.Manager.SceneLoader;
+
+        loader.OpenLevel("Level 1");
+        kit.Step(40);
+        Scene opened = kit.Game.Scenes.ActiveScene!;
+        loader.RestartLevel();
+        kit.Step(40);
+
+        Assert.Equal("Level 1", opened.Name);
+        Assert.Equal("Level 1", kit.Game.Scenes.ActiveScene!.Name);
+        Assert.NotSame(opened, kit.Game.Scenes.ActiveScene);
+    }
+
+    [Fact]
     public void Restart_reloads_the_active_scene_by_its_build_index()
     {
         (KitFixture kit, _, _) = Create("One", "Two", "Three");

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brimble.Tests.UI;
 using Brimble.TabSystem;
+using Brimble.Tests.UI;
 using Engine.Core;
 using Engine.UI;
 

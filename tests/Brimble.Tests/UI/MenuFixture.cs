@@ -45,7 +45,7 @@ internal sealed class MenuFixture
     /// Builds the rig and runs its first frame. <paramref name="extra"/> adds objects under the
     /// managers' object of the canvas; <paramref name="setUp"/> sets the menu manager's fields first.
     /// </summary>
-    public static MenuFixture Create(bool animated = true, Action<GameObject>? extra = null, Action<MenuManager>? setUp = null, MemorySettingsStore? store = null)
+    public static MenuFixture Create(bool animated = true, Action<GameObject>? extra = null, Action<MenuManager>? setUp = null, MemorySettingsStore? store = null, bool askAnimated = true)
     {
         MenuManager? menus = null;
         UIManager? ui = null;
@@ -66,7 +66,7 @@ internal sealed class MenuFixture
 
                 AddMenu(root, MenuName.Pause, animated: false);
                 extra?.Invoke(root);
-                ui.askPopup = AddAsk(root);
+                ui.askPopup = AddAsk(root, askAnimated);
                 ui.alertPopup = AddAlert(root);
             },
             store: store);
@@ -130,7 +130,7 @@ internal sealed class MenuFixture
 
     public void Tap(Component on) => Tap(on.GetComponent<RectTransform>()!.CanvasCenter);
 
-    private static AskPopup AddAsk(GameObject root)
+    private static AskPopup AddAsk(GameObject root, bool animated)
     {
         RectTransform rect = root.CreateFill("Ask Popup");
         CanvasGroup group = rect.GameObject.AddComponent<CanvasGroup>();
@@ -140,6 +140,11 @@ internal sealed class MenuFixture
         popup.denyText = Button<Label>(rect.GameObject, "No", new Vector2(580f, 1000f), new Vector2(400f, 160f));
         popup.conformText.GameObject.AddComponent<SimpleButton>().onClick = new ButtonEvent { isActive = true, action = [() => popup.Answer(true)] };
         popup.denyText.GameObject.AddComponent<SimpleButton>().onClick = new ButtonEvent { isActive = true, action = [() => popup.Answer(false)] };
+        if (!animated)
+        {
+            rect.GameObject.SetActive(false);
+            return popup;
+        }
 
         Animator animator = rect.GameObject.AddComponent<Animator>();
         animator.UnscaledTime = true;

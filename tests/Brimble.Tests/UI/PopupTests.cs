@@ -34,6 +34,37 @@ public sealed class PopupTests
     }
 
     [Fact]
+    public void A_popup_without_an_animator_hides_itself_once_the_callback_has_heard_the_answer()
+    {
+        MenuFixture rig = MenuFixture.Create(askAnimated: false);
+        var shownWhenHeard = new List<bool>();
+
+        rig.Kit.Manager.Ask("Sure?", "YES", "NO.", _ => shownWhenHeard.Add(rig.Ask.GameObject.ActiveSelf));
+        rig.Step();
+        rig.Tap(rig.Ask.conformText);
+
+        Assert.Equal([true], shownWhenHeard);
+        Assert.False(rig.Ask.GameObject.ActiveSelf);
+        Assert.Equal(1f, rig.Game.Time.Scale);
+    }
+
+    [Fact]
+    public void A_popup_without_an_animator_keeps_the_question_its_callback_asked_next()
+    {
+        MenuFixture rig = MenuFixture.Create(askAnimated: false);
+        var heard = new List<bool>();
+
+        rig.Kit.Manager.Ask("First?", "YES", "NO.", _ => rig.Kit.Manager.Ask("Second?", "YES", "NO.", heard.Add));
+        rig.Ask.Answer(true);
+
+        Assert.True(rig.Ask.GameObject.ActiveSelf);
+        Assert.Equal("Second?", rig.Ask.mainText.Text);
+        rig.Ask.Answer(false);
+        Assert.Equal([false], heard);
+        Assert.False(rig.Ask.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Answering_twice_before_the_popup_closes_calls_back_twice_and_a_paused_game_runs_again()
     {
         MenuFixture rig = MenuFixture.Create();

@@ -6,7 +6,7 @@ namespace Engine.Raylib.Tests.Text;
 /// <summary>The shipped font packed into its atlas, off the GL thread, as the window does it.</summary>
 public sealed class FontRasterTests
 {
-    private static readonly string FontPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "Fredoka-SemiBold.ttf");
+    private static readonly string FontPath = DefaultFont.Path;
 
     [Theory]
     [InlineData(64)]

@@ -7,7 +7,7 @@ namespace Engine.Raylib.Tests.Text;
 /// <summary>The window's text measurer, on the font the app ships; it reads glyph metrics without a window.</summary>
 public sealed class RaylibTextMeasurerTests
 {
-    private static readonly string FontPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "Fredoka-SemiBold.ttf");
+    private static readonly string FontPath = DefaultFont.Path;
 
     private readonly RaylibTextMeasurer _measurer = RaylibTextMeasurer.TryCreate(FontPath)
         ?? throw new InvalidOperationException($"The shipped font did not load from {FontPath}.");

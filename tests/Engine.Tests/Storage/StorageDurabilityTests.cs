@@ -48,7 +48,7 @@ public sealed partial class StorageDurabilityTests : IDisposable
     [GeneratedRegex(@"\brename(at2?)?\(")]
     private static partial Regex RenameCall();
 
-    [GeneratedRegex(@"openat\(.*settings\.json\.[0-9a-f]{12}\.tmp"", O_WRONLY\|O_CREAT\|O_EXCL\|O_NOFOLLOW.*\) = (?<fd>\d+)")]
+    [GeneratedRegex(@"openat\(.*settings\.json\.[0-9a-f]{12}\.tmp"", O_WRONLY\|O_CREAT\|O_EXCL.*, 0600\) = (?<fd>\d+)")]
     private static partial Regex TempOpen();
 
     [GeneratedRegex(@"openat\([^""]*""(?<path>[^""]+)"", O_RDONLY.*O_DIRECTORY.*\) = (?<fd>\d+)")]

@@ -1,5 +1,5 @@
-using Engine.Core;
 using System.Numerics;
+using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Typography;

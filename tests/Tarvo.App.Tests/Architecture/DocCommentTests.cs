@@ -5,7 +5,7 @@ namespace Tarvo.App.Tests.Architecture;
 
 public sealed class DocCommentTests
 {
-    public static TheoryData<string> Libraries => ["Engine", "Engine.Raylib", "Brimble"];
+    public static TheoryData<string> Libraries => ["Engine", "Engine.Raylib", "Brimble", "Brimble.Hosting"];
 
     [Theory]
     [MemberData(nameof(Libraries))]
@@ -15,6 +15,7 @@ public sealed class DocCommentTests
         {
             "Engine" => Layers.Engine,
             "Engine.Raylib" => Layers.EngineRaylib,
+            "Brimble.Hosting" => Layers.Host,
             _ => Layers.Kit,
         };
         string docFile = Path.ChangeExtension(assembly.Location, ".xml");

@@ -6,11 +6,12 @@ public sealed class LayerTests
 {
     public static TheoryData<string, string[]> Forbidden => new()
     {
-        { "Engine", ["Raylib-cs", "Engine.Raylib", "Brimble", "Tarvo", "Tarvo.App"] },
-        { "Engine.Raylib", ["Brimble", "Tarvo", "Tarvo.App"] },
-        { "Brimble", ["Raylib-cs", "Engine.Raylib", "Tarvo", "Tarvo.App"] },
-        { "Tarvo", ["Raylib-cs", "Engine.Raylib", "Tarvo.App"] },
-        { "Tarvo.App", ["Raylib-cs"] },
+        { "Engine", ["Raylib-cs", "Engine.Raylib", "Brimble", "Brimble.Hosting", "Tarvo", "Tarvo.App"] },
+        { "Engine.Raylib", ["Brimble", "Brimble.Hosting", "Tarvo", "Tarvo.App"] },
+        { "Brimble", ["Raylib-cs", "Engine.Raylib", "Brimble.Hosting", "Tarvo", "Tarvo.App"] },
+        { "Brimble.Hosting", ["Raylib-cs", "Tarvo", "Tarvo.App"] },
+        { "Tarvo", ["Raylib-cs", "Engine.Raylib", "Brimble.Hosting", "Tarvo.App"] },
+        { "Tarvo.App", ["Raylib-cs", "Engine.Raylib"] },
     };
 
     [Theory]
@@ -45,6 +46,7 @@ public sealed class LayerTests
         "Engine" => Layers.Engine,
         "Engine.Raylib" => Layers.EngineRaylib,
         "Brimble" => Layers.Kit,
+        "Brimble.Hosting" => Layers.Host,
         "Tarvo" => Layers.Game,
         _ => Layers.App,
     };

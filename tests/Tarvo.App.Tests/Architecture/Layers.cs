@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Brimble.Core;
+using Brimble.Hosting;
 using Engine.Core;
 using Engine.Raylib.Window;
 using Tarvo.Core;
@@ -16,9 +17,11 @@ internal static class Layers
 
     public static Assembly Kit { get; } = typeof(GameManager).Assembly;
 
+    public static Assembly Host { get; } = typeof(Launcher).Assembly;
+
     public static Assembly Game { get; } = typeof(PlayerController).Assembly;
 
-    public static Assembly App { get; } = typeof(GameSession).Assembly;
+    public static Assembly App { get; } = typeof(TarvoHost).Assembly;
 
     public static string Repository { get; } = Path.GetFullPath(Path.Combine(Here(), "../../../.."));
 

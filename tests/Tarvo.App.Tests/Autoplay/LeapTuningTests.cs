@@ -3,9 +3,9 @@ using Brimble.Core;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Storage;
-using Tarvo.App.Tests.Support;
 using Tarvo.App.Scenes;
 using Tarvo.App.Scenes.Levels;
+using Tarvo.App.Tests.Support;
 using Tarvo.Core;
 
 namespace Tarvo.App.Tests.Autoplay;

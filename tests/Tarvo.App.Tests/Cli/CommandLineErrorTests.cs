@@ -1,4 +1,4 @@
-using Tarvo.App.Cli;
+using Brimble.Hosting.Cli;
 using Tarvo.App.Tests.Support;
 using Tarvo.Testing;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Input;
-using Tarvo.App.Cli;
+using Brimble.Hosting.Cli;
 
 namespace Tarvo.App.Tests.Cli;
 
@@ -44,6 +44,24 @@ public sealed class InputFileParserTests
         Assert.Equal(expected, script.Events);
     }
 
+    [Theory]
+    [InlineData("a", Key.A)]
+    [InlineData("Z", Key.Z)]
+    [InlineData("digit0", Key.Digit0)]
+    [InlineData("Digit9", Key.Digit9)]
+    [InlineData("tab", Key.Tab)]
+    [InlineData("BACKSPACE", Key.Backspace)]
+    [InlineData("f1", Key.F1)]
+    [InlineData("F12", Key.F12)]
+    [InlineData("left", Key.Left)]
+    [InlineData("enter", Key.Enter)]
+    public void A_key_is_named_as_the_engine_names_it_in_any_case(string name, Key key)
+    {
+        InputScript script = InputFileParser.Parse([$"3 key {name}"], "s");
+
+        Assert.Equal(new InputEvent(3, InputEventKind.Key, Key: key), Assert.Single(script.Events));
+    }
+
     [Fact]
     public void Events_are_played_in_frame_order_whatever_the_file_order()
     {
@@ -67,7 +85,7 @@ public sealed class InputFileParserTests
     [InlineData("7 secondary 10 Infinity", "is not a point")]
     [InlineData("7 key", "'key' takes one key name")]
     [InlineData("7 key Space Enter", "'key' takes one key name")]
-    [InlineData("7 key Q", "unknown key 'Q'; keys are Space, Escape, Enter, F11, X, Left, Right, Up, Down")]
+    [InlineData("7 key Shift", "unknown key 'Shift'; keys are A to Z, Digit0 to Digit9, Left, Right, Up, Down, Enter, Space, Escape, Tab, Backspace, F1 to F12.")]
     [InlineData("7 key 3", "unknown key '3'")]
     [InlineData("7 focus", "'focus' takes 'lost' or 'gained'")]
     [InlineData("7 focus found", "'focus' takes 'lost' or 'gained'")]

@@ -7,9 +7,9 @@ using Engine.Effects;
 using Engine.Rendering;
 using Engine.Storage;
 using Tarvo.App.Assets;
-using Tarvo.App.Play;
 using Tarvo.App.Scenes.Levels;
 using Tarvo.Core;
+using Tarvo.Play;
 
 namespace Tarvo.App.Tests.Levels;
 

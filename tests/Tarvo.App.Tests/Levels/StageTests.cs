@@ -1,7 +1,7 @@
 using Engine.Analytics;
 using Engine.Mathematics;
-using Tarvo.Core;
 using Tarvo.App.Scenes.Levels;
+using Tarvo.Core;
 
 namespace Tarvo.App.Tests.Levels;
 

@@ -1,11 +1,11 @@
 using Brimble.Core;
 using Brimble.UI;
 using Engine.Core;
-using Tarvo.App.Look;
 using Tarvo.App.Scenes;
 using Tarvo.App.Scenes.Levels;
 using Tarvo.App.Tests.Support;
 using Tarvo.Core;
+using Tarvo.Look;
 
 namespace Tarvo.App.Tests.Menus;
 

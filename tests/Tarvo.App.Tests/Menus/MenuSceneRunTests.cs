@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarvo.App.Scenes;
-using Tarvo.App.Tests.Support;
 using Tarvo.App.TestHost.Scenes;
+using Tarvo.App.Tests.Support;
 using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Menus;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.UI;
 using System.Text;
+using Engine.UI;
 
 namespace Tarvo.App.Tests.Menus;
 

@@ -3,11 +3,11 @@ using System.Numerics;
 using Brimble.Shop;
 using Engine.Core;
 using Engine.UI;
-using Tarvo.App.Menus;
 using Tarvo.App.Scenes;
 using Tarvo.App.Scenes.Menus;
 using Tarvo.App.Scenes.Shop;
 using Tarvo.App.Tests.Support;
+using Tarvo.Menus;
 using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Menus;

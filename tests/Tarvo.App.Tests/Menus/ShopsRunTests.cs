@@ -3,12 +3,12 @@ using System.Numerics;
 using Brimble.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Tarvo.App.Look;
 using Tarvo.App.Scenes;
 using Tarvo.App.Scenes.Menus;
 using Tarvo.App.Scenes.Shop;
 using Tarvo.App.Tests.Support;
 using Tarvo.Core;
+using Tarvo.Look;
 using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Menus;

@@ -3,7 +3,6 @@ using Brimble.UI;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.UI;
-using Tarvo.App.Menus;
 using Tarvo.App.Scenes;
 using Tarvo.App.Tests.Support;
 using Tarvo.Core;

@@ -2,11 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Tarvo.App.Menus;
 using Tarvo.App.Scenes;
 using Tarvo.App.Scenes.Menus;
 using Tarvo.App.Tests.Menus;
 using Tarvo.App.Tests.Support;
+using Tarvo.Menus;
 using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Robustness;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Tarvo.App.Look;
+using Tarvo.Look;
 
 namespace Tarvo.App.Tests.Support;
 

@@ -1,3 +1,4 @@
+using Brimble.Hosting;
 using Engine.Scenes;
 
 namespace Tarvo.App.Tests.Support;
@@ -12,7 +13,7 @@ public static class InProcessApp
     {
         using var output = new StringWriter();
         using var error = new StringWriter();
-        int code = Launcher.Run(args, output, error, testScenes);
+        int code = Launcher.Run(TarvoHost.Game, args, output, error, testScenes);
         return new AppRun(code, output.ToString(), error.ToString());
     }
 }

@@ -1,5 +1,5 @@
 using Engine.Storage;
-using Tarvo.App.Menus;
+using Tarvo.Menus;
 
 namespace Tarvo.App.Tests.Support;
 

@@ -5,7 +5,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Storage;
-using Tarvo.App.Cli;
+using Brimble.Hosting.Cli;
 using Tarvo.App.Scenes;
 using Tarvo.Core;
 

@@ -1,6 +1,6 @@
 using Tarvo.App.Scenes;
-using Tarvo.App.Tests.Support;
 using Tarvo.App.TestHost.Scenes;
+using Tarvo.App.Tests.Support;
 using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Window;

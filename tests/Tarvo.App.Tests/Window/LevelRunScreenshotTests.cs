@@ -1,7 +1,7 @@
 using Tarvo.App.Scenes.Levels;
 using Tarvo.App.Tests.Support;
-using Color = Engine.Mathematics.Color;
 using Tarvo.Testing;
+using Color = Engine.Mathematics.Color;
 
 namespace Tarvo.App.Tests.Window;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Engine.UI;
 using Engine.Mathematics;
+using Engine.UI;
 using Tarvo.App.Scenes;
 using Tarvo.App.Scenes.Menus;
 using Tarvo.App.Scenes.Shop;
+using Tarvo.App.TestHost.Scenes;
 using Tarvo.App.Tests.Menus;
 using Tarvo.App.Tests.Support;
-using Tarvo.App.TestHost.Scenes;
 using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Window;

@@ -1,7 +1,7 @@
 using Tarvo.App.Scenes;
+using Tarvo.App.TestHost.Scenes;
 using Tarvo.App.Tests.Support;
 using Color = Engine.Mathematics.Color;
-using Tarvo.App.TestHost.Scenes;
 
 namespace Tarvo.App.Tests.Window;
 

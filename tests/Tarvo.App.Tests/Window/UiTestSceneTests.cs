@@ -1,6 +1,6 @@
 using System.Numerics;
-using Engine.UI;
 using Engine.Mathematics;
+using Engine.UI;
 using Tarvo.App.Scenes;
 using Tarvo.App.TestHost.Scenes;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Tarvo.App.Tests.Support;
 using Tarvo.App.TestHost.Scenes;
+using Tarvo.App.Tests.Support;
 using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Window;

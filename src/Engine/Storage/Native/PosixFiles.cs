@@ -19,9 +19,13 @@ internal static partial class PosixFiles
     private const int StatModeOffset = 4;
 
     /// <summary>An open descriptor for <paramref name="path"/>; throws with the system's reason when it cannot be opened.</summary>
-    public static SafeFileHandle Open(string path, int flags, int mode = 0)
+    /// <remarks>
+    /// Opens only what exists: <c>open</c> reads its variadic mode argument only when it creates, and the
+    /// files are created through <see cref="DataFile"/>'s exclusive create, so no mode is ever passed here.
+    /// </remarks>
+    public static SafeFileHandle Open(string path, int flags)
     {
-        int fd = OpenCall(path, flags | OpenFlags.Current.CloseOnExec, mode);
+        int fd = OpenCall(path, flags | OpenFlags.Current.CloseOnExec);
         if (fd < 0)
         {
             throw Failure(path);
@@ -73,7 +77,7 @@ internal static partial class PosixFiles
     }
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int OpenCall(string path, int flags, int mode);
+    private static partial int OpenCall(string path, int flags);
 
     [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static unsafe partial int StatxCall(int dirFd, string path, int flags, uint mask, byte* buffer);

@@ -51,8 +51,8 @@ internal static class KitDemoScene
         DemoSettingsBuilder.Build(content);
         MenuMotion.Animate(page, content.GetComponent<RectTransform>()!);
 
-        ui.askPopup = MenuScene.BuildAsk(root);
-        ui.alertPopup = MenuScene.BuildAlert(root, new UIRect(140, 470, 800, 150));
+        ui.askPopup = MenuWidgets.BuildAsk(root);
+        ui.alertPopup = MenuWidgets.BuildAlert(root, new UIRect(140, 470, 800, 150));
     }
 
     /// <summary>A card on the page, its look shared by every panel of the demo.</summary>

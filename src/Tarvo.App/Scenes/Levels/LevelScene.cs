@@ -9,9 +9,9 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Tarvo.App.Assets;
-using Tarvo.App.Look;
-using Tarvo.App.Play;
 using Tarvo.Core;
+using Tarvo.Look;
+using Tarvo.Play;
 
 namespace Tarvo.App.Scenes.Levels;
 

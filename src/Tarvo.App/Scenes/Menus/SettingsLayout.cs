@@ -5,7 +5,6 @@ using Brimble.UI.Menus;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
-using Tarvo.App.Menus;
 using static Tarvo.App.Scenes.Menus.MenuWidgets;
 
 namespace Tarvo.App.Scenes.Menus;
@@ -51,13 +50,13 @@ internal static class SettingsLayout
     public static GameObject Build(GameObject root)
     {
         IdleMenu menu = Idle(root, MenuName.Settings);
-        GameObject content = MenuScene.SideMenu(menu, "Settings");
+        GameObject content = SideMenu(menu, "Settings");
         for (int i = 0; i < Rows.Length; i++)
         {
             SettingRow(content, i, Rows[i].Type, Rows[i].Name);
         }
 
-        MenuScene.CloseLink(content, MenuName.Settings);
+        CloseLink(content, MenuName.Settings);
         GameObject policy = PolicyPanel(content);
         Simple(content, "Privacy Button", "Privacy policy", MenuScene.PrivacyButton, false, () => policy.SetActive(true));
         policy.SetAsLastSibling();

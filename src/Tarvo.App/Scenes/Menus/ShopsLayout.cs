@@ -7,8 +7,8 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Tweening;
 using Engine.UI;
-using Tarvo.App.Menus;
 using Tarvo.App.Scenes.Levels;
+using Tarvo.Menus;
 using static Tarvo.App.Scenes.Menus.MenuWidgets;
 
 namespace Tarvo.App.Scenes.Menus;
@@ -54,7 +54,7 @@ internal static class ShopsLayout
     public static void Build(GameObject root, Game game)
     {
         ShopMenu menu = Menu(root, MenuName.Shops.ToString(), new ShopMenu());
-        GameObject content = MenuScene.SideMenu(menu, "Shops");
+        GameObject content = SideMenu(menu, "Shops");
         Balance(content);
 
         RectTransform card = content.CreateBox("Tab Card", Card);
@@ -66,7 +66,7 @@ internal static class ShopsLayout
         ];
         content.AddComponent(new TabSystem { tabs = tabs });
 
-        MenuScene.CloseLink(content, MenuName.Shops);
+        CloseLink(content, MenuName.Shops);
         MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
     }
 

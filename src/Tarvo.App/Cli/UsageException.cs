@@ -1,4 +1,0 @@
-namespace Tarvo.App.Cli;
-
-/// <summary>Arguments the game cannot start with; the message is the one line shown to the user.</summary>
-internal sealed class UsageException(string message) : Exception(message);

@@ -1,0 +1,46 @@
+using Engine.Core;
+using Engine.Effects;
+using Engine.Rendering;
+using Tarvo.Core;
+
+namespace Tarvo.Play;
+
+/// <summary>
+/// Gives authored particle emitters the main colour of each new stage, the colour every stage draws
+/// against its background, so that the bursts they make stay visible stage after stage; sprites drawn
+/// like the spikes the same colour; and sprites drawn over the world's face the background colour,
+/// which stands out from that face.
+/// </summary>
+public sealed class StageTint : Component
+{
+    public LevelManager? levelManager;
+    public ParticleEmitter[] emitters = [];
+    public SpriteRenderer[] mainSprites = [];
+    public SpriteRenderer[] backgroundSprites = [];
+
+    private Action<LevelStage>? _onStageChanged;
+
+    protected override void Awake() => _onStageChanged = OnStageChanged;
+
+    protected override void OnEnable() => levelManager!.OnLevelStageChanged += _onStageChanged;
+
+    protected override void OnDisable() => levelManager!.OnLevelStageChanged -= _onStageChanged;
+
+    private void OnStageChanged(LevelStage stage)
+    {
+        foreach (ParticleEmitter emitter in emitters)
+        {
+            emitter.StartColor = stage.mainColor;
+        }
+
+        foreach (SpriteRenderer sprite in mainSprites)
+        {
+            sprite.Color = stage.mainColor;
+        }
+
+        foreach (SpriteRenderer sprite in backgroundSprites)
+        {
+            sprite.Color = stage.backgroundColor;
+        }
+    }
+}
