@@ -35,12 +35,22 @@ public sealed class PlayerController : Component
     /// <summary>How high over the rim the character must have risen since its last landing for a rim contact to be the next one.</summary>
     public float minHop;
 
+    /// <summary>
+    /// Up to this much of the height the first leap after a landing starts from is taken off its rise,
+    /// so that a leap taken during a bounce goes no higher than one from the rim. Leaps on leaps, which
+    /// never touch the rim in between, keep their full rise and climb.
+    /// </summary>
+    public float leapFloor;
+
     private bool _gameStarted;
     private float _radius;
 
     /// <summary>The highest the character has stood over the rim since its last landing.</summary>
     private float _hop;
     private bool _landed;
+
+    /// <summary>The character has landed and not leapt since: it is bouncing or resting on the rim.</summary>
+    private bool _onRim;
     private Action<LevelStage>? _onStageChanged;
 
     public Rigidbody Rb => rb!;
@@ -51,6 +61,30 @@ public sealed class PlayerController : Component
     /// the hop starts anew only at the next fixed step.
     /// </summary>
     public bool IsLanding => _hop >= minHop;
+
+    /// <summary>How far the character's body stands off the rim now.</summary>
+    public float Height
+    {
+        get
+        {
+            Vector3 center = circleWorld!.Transform.Position;
+            return Vector2.Distance(rb!.Position, new Vector2(center.X, center.Y)) - circleWorld.Radius - _radius;
+        }
+    }
+
+    /// <summary>The outward speed of a leap taken now, at <paramref name="height"/> over the rim.</summary>
+    public float LeapRise(float height)
+    {
+        float lift = _onRim ? Math.Clamp(height, 0f, leapFloor) : 0f;
+        if (lift <= 0f)
+        {
+            return jumpForce.Y;
+        }
+
+        // What the pull takes from a rise over that height.
+        float pull = MathF.Abs(circleWorld!.gravity) / rb!.Mass;
+        return MathF.Sqrt(MathF.Max(0f, (jumpForce.Y * jumpForce.Y) - (2f * pull * lift)));
+    }
 
     public void StartGame()
     {
@@ -115,10 +149,8 @@ public sealed class PlayerController : Component
             _hop = 0f;
         }
 
-        Vector3 center = circleWorld!.Transform.Position;
-        float height = Vector2.Distance(rb!.Position, new Vector2(center.X, center.Y)) - circleWorld.Radius - _radius;
-        _hop = MathF.Max(_hop, height);
-        circleWorld.Attract(rb);
+        _hop = MathF.Max(_hop, Height);
+        circleWorld!.Attract(rb!);
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -135,6 +167,7 @@ public sealed class PlayerController : Component
         }
 
         _landed = true;
+        _onRim = true;
         Vector2 contact = collision.Collider.ClosestPoint(rb!.Position);
         if (bounceEffect is not null)
         {
@@ -153,7 +186,8 @@ public sealed class PlayerController : Component
     {
         Vector3 right = Transform.Right;
         Vector3 up = Transform.Up;
-        rb!.Velocity = (new Vector2(right.X, right.Y) * jumpForce.X) + (new Vector2(up.X, up.Y) * jumpForce.Y);
+        rb!.Velocity = (new Vector2(right.X, right.Y) * jumpForce.X) + (new Vector2(up.X, up.Y) * LeapRise(Height));
+        _onRim = false;
         playerBody!.Jump();
         jumpFeedbacks?.Play();
     }

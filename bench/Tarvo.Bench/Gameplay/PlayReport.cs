@@ -45,8 +45,8 @@ internal static class PlayReport
         Parallel.ForEach(jobs, job => runs[job] = PlayedRun.Play("Level " + job.Level, job.Seed, players[job.Player].Make()));
         Console.WriteLine($"{jobs.Count} runs in {watch.Elapsed.TotalSeconds:F1} s, seeds 1 to {seeds}");
         Console.WriteLine();
-        Console.WriteLine("| level | player | quick contacts | after a hop under 1 px | rim contacts | in view | ended | won | mean score | median | min-max | standard deviation | mean seconds |");
-        Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |");
+        Console.WriteLine("| level | player | quick contacts | after a hop under 1 px | rim contacts | in view | ended | won | mean score | median | min-max | standard deviation | mean seconds | counts a second |");
+        Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |");
         foreach (LevelDesign level in LevelDesigns.All)
         {
             for (int p = 0; p < players.Count; p++)
@@ -65,9 +65,13 @@ internal static class PlayReport
                 List<int> scores = these.Select(r => r.Score).Order().ToList();
                 double mean = scores.Average();
                 double deviation = Math.Sqrt(scores.Average(x => (x - mean) * (x - mean)));
+
+                // A stage counts each landing and each gate pass, which scores two.
+                double counts = contacts + ((scores.Sum() - contacts) / 2.0);
+                double seconds = these.Sum(r => r.Seconds);
                 Console.WriteLine(
                     $"| {level.Number} | {players[p].Name} | {Share(quick, contacts)} | {Share(lowHops, contacts)} | {contacts} | {Share(inView, frames)} | {these.Count(r => r.Ended)}/{these.Count} | {these.Count(r => r.Won)} " +
-                    $"| {mean:F1} | {scores[scores.Count / 2]} | {scores[0]}-{scores[^1]} | {deviation:F1} | {these.Average(r => r.Seconds):F1} |");
+                    $"| {mean:F1} | {scores[scores.Count / 2]} | {scores[0]}-{scores[^1]} | {deviation:F1} | {these.Average(r => r.Seconds):F1} | {(seconds > 0 ? counts / seconds : 0):F2} |");
             }
         }
 

@@ -22,6 +22,9 @@ internal sealed class LeapPlanner
     /// <summary>Extra room kept from a spike's edges, for what the simple flight leaves out.</summary>
     private const float Margin = 0.06f;
 
+    /// <summary>Room kept from the view's edges, which end a run, for what the simple flight leaves out.</summary>
+    private const float ViewMargin = 0.25f;
+
     /// <summary>How much higher than a leap from the rim a leap in the air may take the character.</summary>
     private const float CeilingAllowance = 1.15f;
 
@@ -116,7 +119,7 @@ internal sealed class LeapPlanner
         _viewCenter = new Vector2(at.X, at.Y);
         float halfHeight = camera.OrthographicSize;
         float halfWidth = halfHeight * Viewport.ReferenceWidth / Viewport.ReferenceHeight;
-        _viewHalf = new Vector2(halfWidth - _playerRadius, halfHeight - _playerRadius);
+        _viewHalf = new Vector2(halfWidth - _playerRadius - ViewMargin, halfHeight - _playerRadius - ViewMargin);
     }
 
     private void Bind(LevelManager level, CircleWorld world, PlayerController player)
@@ -289,7 +292,7 @@ internal sealed class LeapPlanner
 
             Vector2 up = Vector2.Normalize(position - center);
             var right = new Vector2(up.Y, -up.X);
-            velocity = (right * player.jumpForce.X) + (up * player.jumpForce.Y);
+            velocity = (right * player.jumpForce.X) + (up * player.LeapRise(Vector2.Distance(position, center) - rim));
         }
 
         for (; t < Horizon; t += _step)

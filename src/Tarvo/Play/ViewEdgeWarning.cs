@@ -6,7 +6,7 @@ namespace Tarvo.Play;
 
 /// <summary>
 /// The edges of the view end a run that reaches them; each is drawn as a band that shows as the
-/// character comes near it, faint at first and solid by the time the character touches it, so that the
+/// character comes near it, faint at first and solid by the time the character's body reaches the edge, so that the
 /// player sees the edge coming and the run never ends where nothing is drawn.
 /// </summary>
 public sealed class ViewEdgeWarning : Component
@@ -21,7 +21,7 @@ public sealed class ViewEdgeWarning : Component
     public SpriteRenderer[] bands = [];
     public Vector2[] outward = [];
 
-    /// <summary>How far from the view's centre each band's inner side lies, along its direction.</summary>
+    /// <summary>How far from the view's centre each deadly edge lies, along its direction.</summary>
     public float[] reach = [];
 
     /// <summary>From this far off the band starts to show.</summary>

@@ -52,8 +52,8 @@ internal static class LevelScene
 
     private const float TellMarkBase = 0.6f;
 
-    /// <summary>How deep the deadly band along each edge of the view is.</summary>
-    private const float EdgeBand = 0.2f;
+    /// <summary>How deep the band along each edge of the view is drawn.</summary>
+    private const float EdgeBand = 0.25f;
 
     /// <summary>
     /// How far over the rim the character waits for the run: resting on it exactly, the body touches
@@ -72,6 +72,9 @@ internal static class LevelScene
 
     /// <summary>The closing speed, in units a second, below which the character no longer rebounds.</summary>
     public const float ReboundThreshold = 3f;
+
+    /// <summary>A leap from a bounce lower than this rises as high as one from the rim: the hops of a landing stay below it.</summary>
+    public const float LeapFloor = 0.8f;
 
     /// <summary>One pixel of the 1080 x 1920 reference view in world units: the least hop that parts the character from the rim visibly.</summary>
     public const float ReferencePixel = 2f * CameraSize / Viewport.ReferenceHeight;
@@ -197,8 +200,8 @@ internal static class LevelScene
 
     /// <summary>
     /// The edges of the view end a run that reaches them: a band along each, in the stage's main colour
-    /// like the spikes, shows as the character comes near and is solid when it touches; the deadly
-    /// part is the band itself, so no run ends where nothing is drawn.
+    /// like the spikes, shows as the character comes near and is solid when its body reaches the edge,
+    /// so no run ends where nothing is drawn.
     /// </summary>
     private static void BuildViewEdge(Scene scene, PlayerController player, Color color, List<SpriteRenderer> mainSprites)
     {
@@ -221,14 +224,14 @@ internal static class LevelScene
             Vector2 Size(float depth) => horizontal ? new Vector2(across * 2f, depth) : new Vector2(depth, across * 2f);
             GameObject side = edge.CreateChild(name);
             side.Tag = Tags.Spike;
-            side.Transform.LocalPosition = new Vector3(normal * (half - EdgeBand + (Thickness / 2f)), 0f);
+            side.Transform.LocalPosition = new Vector3(normal * (half + (Thickness / 2f)), 0f);
             side.AddComponent(new BoxCollider { Size = Size(Thickness) });
             SpriteRenderer band = Part(edge, name + " Band", SpriteShape.Rectangle, normal * (half - (EdgeBand / 2f)), Size(EdgeBand), color.WithAlpha(0f), 40);
             band.Enabled = false;
             bands.Add(band);
             mainSprites.Add(band);
             outward.Add(normal);
-            reach.Add(half - EdgeBand);
+            reach.Add(half);
         }
 
         edge.AddComponent(new ViewEdgeWarning
@@ -322,6 +325,7 @@ internal static class LevelScene
             rb = rb,
             jumpForce = new Vector2(5f, 8f),
             minHop = ReferencePixel,
+            leapFloor = LeapFloor,
         });
         controller.playerBody = BuildCharacter(playerObject);
 
