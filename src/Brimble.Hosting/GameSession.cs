@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Brimble.Core;
 using Brimble.Hosting.Cli;
 using Engine.Analytics;
 using Engine.Core;
@@ -91,6 +92,17 @@ internal sealed class GameSession : IDisposable
         _warmup = _hosted.Warmup?.Invoke() ?? Task.CompletedTask;
         OpenLog(error);
         _store = new FileSettingsStore(_dataDir, _log);
+        if (_store.StartWarning is { } unread)
+        {
+            // The player may never read the log: a reset or an unsaved game is said where it is seen.
+            error.WriteLine($"warning: {unread}");
+        }
+
+        if (_lock is not null)
+        {
+            InstallIdFile.RemoveLeftoverTemporaryFiles(_dataDir);
+        }
+
         // Test and autoplay runs must never be counted as a player's.
         _analytics = new FileAnalyticsSink(_dataDir, error, _options.Headless || _options.Autoplay ? FileAnalyticsSink.DevFileName : FileAnalyticsSink.FileName);
         var origin = new AnalyticsOrigin(() => InstallIdFile.ReadOrCreate(_dataDir, error), AppVersion);
@@ -110,7 +122,9 @@ internal sealed class GameSession : IDisposable
         {
             SaveAfterCrash();
             _log.Error($"{_hosted.Name}: stopped by an unhandled exception: {e}");
-            error.WriteLine($"{_hosted.FileName}: stopped by an unexpected error ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}); the log {LogPath} has its stack.");
+            error.WriteLine(e is MissingReferenceException
+                ? $"{_hosted.FileName}: stopped by a scene that is not authored right: {e.Message.ReplaceLineEndings(" ")}"
+                : $"{_hosted.FileName}: stopped by an unexpected error ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}); the log {LogPath} has its stack.");
             return CrashExitCode;
         }
         finally

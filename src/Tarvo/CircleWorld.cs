@@ -75,7 +75,7 @@ public sealed class CircleWorld : Component
     {
         spikeRound1!.SetActive(false, 0, false);
         spikeRound2!.SetActive(false, 0, false);
-        ScoreManager score = GameManagerAccess.Score;
+        ScoreManager score = GameManager.Instance!.ScoreManager;
         score.Reset();
         score.ONScoreChanged += _onScore;
     }
@@ -105,7 +105,7 @@ public sealed class CircleWorld : Component
         }
 
         ChangeSpike();
-        GameManagerAccess.Score.AddScore(1);
+        GameManager.Instance!.ScoreManager.AddScore(1);
         Shake(Vector3.Normalize(collision.Position - Transform.Position));
     }
 

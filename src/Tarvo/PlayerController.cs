@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brimble.Core;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Physics;
@@ -195,7 +196,7 @@ public sealed class PlayerController : Component
     private void Die()
     {
         GameObject.SetActive(false);
-        GameManagerAccess.Manager.LoseGame();
+        GameManager.Instance!.LoseGame();
         Vector3 position = Transform.Position;
         if (dieEffect is not null)
         {

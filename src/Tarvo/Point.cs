@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brimble.Core;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
@@ -73,7 +74,7 @@ public sealed class Point : Component
 
         other.GetComponent<PlayerController>()!.CollectScore(this);
         _hasEnter = false;
-        GameManagerAccess.Score.AddScore(2);
+        GameManager.Instance!.ScoreManager.AddScore(2);
         Game.Tweens.LocalScale(Transform, Vector3.Zero, ScaleSeconds).OnComplete(_onShrunk!);
     }
 

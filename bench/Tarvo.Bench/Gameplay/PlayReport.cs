@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Tarvo.App.Autoplay;
 using Tarvo.App.Scenes.Levels;
 using Tarvo.App.Tests.Play;
+using Tarvo.Core;
 
 namespace Tarvo.Bench.Gameplay;
 

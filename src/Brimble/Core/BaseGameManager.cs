@@ -86,6 +86,7 @@ public abstract class BaseGameManager : Component
 
     protected override void Awake()
     {
+        RequireReferences();
         Reset();
         GameStateMachine = new SimpleStateMachine<GameState>(GameState.InMenu);
         GameStateMachine.ONStateChanged += OnGameStateChanged;
@@ -94,6 +95,21 @@ public abstract class BaseGameManager : Component
         {
             Game.Scenes.LoadAdditive(menuSceneName);
         }
+    }
+
+    /// <summary>The ten managers this one hands out: a scene that misses one fails here, by the field's name.</summary>
+    private void RequireReferences()
+    {
+        AuthoredReferences.Require(this, sceneLoader);
+        AuthoredReferences.Require(this, scoreManager);
+        AuthoredReferences.Require(this, coinsWallet);
+        AuthoredReferences.Require(this, settingsManager);
+        AuthoredReferences.Require(this, soundManager);
+        AuthoredReferences.Require(this, appInfo);
+        AuthoredReferences.Require(this, wallet);
+        AuthoredReferences.Require(this, levelSystem);
+        AuthoredReferences.Require(this, shopsManager);
+        AuthoredReferences.Require(this, upgradeSystem);
     }
 
     protected override void OnDisable()

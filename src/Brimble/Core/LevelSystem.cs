@@ -31,6 +31,26 @@ public class LevelSystem : Component
     public string CurrentLevelContinuesName => levelName + CurrentLevelContinuesIndex.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
+    /// The level being played: the number in the open scene's name when it is one of the levels'
+    /// scenes, else <see cref="CurrentLevelIndex"/>. It differs from that index once a level is won
+    /// (the index has moved on) and when a level's scene was opened by itself.
+    /// </summary>
+    public int PlayedLevelIndex
+    {
+        get
+        {
+            string? scene = Game.Scenes.ActiveScene?.Name;
+            return scene is not null && scene.StartsWith(levelName, StringComparison.Ordinal)
+                && int.TryParse(scene.AsSpan(levelName.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int level)
+                && level >= startLevelsAt && level <= maxLevels
+                ? level
+                : CurrentLevelIndex;
+        }
+    }
+
+    public string PlayedLevelName => levelName + PlayedLevelIndex.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
     /// Reads the stored indices. A stored level outside <see cref="startLevelsAt"/> to <see cref="maxLevels"/>
     /// names no scene (opening it would leave the player on the splash for good), so it counts as no value:
     /// the first level, with a warning, once.
@@ -60,7 +80,12 @@ public class LevelSystem : Component
         CurrentLevelIndex++;
         if (useContinuesLevels)
         {
-            CurrentLevelContinuesIndex++;
+            // A counter that wrapped would name a negative level; it stays at the last one instead.
+            if (CurrentLevelContinuesIndex < int.MaxValue)
+            {
+                CurrentLevelContinuesIndex++;
+            }
+
             Game.Storage.SetInt(CurrentLevelContinuesKey, CurrentLevelContinuesIndex);
         }
 

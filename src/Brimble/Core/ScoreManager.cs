@@ -1,20 +1,26 @@
+using System.Globalization;
 using Engine.Core;
 
 namespace Brimble.Core;
 
 /// <summary>
-/// The score of the current run and the best score across runs. The best score rises live once the
-/// run passes the stored best, but is stored only by <see cref="Save"/>.
+/// The score of the current run, the best score across runs and the best of the level being played
+/// (stored under the best score's key followed by the level's number). Both bests rise live once the
+/// run passes them, but are stored only by <see cref="Save"/>.
 /// </summary>
 public class ScoreManager : Component
 {
     public bool useSound = true;
 
     private SoundManager? _soundManager;
+    private string? _levelKey;
 
     public event Action<int>? ONScoreChanged;
 
     public event Action<int>? ONBestScoreChanged;
+
+    /// <summary>Raised with the level's best score on every reset and whenever the run raises it.</summary>
+    public event Action<int>? ONLevelBestScoreChanged;
 
     public int CurrentScore { get; private set; }
 
@@ -23,17 +29,35 @@ public class ScoreManager : Component
     /// <summary>True once this run has beaten the stored best score.</summary>
     public bool HasBestScore { get; private set; }
 
+    /// <summary>The best score on the level being played, this run's included.</summary>
+    public int LevelBestScore { get; private set; }
+
+    /// <summary>True once this run has beaten the level's stored best score (a first score on a level beats 0).</summary>
+    public bool HasLevelBestScore { get; private set; }
+
+    /// <summary>The stored key of a level's best score.</summary>
+    public static string LevelBestScoreKey(int level) => GameConstants.SBestScore + level.ToString(CultureInfo.InvariantCulture);
+
     public void Reset()
     {
         HasBestScore = false;
+        HasLevelBestScore = false;
         CurrentScore = 0;
         BestScore = Game.Storage.GetInt(GameConstants.SBestScore, 0);
+        _levelKey = GetComponent<LevelSystem>() is { } levels ? LevelBestScoreKey(levels.PlayedLevelIndex) : null;
+        LevelBestScore = _levelKey is null ? BestScore : Game.Storage.GetInt(_levelKey, 0);
         ONBestScoreChanged?.Invoke(BestScore);
+        ONLevelBestScoreChanged?.Invoke(LevelBestScore);
         ONScoreChanged?.Invoke(CurrentScore);
     }
 
     public void Save()
     {
+        if (HasLevelBestScore && _levelKey is not null)
+        {
+            Game.Storage.SetInt(_levelKey, LevelBestScore);
+        }
+
         if (!HasBestScore)
         {
             return;
@@ -45,12 +69,20 @@ public class ScoreManager : Component
 
     public void AddScore(int amount)
     {
-        CurrentScore += amount;
+        // Stops at the bounds of an integer: a wrapped score would be stored as a negative best.
+        CurrentScore = (int)Math.Clamp((long)CurrentScore + amount, int.MinValue, int.MaxValue);
         if (CurrentScore > BestScore)
         {
             HasBestScore = true;
             BestScore = CurrentScore;
             ONBestScoreChanged?.Invoke(BestScore);
+        }
+
+        if (CurrentScore > LevelBestScore)
+        {
+            HasLevelBestScore = true;
+            LevelBestScore = CurrentScore;
+            ONLevelBestScoreChanged?.Invoke(LevelBestScore);
         }
 
         ONScoreChanged?.Invoke(CurrentScore);

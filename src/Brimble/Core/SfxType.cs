@@ -12,4 +12,13 @@ public enum SfxType
     TakeHostage = 6,
     TakeKey = 7,
     OpenDoor = 8,
+
+    /// <summary>The player's jump or leap.</summary>
+    Jump = 9,
+
+    /// <summary>An item bought in a shop.</summary>
+    Purchase = 10,
+
+    /// <summary>A run that beats the best score.</summary>
+    NewBest = 11,
 }

@@ -34,6 +34,8 @@ public class SoundManager : Component
     /// <summary>The first record of a kind serves it; a later one of the same kind is ignored.</summary>
     protected override void Awake()
     {
+        AuthoredReferences.Require(this, sfxAudioSource);
+        AuthoredReferences.Require(this, ambientAudioSource);
         foreach (SfxSound sound in sfxSounds)
         {
             _sfxSoundsDictionary.TryAdd(sound.Type, sound);

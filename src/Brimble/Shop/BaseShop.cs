@@ -11,21 +11,20 @@ public class BaseShop
 {
     public const string SelectedKeyPrefix = "Current_";
 
-    /// <summary>What a yes to the question for more currency grants.</summary>
-    public const int ExtraMoneyAmount = 20;
-
-    public const string ExtraMoneyQuestion = "Do you want to have extra 20? {0}";
-
-    public const string NoMoneyAlert = "No Money";
-
     public ShopType shopType = ShopType.PlayerSkin;
     public List<BaseShopItem> items = [];
+
+    /// <summary>What a tap on an item whose currency is short does.</summary>
+    public ExtraMoneyOffer extraMoneyOffer = new();
 
     private ISettingsStore? _store;
     private MemorySettingsStore? _detached;
 
     /// <summary>Raised at the end of every <see cref="SelectItem"/> that returns true, also when the selection stayed.</summary>
     public event Action<BaseShopItem?>? ONSelectedItemChanged;
+
+    /// <summary>Raised when an item has just been bought, before the selection is announced.</summary>
+    public event Action<BaseShopItem>? ONItemBought;
 
     public BaseShopItem? SelectedItem { get; protected set; }
 
@@ -55,11 +54,11 @@ public class BaseShop
     }
 
     /// <summary>
-    /// Selects an owned item, or buys one with its wallet. Returns false only when the item is already
-    /// selected or its currency has no wallet; otherwise the (possibly unchanged) selection is stored
-    /// and announced.
+    /// Selects an owned item, or buys one with its wallet; short of currency, it makes the shop's
+    /// <see cref="extraMoneyOffer"/>. Returns false only when the item is already selected or its currency
+    /// has no wallet; otherwise the (possibly unchanged) selection is stored and announced.
     /// </summary>
-    public bool SelectItem(BaseShopItem itemToSelect)
+    public virtual bool SelectItem(BaseShopItem itemToSelect)
     {
         if (ReferenceEquals(itemToSelect, SelectedItem))
         {
@@ -80,18 +79,15 @@ public class BaseShop
 
             if (walletToBuyFrom.CurrentValue < itemToSelect.Cost)
             {
-                // Asked and not awaited: the selection stays, and the player taps the item again once granted.
-                GameManager.Instance!.Ask(
-                    ExtraMoneyQuestion.Replace("{0}", itemToSelect.WalletType.ToString(), StringComparison.Ordinal),
-                    "YES",
-                    "NO.",
-                    answer => OnExtraMoneyAnswer(walletToBuyFrom, answer));
+                OfferExtraMoney(itemToSelect, walletToBuyFrom);
             }
             else
             {
                 walletToBuyFrom.Remove(itemToSelect.Cost);
                 SelectedItem = itemToSelect;
                 itemToSelect.Open(Store);
+                GameManager.Instance?.SoundManager.PlaySfx(SfxType.Purchase);
+                ONItemBought?.Invoke(itemToSelect);
             }
         }
 
@@ -102,15 +98,29 @@ public class BaseShop
 
     internal void Attach(ISettingsStore store) => _store = store;
 
-    private static void OnExtraMoneyAnswer(BaseWallet walletToBuyFrom, bool answer)
+    /// <summary>
+    /// A tap on an item the wallet cannot pay for: the authored offer's question, or its alert alone when the
+    /// offer is off. Asked and not awaited: the selection stays, and the player taps the item again once granted.
+    /// </summary>
+    protected virtual void OfferExtraMoney(BaseShopItem item, BaseWallet wallet)
     {
-        if (answer)
+        ExtraMoneyOffer offer = extraMoneyOffer;
+        if (!offer.enabled)
         {
-            walletToBuyFrom.Add(ExtraMoneyAmount);
+            GameManager.Instance!.Alert(offer.noMoneyAlert);
+            return;
         }
-        else
+
+        GameManager.Instance!.Ask(offer.QuestionFor(item.WalletType.ToString()), offer.yesText, offer.noText, answer =>
         {
-            GameManager.Instance!.Alert(NoMoneyAlert);
-        }
+            if (answer)
+            {
+                wallet.Add(offer.amount);
+            }
+            else
+            {
+                GameManager.Instance!.Alert(offer.noMoneyAlert);
+            }
+        });
     }
 }

@@ -1,3 +1,4 @@
+using Brimble.Core;
 using Brimble.SM;
 using Engine.Core;
 
@@ -43,10 +44,20 @@ public class TabSystem : Component
 
     protected override void Awake()
     {
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            AuthoredReferences.Require(this, tabs[i].tabContainer, $"tabs[{i}].tabContainer");
+            AuthoredReferences.Require(this, tabs[i].tabButton, $"tabs[{i}].tabButton");
+        }
+
         _stateMachine = new SimpleStateMachine<TabType>(tabs.Count > 0 ? tabs[0].tabName : default);
         foreach (Tab tab in tabs)
         {
-            _tabsDictionary.TryAdd(tab.tabName, tab);
+            if (!_tabsDictionary.TryAdd(tab.tabName, tab))
+            {
+                Game.Log.Warning("Tab " + tab.tabName.ToString() + " is listed twice; the first one is used");
+            }
+
             CloseTab(tab);
         }
 

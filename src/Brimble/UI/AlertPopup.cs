@@ -1,4 +1,5 @@
 using System.Collections;
+using Brimble.Core;
 using Engine.Core;
 using Engine.UI;
 
@@ -21,6 +22,9 @@ public class AlertPopup : Component
 
     public void Alert(string text)
     {
+        // A popup is authored hidden, so its creation comes only after this first alert.
+        AuthoredReferences.Require(this, mainText);
+        AuthoredReferences.Require(this, mainAlertPanel);
         if (_isActive || GameObject.Parent is { ActiveInHierarchy: false })
         {
             return;

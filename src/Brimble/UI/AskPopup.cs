@@ -30,6 +30,8 @@ public class AskPopup : Component
 
     public void Ask(AskPopupQuestion askPopupQuestion)
     {
+        // A popup is authored hidden, so its creation comes only after this first question.
+        RequireReferences();
         GameManager.Instance?.FreezeTime();
         _askPopupQuestion = askPopupQuestion;
         _asked++;
@@ -89,7 +91,18 @@ public class AskPopup : Component
         }
     }
 
-    protected override void Awake() => _animator = GetComponent<Animator>();
+    protected override void Awake()
+    {
+        RequireReferences();
+        _animator = GetComponent<Animator>();
+    }
+
+    private void RequireReferences()
+    {
+        AuthoredReferences.Require(this, mainText);
+        AuthoredReferences.Require(this, conformText);
+        AuthoredReferences.Require(this, denyText);
+    }
 
     private void Setup()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
+using Engine.Platform;
 using Engine.UI;
 using Engine.UI.Events;
 using Engine.UI.Typography;
@@ -44,7 +45,7 @@ public sealed class ScrollingText : Component, IDragHandler
 
     protected override void Awake()
     {
-        string full = Path.Combine(AppContext.BaseDirectory, path);
+        string full = ShippedFiles.PathOf(path);
         string text = File.Exists(full) ? File.ReadAllText(full) : full + " is missing.";
         float width = rows.Length > 0 ? rows[0].RectTransform!.SizeDelta.X : 0f;
         float size = rows.Length > 0 ? rows[0].FontSize : 1f;

@@ -8,7 +8,7 @@ using Engine.Tweening;
 namespace Brimble.UI;
 
 /// <summary>
-/// A text label bound to a live value: score, best score and wallet displays follow their value's
+/// A text label bound to a live value: score, best scores and wallet displays follow their value's
 /// change event while enabled, written as at least two digits after <see cref="prefix"/>, and can
 /// punch their scale on each change; level-name displays write the name when enabled. The label may
 /// be an interface label or a world text sprite.
@@ -18,6 +18,9 @@ public class TextDisplay : Component
     public const float PunchDuration = 0.2f;
     public const int PunchVibrato = 10;
     public const float PunchElasticity = 1f;
+
+    /// <summary>Values from 0 whose texts are kept once written.</summary>
+    private const int KeptNumberTexts = 1000;
 
     public ITextLabel? text;
     public TextType textType = TextType.Score;
@@ -31,6 +34,10 @@ public class TextDisplay : Component
     private BaseWallet? _wallet;
     private Vector3 _startScale;
     private Action? _restoreScale;
+
+    /// <summary>Texts written so far by value; every run counts up from 0 again, so a warm game writes no new one.</summary>
+    private string?[]? _numberTexts;
+    private string? _numberTextsPrefix;
 
     protected override void Awake()
     {
@@ -59,6 +66,10 @@ public class TextDisplay : Component
                 _gameManager.ScoreManager.ONBestScoreChanged += OnIntChangedAnimate;
                 OnIntChanged(_gameManager.ScoreManager.BestScore);
                 break;
+            case TextType.LevelBestScore:
+                _gameManager.ScoreManager.ONLevelBestScoreChanged += OnIntChangedAnimate;
+                OnIntChanged(_gameManager.ScoreManager.LevelBestScore);
+                break;
             case TextType.Wallet:
                 _wallet = _gameManager.GetWallet(walletType);
                 if (_wallet is null)
@@ -75,6 +86,9 @@ public class TextDisplay : Component
                 break;
             case TextType.CurrentContinuesLevelName:
                 WriteText(prefix + _gameManager.LevelSystem.CurrentLevelContinuesName);
+                break;
+            case TextType.PlayedLevelName:
+                WriteText(prefix + _gameManager.LevelSystem.PlayedLevelName);
                 break;
         }
     }
@@ -95,13 +109,32 @@ public class TextDisplay : Component
             case TextType.BestScore:
                 _gameManager.ScoreManager.ONBestScoreChanged -= OnIntChangedAnimate;
                 break;
+            case TextType.LevelBestScore:
+                _gameManager.ScoreManager.ONLevelBestScoreChanged -= OnIntChangedAnimate;
+                break;
             case TextType.Wallet when _wallet is not null:
                 _wallet.ONValue -= OnIntChangedAnimate;
                 break;
         }
     }
 
-    private void OnIntChanged(int value) => WriteText(prefix + value.ToString("00", CultureInfo.InvariantCulture));
+    private void OnIntChanged(int value) => WriteText(NumberText(value));
+
+    private string NumberText(int value)
+    {
+        if ((uint)value >= KeptNumberTexts)
+        {
+            return prefix + value.ToString("00", CultureInfo.InvariantCulture);
+        }
+
+        if (_numberTexts is null || !ReferenceEquals(_numberTextsPrefix, prefix))
+        {
+            _numberTexts = new string?[KeptNumberTexts];
+            _numberTextsPrefix = prefix;
+        }
+
+        return _numberTexts[value] ??= prefix + value.ToString("00", CultureInfo.InvariantCulture);
+    }
 
     private void OnIntChangedAnimate(int value)
     {

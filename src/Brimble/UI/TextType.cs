@@ -11,4 +11,10 @@ public enum TextType
 
     /// <summary>Nothing: the label keeps its own text.</summary>
     CurrentWord = 5,
+
+    /// <summary>The best score on the level being played.</summary>
+    LevelBestScore = 6,
+
+    /// <summary>The name of the level being played, which stays the won level's on the win menu.</summary>
+    PlayedLevelName = 7,
 }

@@ -21,6 +21,9 @@ public class UIManager : Component
     private GameManager? _gameManager;
     private MenuManager _menuManager = null!;
 
+    /// <summary>Whether a question of the current UI manager waits for its answer; while it does, the keys leave the game alone.</summary>
+    public static bool IsQuestionUp => Instance is { askPopup.IsAsking: true };
+
     public AskPopup AskPopup => askPopup;
 
     public AlertPopup AlertPopup => alertPopup;
@@ -35,8 +38,10 @@ public class UIManager : Component
 
     protected override void Awake()
     {
+        AuthoredReferences.Require(this, askPopup);
+        AuthoredReferences.Require(this, alertPopup);
+        _menuManager = AuthoredReferences.RequireOnObject<MenuManager>(this);
         Instance = this;
-        _menuManager = GetComponent<MenuManager>()!;
     }
 
     protected override void Start()

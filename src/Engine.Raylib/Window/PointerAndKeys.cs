@@ -84,8 +84,10 @@ internal sealed class PointerAndKeys : IDisposable
         int rightPresses = _server.TakePresses(RawButtonEvents.Right);
         int rightReleases = _server.TakeReleases(RawButtonEvents.Right);
 
-        // The server reports every click on the screen; only those on this window while it has focus count.
-        if (!IsWindowFocused() || !IsCursorOnScreen())
+        // The server reports every click on the screen; only those over this window count. Focus is no
+        // test: a window can believe itself unfocused (no window manager, a focus race) while raylib
+        // still reports its clicks, and its instant clicks count all the same.
+        if (!IsCursorOnScreen())
         {
             _missedLeft.Clear();
             _missedRight.Clear();

@@ -12,8 +12,8 @@ public sealed class RecordingAudioDevice(GameTime clock) : IAudioDevice
 {
     public const int HistoryLimit = 1024;
 
-    private readonly List<AudioPlay> _plays = [];
-    private readonly List<AudioVoice> _stops = [];
+    private readonly List<AudioPlay> _plays = new(HistoryLimit);
+    private readonly List<AudioVoice> _stops = new(HistoryLimit);
     private readonly List<Sounding> _voices = [];
     private int _nextVoice;
 

@@ -70,11 +70,14 @@ public abstract class Component
 
     internal ComponentCallbacks Callbacks { get; private set; }
 
+    /// <inheritdoc cref="GameObject.GetComponent{T}"/>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
+    /// <inheritdoc cref="GameObject.GetComponentInChildren{T}(bool)"/>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         GameObject.GetComponentInChildren<T>(includeInactive);
 
+    /// <inheritdoc cref="GameObject.GetComponentInParent{T}"/>
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
     /// <summary>Runs a routine: its first step runs now, later steps as its yields say.</summary>

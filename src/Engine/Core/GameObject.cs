@@ -38,6 +38,7 @@ public sealed class GameObject
 
     public bool ActiveSelf { get; private set; } = true;
 
+    /// <summary>Its own flag and every parent's are set, in a scene that is live: false for every object of a scene still being built.</summary>
     public bool ActiveInHierarchy =>
         ActiveSelf && !IsDestroyed && (_parent is { } p ? p.ActiveInHierarchy : Scene is { IsLive: true });
 
@@ -186,6 +187,7 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>The first component of that type on this object, active or not (also while a scene is being built).</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (Component c in _components)
@@ -210,7 +212,12 @@ public sealed class GameObject
         }
     }
 
-    /// <summary>First match on this object or its descendants, in hierarchy order.</summary>
+    /// <summary>
+    /// First match on this object or its descendants, in hierarchy order. Without
+    /// <paramref name="includeInactive"/> only objects active in the hierarchy are searched, and while a scene is
+    /// being built none is (its objects become active in the hierarchy once the scene is live): a scene builder,
+    /// or a lookup of an object that starts hidden, passes <c>includeInactive: true</c>.
+    /// </summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (includeInactive || ActiveInHierarchy)
@@ -232,7 +239,10 @@ public sealed class GameObject
         return null;
     }
 
-    /// <summary>All matches on this object and its descendants, in hierarchy order.</summary>
+    /// <summary>
+    /// All matches on this object and its descendants, in hierarchy order; objects not active in the hierarchy,
+    /// which are all of them while a scene is being built, are searched only with <paramref name="includeInactive"/>.
+    /// </summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (includeInactive || ActiveInHierarchy)
@@ -246,7 +256,7 @@ public sealed class GameObject
         }
     }
 
-    /// <summary>First match on this object or its ancestors, nearest first.</summary>
+    /// <summary>First match on this object or its ancestors, nearest first, active or not (also while a scene is being built).</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (GameObject? o = this; o != null; o = o._parent)

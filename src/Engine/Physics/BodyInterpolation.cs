@@ -9,16 +9,15 @@ namespace Engine.Physics;
 /// </summary>
 internal static class BodyInterpolation
 {
-    /// <summary>Before a step: where each interpolated body starts its glide.</summary>
+    /// <summary>
+    /// Before a step: where each body starts its glide. Bodies that do not interpolate now are kept too, so
+    /// that one made dynamic between two steps glides from where it stood, not from the world's origin.
+    /// </summary>
     public static void Remember(List<BodyHandle> bodies)
     {
         for (int i = 0; i < bodies.Count; i++)
         {
-            BodyHandle h = bodies[i];
-            if (Interpolates(h))
-            {
-                h.BeforeStep = h.Synced;
-            }
+            bodies[i].BeforeStep = bodies[i].Synced;
         }
     }
 

@@ -223,7 +223,7 @@ internal sealed class BodyRoster
         Pose2 pose = Pose2.Of(go.Transform);
         Body body = _world.CreateBody(pose.Position.ToAether(), pose.Angle, type);
         body.Tag = rb;
-        return new BodyHandle(body, go, rb) { Synced = pose };
+        return new BodyHandle(body, go, rb) { Synced = pose, BeforeStep = pose };
     }
 
     private void SetEnabled(BodyHandle handle, bool enabled)
@@ -241,6 +241,7 @@ internal sealed class BodyRoster
             {
                 handle.Body.SetTransform(pose.Position.ToAether(), pose.Angle);
                 handle.Synced = pose;
+                handle.BeforeStep = pose;
             }
         }
 

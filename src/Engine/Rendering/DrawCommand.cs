@@ -3,8 +3,11 @@ using Engine.Mathematics;
 
 namespace Engine.Rendering;
 
-/// <summary>One primitive of a frame's <see cref="DrawList"/>, in reference pixels; see <see cref="DrawShape"/> for what each field means.</summary>
-public struct DrawCommand
+/// <summary>
+/// One primitive of a frame's <see cref="DrawList"/>, in reference pixels; see <see cref="DrawShape"/> for what
+/// each field means. Equal commands draw the same pixels.
+/// </summary>
+public record struct DrawCommand
 {
     public DrawShape Shape;
     public Color Color;

@@ -60,6 +60,26 @@ public sealed class DrawList
     public void Text(string text, Vector2 topLeft, float fontSize, Color color) =>
         Add(new DrawCommand { Shape = DrawShape.Text, Text = text, A = topLeft, FontSize = fontSize, Color = color });
 
+    /// <summary>Whether the two lists draw the same picture: the same background, commands and points.</summary>
+    public bool SameAs(DrawList other) =>
+        Background == other.Background && Commands.SequenceEqual(other.Commands) && Points.SequenceEqual(other.Points);
+
+    /// <summary>Makes this list a copy of <paramref name="other"/>; its buffers grow to fit and are kept.</summary>
+    public void CopyFrom(DrawList other)
+    {
+        Clear(other.Background);
+        if (other.Count > _commands.Length)
+        {
+            Array.Resize(ref _commands, other._commands.Length);
+        }
+
+        EnsurePoints(other.PointCount);
+        other.Commands.CopyTo(_commands);
+        other.Points.CopyTo(_points);
+        Count = other.Count;
+        PointCount = other.PointCount;
+    }
+
     /// <summary>
     /// A command of <paramref name="count"/> points for the caller to fill; an invisible one is not kept,
     /// and the span it gets is then overwritten by the next.

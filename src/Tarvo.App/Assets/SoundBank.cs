@@ -21,6 +21,9 @@ internal static class SoundBank
         [SfxType.TakeHostage] = Later(SfxType.TakeHostage, SoundPresets.TakeHostage),
         [SfxType.TakeKey] = Later(SfxType.TakeKey, SoundPresets.TakeKey),
         [SfxType.OpenDoor] = Later(SfxType.OpenDoor, SoundPresets.OpenDoor),
+        [SfxType.Jump] = Later(SfxType.Jump, SoundPresets.Jump),
+        [SfxType.Purchase] = Later(SfxType.Purchase, SoundPresets.Purchase),
+        [SfxType.NewBest] = Later(SfxType.NewBest, SoundPresets.NewBest),
     };
 
     private static readonly AudioClip AmbientLoop = new("Ambient", SoundPresets.AmbientSampleRate, () => SoundPresets.Ambient().Samples.ToArray());

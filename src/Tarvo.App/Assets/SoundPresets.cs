@@ -23,6 +23,42 @@ internal static class SoundPresets
         .Add(new Tone(0f, 0.05f, 900f) { Amplitude = 0.5f, Envelope = new(0.002f, 0.02f, 0.2f, 0.025f) })
         .ToClip("Click", EffectPeak * 0.85f);
 
+    /// <summary>A soft upward swoop with a puff of air for each leap: short, so that quick taps never pile up.</summary>
+    public static AudioClip Jump() => Effect(0.16f)
+        .Add(new Tone(0f, 0.13f, 300f) { Waveform = Waveform.Triangle, EndFrequency = 720f, Cutoff = 3000f, Envelope = new(0.004f, 0.05f, 0.4f, 0.06f) })
+        .Add(new NoiseBurst(0f, 0.09f, 1500f, 5000f) { Amplitude = 0.25f, Envelope = new(0.002f, 0.03f, 0.3f, 0.04f), Seed = 3 })
+        .ToClip("Jump", EffectPeak * 0.6f);
+
+    /// <summary>A coin drop and a bright rising chord for a purchase.</summary>
+    public static AudioClip Purchase()
+    {
+        SynthBuffer buffer = Effect(0.75f)
+            .Add(new Tone(0f, 0.08f, Notes.Frequency(88)) { Waveform = Waveform.Square, Amplitude = 0.5f, Cutoff = 3500f, Envelope = new(0.002f, 0.03f, 0.6f, 0.02f) })
+            .Add(new Tone(0.06f, 0.12f, Notes.Frequency(95)) { Waveform = Waveform.Square, Amplitude = 0.5f, Cutoff = 3500f, Envelope = new(0.002f, 0.04f, 0.5f, 0.05f) });
+        int[] notes = [76, 79, 84];
+        for (int i = 0; i < notes.Length; i++)
+        {
+            buffer.Add(new Tone(0.16f + (i * 0.06f), 0.45f, Notes.Frequency(notes[i])) { Waveform = Waveform.Triangle, Amplitude = 0.6f, Cutoff = 5000f, Envelope = new(0.004f, 0.12f, 0.35f, 0.25f) });
+        }
+
+        return buffer.Echo(0.09f, 0.25f).ToClip("Purchase", EffectPeak * 0.85f);
+    }
+
+    /// <summary>A quick fanfare for a new best score: three rising notes and a held sparkle on top.</summary>
+    public static AudioClip NewBest()
+    {
+        SynthBuffer buffer = Effect(1.1f);
+        int[] notes = [79, 84, 88];
+        for (int i = 0; i < notes.Length; i++)
+        {
+            buffer.Add(new Tone(i * 0.09f, 0.2f, Notes.Frequency(notes[i])) { Waveform = Waveform.Square, Amplitude = 0.45f, Cutoff = 4500f, Envelope = Envelope.Pluck });
+        }
+
+        buffer.Add(new Tone(0.27f, 0.6f, Notes.Frequency(91)) { Waveform = Waveform.Triangle, VibratoRate = 7f, VibratoDepth = 0.2f, Envelope = new(0.004f, 0.15f, 0.5f, 0.35f) })
+            .Add(new Tone(0.27f, 0.6f, Notes.Frequency(96)) { Amplitude = 0.35f, Envelope = new(0.004f, 0.15f, 0.4f, 0.35f) });
+        return buffer.Echo(0.1f, 0.3f).ToClip("NewBest", EffectPeak);
+    }
+
     /// <summary>A bright rising blip for each point.</summary>
     public static AudioClip Score() => Effect(0.2f)
         .Add(new Tone(0f, 0.17f, Notes.Frequency(88)) { EndFrequency = Notes.Frequency(88) * 1.03f, Envelope = new(0.003f, 0.05f, 0.35f, 0.09f) })

@@ -12,6 +12,7 @@ using Engine.Tweening.Properties;
 using Engine.UI;
 using Tarvo.App.Assets;
 using Tarvo.App.Scenes.Shop;
+using Tarvo.Menus;
 using UpgradeRegistry = Brimble.UpgradeSystem.UpgradeSystem;
 
 namespace Tarvo.App.Scenes;
@@ -64,6 +65,7 @@ internal static class ManagerRig
         });
         manager.sceneLoader = root.AddComponent<SceneLoader>();
         BuildTransition(root, manager.sceneLoader);
+        root.AddComponent<QuickRetry>();
         return manager;
     }
 
@@ -78,8 +80,12 @@ internal static class ManagerRig
             {
                 type = type,
                 clip = SoundBank.Effect(type),
-                volume = type == SfxType.Score ? 0.7f : 1f,
+                volume = type switch { SfxType.Score => 0.7f, SfxType.Jump => 0.55f, SfxType.Click => 0.8f, _ => 1f },
                 pitchOffset = type == SfxType.Score ? 0.12f : 0.05f,
+
+                // Leaps, clicks and purchases draw nothing from the shared random source, so a seeded run
+                // plays the same however the player got to it.
+                randomPitch = type is not (SfxType.Jump or SfxType.Click or SfxType.Purchase or SfxType.NewBest),
             });
         }
 
@@ -97,10 +103,10 @@ internal static class ManagerRig
         GameObject screen = root.CreateChild("Transition");
         screen.AddComponent(new Canvas { SortOrder = 1000 });
         CanvasGroup group = screen.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
-        screen.CreateFill("Curtain").GameObject.AddComponent(new Image { Color = Curtain });
+        Image curtain = screen.CreateFill("Curtain").GameObject.AddComponent(new Image { Color = Curtain });
 
         RectTransform track = screen.CreateBox("Bar", UIRect.Centered((Canvas.ReferenceResolution / 2f) + new Vector2(0f, 240f), new Vector2(640f, 36f)));
-        track.GameObject.AddComponent(new Image { Color = BarTrack, CornerRadius = 18f, RaycastTarget = false });
+        Image trackImage = track.GameObject.AddComponent(new Image { Color = BarTrack, CornerRadius = 18f, RaycastTarget = false });
         loader.fillImage = track.GameObject.CreateFill("Fill").GameObject.AddComponent(new Image
         {
             Color = BarFill,
@@ -109,6 +115,7 @@ internal static class ManagerRig
             FillAmount = 0f,
             RaycastTarget = false,
         });
+        root.AddComponent(new CurtainTint { curtain = curtain, barTrack = trackImage, barFill = loader.fillImage, ink = Color.FromHex(0x2B2D42) });
 
         Animator animator = root.AddComponent(new Animator { UnscaledTime = true, DefaultState = "Idle" });
         animator.States.Add(new AnimatorState

@@ -28,13 +28,16 @@ internal static class MenuScene
     public const int CanvasOrder = 10;
 
     /// <summary>Seconds the end of a run (the death, the win's burst) stays in full view before the lose or win menu fades in over it.</summary>
-    public const float RunEndDelay = 0.6f;
+    public const float RunEndDelay = 0.45f;
 
     /// <summary>Headings sit just below the in-game score, which stays up under the lose and pause menus.</summary>
     public const float TitleTop = 300f;
 
-    /// <summary>How long the buttons of the lose and win menus let taps pass after the menu appears.</summary>
-    public const float RestartGuardSeconds = 0.6f;
+    /// <summary>
+    /// How long, from the end of the run, the buttons of the lose and win menus let taps pass: a leap
+    /// tapped at the moment of death passes, a tap on the card that has just appeared counts.
+    /// </summary>
+    public const float RestartGuardSeconds = 0.5f;
 
     // Where the scripted tests and the player find the buttons, in reference pixels.
     public static readonly UIRect SettingsButton = new(60, 1540, 300, MenuLook.ButtonHeight);
@@ -56,6 +59,8 @@ internal static class MenuScene
     public static readonly UIRect YesButton = new(170, 1110, 350, 150);
     public static readonly UIRect NoButton = new(560, 1110, 350, 150);
 
+    private const string TapAreaName = "Tap To Play";
+
     /// <summary>The alert's toast over the game's menus: above the headings, clear of the shop's coin balance it speaks of.</summary>
     public static readonly UIRect AlertBox = new(140, 120, 800, 150);
 
@@ -66,9 +71,12 @@ internal static class MenuScene
         canvas.AddComponent<RectTransform>();
 
         GameObject root = canvas.CreateFill("UI").GameObject;
+
+        // Before the menu manager, whose creation opens the first menu: after a restart that is the game's.
+        root.AddComponent<RetryStart>();
         root.AddComponent<MenuManager>();
         UIManager ui = root.AddComponent<UIManager>();
-        root.AddComponent<PauseKey>();
+        EscapeKey escape = root.AddComponent<EscapeKey>();
         root.AddComponent<FirstRunTutorial>();
 
         BuildStart(root, scene.Game);
@@ -81,7 +89,24 @@ internal static class MenuScene
         BuildTutorial(root);
         ui.askPopup = BuildAsk(root);
         ui.alertPopup = BuildAlert(root, AlertBox);
-        root.AddComponent(new BackKey { menus = [MenuName.Tutorial, MenuName.Shops, MenuName.Settings], innerPanels = [privacy] });
+        escape.menus = [MenuName.Tutorial, MenuName.Shops, MenuName.Settings];
+        escape.innerPanels = [privacy];
+        AddClickSounds(root);
+    }
+
+    /// <summary>Every button and switch clicks when tapped (the shop's slots, made from templates, click by their own); the start menu's tap area, which is the whole screen, does not.</summary>
+    private static void AddClickSounds(GameObject root)
+    {
+        var widgets = new List<Component>();
+        root.GetComponentsInChildren(widgets, includeInactive: true);
+        foreach (GameObject widget in widgets
+            .Where(c => c is NavigationButton or SimpleButton or Switcher && c.GameObject.Name != TapAreaName)
+            .Select(c => c.GameObject)
+            .Distinct()
+            .ToList())
+        {
+            widget.AddComponent<ClickSound>();
+        }
     }
 
     private static void BuildStart(GameObject root, Game game)
@@ -89,7 +114,7 @@ internal static class MenuScene
         IdleMenu menu = Idle(root, MenuName.Start);
 
         // First child, so every other button of the menu lies above it.
-        RectTransform tapArea = menu.GameObject.CreateFill("Tap To Play");
+        RectTransform tapArea = menu.GameObject.CreateFill(TapAreaName);
         Paint(tapArea, Color.Clear);
         tapArea.GameObject.AddComponent(new NavigationButton
         {
@@ -107,11 +132,12 @@ internal static class MenuScene
             Text(content, "Title", "Tarvo", new UIRect(90, 110, 900, 230), MenuLook.TitleSize, MenuLook.Ink),
             BestScore(content, new UIRect(90, 340, 900, 90), 64f),
             Text(content, "Hint", "tap anywhere to play", new UIRect(90, 1420, 900, 90), MenuLook.BodySize, MenuLook.SoftInk));
+        Label notSaved = Text(content, "Saving Notice", "", new UIRect(90, 440, 900, 70), MenuLook.BodySize * 0.8f, MenuLook.SoftInk);
+        notSaved.GameObject.AddComponent(new SavingNotice { label = notSaved });
         MenuLink(content, "Settings Button", "Settings", SettingsButton, MenuName.Settings, MenuName.None);
         MenuLink(content, "Shops Button", "Shops", ShopsButton, MenuName.Shops, MenuName.None);
         MenuLink(content, "Tutorial Button", "Tutorial", TutorialButton, MenuName.Tutorial, MenuName.None);
-        Button(content, "Quit Button", "Quit", QuitButton, MenuLook.Quiet, MenuLook.Ink).GameObject
-            .AddComponent(new SimpleButton { onClick = new ButtonEvent { isActive = true, action = [game.RequestQuit] } });
+        OnClick(Button(content, "Quit Button", "Quit", QuitButton, MenuLook.Quiet, MenuLook.Ink), game.RequestQuit);
         MenuMotion.Animate(menu, content.GetComponent<RectTransform>()!);
     }
 
@@ -149,6 +175,12 @@ internal static class MenuScene
     {
         IdleMenu menu = Idle(root, MenuName.Lose);
         Image veil = Veil(menu.GameObject, MenuLook.Veil);
+
+        // A tap anywhere on the card's screen plays again, as the Restart button does.
+        RectTransform tapArea = menu.GameObject.CreateFill("Tap To Retry");
+        Paint(tapArea, Color.Clear);
+        tapArea.GameObject.AddComponent(new NavigationButton { action = NavigationButtonAction.RestartGame });
+        tapArea.GameObject.AddComponent(new TapGuard { seconds = RestartGuardSeconds });
         GameObject content = menu.GameObject.CreateFill("Content").GameObject;
         OnStage(content, veil, Text(content, "Title", "Game over", new UIRect(90, TitleTop, 900, 160), MenuLook.HeadingSize, MenuLook.Ink));
 
@@ -219,7 +251,9 @@ internal static class MenuScene
     private static RectTransform ScoreCard(GameObject content)
     {
         RectTransform card = content.CreateBox("Score Card", ScoreCardBox);
-        Paint(card, MenuLook.Card, ImageShape.RoundedBox, MenuLook.CardRadius);
+
+        // Taps go through the card to the screen under it, which plays again on the lose menu.
+        Paint(card, MenuLook.Card, ImageShape.RoundedBox, MenuLook.CardRadius).RaycastTarget = false;
         Text(card.GameObject, "Score Caption", "SCORE", new UIRect(0, 110, ScoreCardBox.Width, 80), MenuLook.BodySize, MenuLook.SoftInk);
         Label score = Text(card.GameObject, "Score", "00", new UIRect(0, 200, ScoreCardBox.Width, 280), 240f, MenuLook.Ink);
         score.GameObject.AddComponent(new TextDisplay { textType = TextType.Score });

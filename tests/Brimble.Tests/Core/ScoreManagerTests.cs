@@ -77,4 +77,43 @@ public sealed class ScoreManagerTests
         Assert.Equal(["best 8", "score 0"], heard);
         Assert.False(kit.Score.HasBestScore);
     }
+
+    [Fact]
+    public void A_score_past_the_largest_integer_stays_there_and_is_stored_as_the_best()
+    {
+        var kit = KitFixture.Create();
+        kit.Score.AddScore(int.MaxValue - 1);
+
+        kit.Score.AddScore(5);
+        kit.Score.Save();
+
+        Assert.Equal(int.MaxValue, kit.Score.CurrentScore);
+        Assert.Equal(int.MaxValue, kit.Store.GetInt("BestScore"));
+    }
+
+    /// <summary>
+    /// Each level keeps its own best under "BestScore" and its number, beside the overall best: a run
+    /// on a level with a low best beats it (and says so) without beating the overall one.
+    /// </summary>
+    [Fact]
+    public void A_level_keeps_its_own_best_beside_the_overall_best()
+    {
+        var kit = KitFixture.Create(store: new MemorySettingsStore { Values = { ["BestScore"] = 30, ["BestScore2"] = 4 } }, extraScenes: ["Level 2"]);
+        kit.Game.Scenes.LoadNow("Level 2");
+        kit.Step();
+        var heard = new List<int>();
+        kit.Score.ONLevelBestScoreChanged += heard.Add;
+
+        kit.Manager.StartGame();
+        Assert.Equal(4, kit.Score.LevelBestScore);
+        kit.Score.AddScore(5);
+        kit.Manager.LoseGame();
+
+        Assert.Equal([4, 5], heard);
+        Assert.True(kit.Score.HasLevelBestScore);
+        Assert.False(kit.Score.HasBestScore);
+        Assert.Equal(5, kit.Store.GetInt("BestScore2"));
+        Assert.Equal(30, kit.Store.GetInt("BestScore"));
+        Assert.False(kit.Store.HasKey("BestScore1"));
+    }
 }

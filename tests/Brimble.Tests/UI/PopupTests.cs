@@ -254,6 +254,53 @@ public sealed class PopupTests
     }
 
     [Fact]
+    public void A_shop_s_authored_offer_asks_its_own_question_and_grants_its_own_amount()
+    {
+        var item = new PlayerSkinShopItem("Gold") { cost = 90 };
+        var offer = new ExtraMoneyOffer { amount = 50, question = "Take {1} {0}?", yesText = "Sure", noText = "Later", noMoneyAlert = "Save up" };
+        MenuFixture rig = MenuFixture.Create(extra: root => ShopsOf(root).shops =
+            [new BaseShop { shopType = ShopType.PlayerSkin, items = [new PlayerSkinShopItem("White") { isFree = true }, item], extraMoneyOffer = offer }]);
+        BaseShop shop = rig.Kit.Manager.ShopsManager.GetShop(ShopType.PlayerSkin)!;
+
+        shop.SelectItem(item);
+        Assert.Equal(("Take 50 Coins?", "Sure", "Later"), (rig.Ask.mainText.Text, rig.Ask.conformText.Text, rig.Ask.denyText.Text));
+        rig.Ask.Answer(true);
+        shop.SelectItem(item);
+        rig.Ask.Answer(false);
+
+        Assert.Equal(70, rig.Kit.Coins.CurrentValue);
+        Assert.Equal("Save up", rig.Alert.mainText.Text);
+        Assert.Equal("White", shop.SelectedItem!.Name);
+    }
+
+    [Fact]
+    public void A_shop_whose_offer_is_off_only_alerts_and_grants_nothing()
+    {
+        var item = new PlayerSkinShopItem("Gold") { cost = 30 };
+        MenuFixture rig = MenuFixture.Create(extra: root => ShopsOf(root).shops =
+            [new BaseShop { shopType = ShopType.PlayerSkin, items = [new PlayerSkinShopItem("White") { isFree = true }, item], extraMoneyOffer = new ExtraMoneyOffer { enabled = false } }]);
+        BaseShop shop = rig.Kit.Manager.ShopsManager.GetShop(ShopType.PlayerSkin)!;
+
+        Assert.True(shop.SelectItem(item));
+
+        Assert.False(rig.Ask.GameObject.ActiveSelf);
+        Assert.Equal(1f, rig.Game.Time.Scale);
+        Assert.True(rig.Alert.IsShowing);
+        Assert.Equal("No Money", rig.Alert.mainText.Text);
+        Assert.Equal(20, rig.Kit.Coins.CurrentValue);
+        Assert.Equal("White", shop.SelectedItem!.Name);
+    }
+
+    [Fact]
+    public void The_offer_s_defaults_are_the_kit_s_first_values()
+    {
+        var offer = new ExtraMoneyOffer();
+
+        Assert.Equal((true, 20, "YES", "NO.", "No Money"), (offer.enabled, offer.amount, offer.yesText, offer.noText, offer.noMoneyAlert));
+        Assert.Equal("Do you want to have extra 20? Coins", offer.QuestionFor("Coins"));
+    }
+
+    [Fact]
     public void An_upgrade_that_costs_more_than_the_coins_alerts_No_Money_with_its_blank()
     {
         UpgradeUI? widget = null;

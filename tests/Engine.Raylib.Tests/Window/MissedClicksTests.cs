@@ -34,6 +34,11 @@ public sealed class MissedClicksTests
     [InlineData(0, new[] { "0 0 P - H", "0 0 - R -" })]
     [InlineData(2, new[] { "1 1 - - -", "0 0 - - -", "1 1 - - -" })]
     [InlineData(0, new[] { "1 0 - - -", "0 0 - - -", "0 0 - - -", "0 0 - - -", "0 1 - - -" })]
+
+    // raylib first: the server's copies of edges it already reported arrive a frame or many frames late.
+    [InlineData(0, new[] { "0 0 P - H", "1 0 - R -", "0 1 - - -" })]
+    [InlineData(0, new[] { "0 0 P - H", "0 0 - R -", "0 0 - - -", "0 0 - - -", "0 0 - - -", "0 0 - - -", "0 0 - - -", "1 1 - - -" })]
+    [InlineData(1, new[] { "0 0 P - H", "0 0 - R -", "1 1 - - -", "1 1 - - -" })]
     public void Only_whole_clicks_that_raylib_never_reported_are_found(int expected, string[] frames) =>
         Assert.Equal(expected, Clicks(frames));
 

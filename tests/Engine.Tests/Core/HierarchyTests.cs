@@ -40,6 +40,32 @@ public sealed class HierarchyTests
     }
 
     [Fact]
+    public void While_a_scene_is_built_lookups_in_children_see_only_what_is_asked_for_inactive_ones_included()
+    {
+        var game = new Game();
+        (Tagged? Active, Tagged? Inactive, Tagged? Parent, Tagged? Own, int All)? seen = null;
+        game.Scenes.Register("Built", scene =>
+        {
+            GameObject root = scene.Create("Root");
+            root.AddComponent<Tagged>().id = "root";
+            GameObject child = root.CreateChild("Child");
+            child.AddComponent<Tagged>().id = "child";
+            var all = new List<Tagged>();
+            root.GetComponentsInChildren(all);
+            seen = (root.GetComponentInChildren<Tagged>(), root.GetComponentInChildren<Tagged>(includeInactive: true), child.GetComponentInParent<Tagged>(), root.GetComponent<Tagged>(), all.Count);
+        });
+
+        game.Scenes.LoadNow("Built");
+
+        Assert.Null(seen!.Value.Active);
+        Assert.Equal(0, seen.Value.All);
+        Assert.Equal("root", seen.Value.Inactive!.id);
+        Assert.Equal("child", seen.Value.Parent!.id);
+        Assert.Equal("root", seen.Value.Own!.id);
+        Assert.Equal("root", game.Scenes.ActiveScene!.Find("Root")!.GetComponentInChildren<Tagged>()!.id);
+    }
+
+    [Fact]
     public void Moving_to_the_last_sibling_changes_the_order()
     {
         var game = new Game();

@@ -90,4 +90,40 @@ public sealed class InterpolationTests
         Assert.Equal(2f, drawn.Y, 4);
         Assert.Equal(new Vector3(-3f, 2f, 0f), body.Transform.Position);
     }
+
+    /// <summary>A run's start: the body stood kinematic, is made dynamic by a frame's update and drawn in that frame.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void A_body_made_dynamic_between_two_steps_is_drawn_where_it_stands(int framesBefore)
+    {
+        var game = new Game();
+        Rigidbody? body = null;
+        Camera? camera = null;
+        game.Scenes.Register("Main", s =>
+        {
+            camera = s.Create("Camera").AddComponent<Camera>();
+            GameObject ball = s.Create("Ball");
+            ball.Transform.Position = new Vector3(3f, 2f, 0f);
+            body = ball.AddComponent<Rigidbody>();
+            body.BodyType = RigidbodyType.Kinematic;
+            body.Interpolate = true;
+            ball.AddComponent<CircleCollider>().Radius = 0.5f;
+            ball.AddComponent<SpriteRenderer>().Shape = SpriteShape.Circle;
+        });
+        game.Scenes.LoadNow("Main");
+        game.Step(0f);
+        for (int frame = 0; frame < framesBefore; frame++)
+        {
+            game.Step(1f / 60f);
+        }
+
+        body!.BodyType = RigidbodyType.Dynamic;
+        game.Render();
+
+        Vector3 drawn = camera!.ViewToWorld(game.DrawList.Commands[0].A);
+        Assert.Equal(3f, drawn.X, 3);
+        Assert.Equal(2f, drawn.Y, 3);
+    }
 }

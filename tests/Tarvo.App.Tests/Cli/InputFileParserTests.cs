@@ -1,6 +1,6 @@
 using System.Numerics;
-using Engine.Input;
 using Brimble.Hosting.Cli;
+using Engine.Input;
 
 namespace Tarvo.App.Tests.Cli;
 

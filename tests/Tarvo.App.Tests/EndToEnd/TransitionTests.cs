@@ -2,6 +2,7 @@ using System.Numerics;
 using Brimble.Core;
 using Engine.Core;
 using Tarvo.App.Scenes;
+using Tarvo.App.Tests.Support;
 
 namespace Tarvo.App.Tests.EndToEnd;
 
@@ -28,7 +29,8 @@ public sealed class TransitionTests
     public void Taps_do_not_reach_the_scene_under_the_curtain_and_do_once_it_is_gone()
     {
         GameManager.Instance = null;
-        var game = new Game(new GameServices { Seed = 2 });
+        // A returning player: on a first run the tutorial would be up again after the reload, and take the tap.
+        var game = new Game(new GameServices { Seed = 2, Storage = ReturningPlayer.Store() });
         BuildList.Register(game);
         game.Scenes.LoadNow(SplashScene.Name);
         Step(game, 150);

@@ -129,17 +129,33 @@ public sealed class WholeRunTests : IDisposable
         Assert.True(player.RestartTappedAt > 0, "the lose menu's restart was tapped");
         Assert.Equal(["Level 1", "Menu"], loads.Skip(3).Take(2));
         Assert.NotSame(firstLevel, LevelManager.Instance);
-        Assert.Equal(GameState.InMenu, GameManager.Instance!.GameStateMachine.CurrentState);
+        InOrder(log.Lines, "ACTION (Restart Game)", "ACTION (Start Game)");
 
+        // The restart leads straight into the next run, whose start is the third event.
         string[] lines = File.ReadAllLines(Path.Combine(_data.Path, FileAnalyticsSink.FileName));
-        Assert.Equal(2, lines.Length);
+        Assert.InRange(lines.Length, 3, 4);
         Assert.Equal(("start", "Level 1", 0), Parse(lines[0]));
+        Assert.Equal(("start", "Level 1", 0), Parse(lines[2]));
         (string status, string label, int score) fail = Parse(lines[1]);
         Assert.Equal(("fail", scoreAtDeath), (fail.status, fail.score));
         Assert.Equal(spikesAtDeath.ToString(System.Globalization.CultureInfo.InvariantCulture), fail.label);
 
         using JsonDocument settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data.Path, "settings.json")));
         Assert.Equal(scoreAtDeath, settings.RootElement.GetProperty(GameConstants.SBestScore).GetInt32());
+    }
+
+    private static void InOrder(IEnumerable<string> lines, params string[] expected)
+    {
+        int at = 0;
+        foreach (string line in lines)
+        {
+            if (at < expected.Length && line == expected[at])
+            {
+                at++;
+            }
+        }
+
+        Assert.True(at == expected.Length, $"missing \"{(at < expected.Length ? expected[at] : "")}\" in order");
     }
 
     private static (string Status, string Label, int Score) Parse(string line)

@@ -35,5 +35,30 @@ public sealed class TutorialRunTests : IDisposable
         Assert.True(tutorial.panels[1].ActiveSelf);
     }
 
+    /// <summary>
+    /// Two starts on one fresh data folder: the tutorial opens by itself on the first, and on the second
+    /// only if the first quit with it still up; once closed, by its button or through its panels, it stays closed.
+    /// </summary>
+    [Theory]
+    [InlineData("quit on the first card", false)]
+    [InlineData("closed", true)]
+    [InlineData("stepped through to play", true)]
+    public void The_tutorial_counts_as_seen_only_once_it_has_been_closed(string firstRun, bool seenAfter)
+    {
+        string data = _temp.Combine("data");
+        string[] script = firstRun switch
+        {
+            "closed" => [Tap(60, MenuScene.CloseButton.Center)],
+            "stepped through to play" => [Tap(60, MenuScene.NextTutorialButton.Center), Tap(70, MenuScene.NextTutorialButton.Center), Tap(80, MenuScene.NextTutorialButton.Center)],
+            _ => [],
+        };
+
+        ScriptedGame first = ScriptedGame.Run(data, "Level 1", 120, script);
+        Assert.True(first.Log.Contains("Tutorial opened"));
+
+        ScriptedGame second = ScriptedGame.Run(data, "Level 1", 30);
+        Assert.Equal(!seenAfter, second.Log.Contains("Tutorial opened"));
+    }
+
     public void Dispose() => _temp.Dispose();
 }

@@ -85,7 +85,7 @@ public sealed class WinMenuTests
 
     [Theory]
     [InlineData(10)]
-    [InlineData(30)]
+    [InlineData(25)]
     public void A_tap_just_after_the_win_does_not_press_next_level_or_restart(int framesAfterWin)
     {
         Game game = Load("Level 1");

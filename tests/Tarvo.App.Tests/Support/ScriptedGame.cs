@@ -1,11 +1,11 @@
 using Brimble.Core;
+using Brimble.Hosting.Cli;
 using Brimble.UI;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Storage;
-using Brimble.Hosting.Cli;
 using Tarvo.App.Scenes;
 using Tarvo.Core;
 

@@ -46,5 +46,45 @@ public sealed class FastClickTests(XvfbFixture xvfb) : IDisposable
         Assert.Equal(2, log.Count(l => l == "ACTION (Continue Pause)"));
     }
 
+    [WindowFact]
+    public void With_the_window_unfocused_each_click_slow_or_fast_acts_once()
+    {
+        (int X, int Y) play = FullScreenSteps.OnScreen(new System.Numerics.Vector2(540, 960));
+        (int X, int Y) pause = FullScreenSteps.OnScreen(MenuScene.PauseButton.Center);
+        (int X, int Y) resume = FullScreenSteps.OnScreen(MenuScene.ContinueButton.Center);
+
+        // The run starts, then the focus goes: the run pauses, which shows that the window believes
+        // it is unfocused; every click after that is one click, whether raylib saw it or only the server.
+        // The last step gives the focus back, for the window tests that follow on this server.
+        Action<XClient>[] plan =
+        [
+            x => x.Click(play.X, play.Y),
+            x => x.DropFocus(),
+            x => x.Click(resume.X, resume.Y),
+            x => x.FastClick(pause.X, pause.Y),
+            x => x.FastClick(resume.X, resume.Y),
+            x => x.Click(pause.X, pause.Y),
+            x => x.Click(resume.X, resume.Y),
+            x => x.RestoreFocus(),
+        ];
+        AppRun run = FullScreenSteps.Run(
+            xvfb,
+            ["--scene", MenuPreviewScene.Name, "--data-dir", ReturningPlayer.DataFolder(_temp.Combine("data"))],
+            plan.Length * 10,
+            (x11, step) =>
+            {
+                if (step % 10 == 0)
+                {
+                    plan[step / 10](x11);
+                }
+            });
+
+        string[] log = run.Output.Split('\n', StringSplitOptions.TrimEntries);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(log.Count(l => l == "ACTION (Start Game)") == 1, run.Output);
+        Assert.Equal(3, log.Count(l => l == "ACTION (Pause)"));
+        Assert.Equal(3, log.Count(l => l == "ACTION (Continue Pause)"));
+    }
+
     public void Dispose() => _temp.Dispose();
 }

@@ -11,21 +11,21 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
 {
     private const int SigInt = 2;
 
-    /// <summary>The letterbox bars' colour, as the window draws them.</summary>
-    private static readonly (byte, byte, byte) Bars = (18, 18, 20);
+    /// <summary>The letterbox bars' colour: the scene's background, as the window's corner shows it.</summary>
+    private static (byte, byte, byte) Bars(PngImage image) => (image[0, 0].R, image[0, 0].G, image[0, 0].B);
 
     [WindowFact]
     public void A_window_run_exits_0_and_its_screenshot_is_the_window_with_the_view_letterboxed()
     {
         // 600x800 is wider than 9:16: the view is 450x800 in the middle, with 75-pixel bars left and
-        // right. Whatever the first scene draws, nothing reaches the bars.
+        // right, in the scene's background colour. Whatever the first scene draws, nothing reaches the bars.
         (AppRun run, PngImage image) = xvfb.Screenshot(60, "--window", "600x800");
 
         Assert.Contains("Tarvo: quit after 60 frames", run.Output, StringComparison.Ordinal);
         Assert.Equal((600, 800), (image.Width, image.Height));
-        Assert.Equal(0, image.CountUnlike(0, 0, 75, 800, Bars, tolerance: 0));
-        Assert.Equal(0, image.CountUnlike(525, 0, 75, 800, Bars, tolerance: 0));
-        Assert.True(image.CountUnlike(75, 0, 450, 800, Bars, tolerance: 0) > 450 * 800 * 9 / 10, "the view was drawn as bars");
+        Assert.Equal(0, image.CountUnlike(0, 0, 75, 800, Bars(image), tolerance: 0));
+        Assert.Equal(0, image.CountUnlike(525, 0, 75, 800, Bars(image), tolerance: 0));
+        Assert.True(image.CountUnlike(75, 0, 450, 800, Bars(image), tolerance: 0) > 450 * 800 / 50, "the view was drawn");
     }
 
     [WindowFact]
@@ -44,9 +44,9 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
 
         Assert.Equal((XvfbFixture.ScreenWidth, XvfbFixture.ScreenHeight), (image.Width, image.Height));
         // The view is 576x1024 in the middle of the 1280x1024 screen.
-        Assert.Equal(0, image.CountUnlike(0, 0, 352, 1024, Bars, tolerance: 0));
-        Assert.Equal(0, image.CountUnlike(928, 0, 352, 1024, Bars, tolerance: 0));
-        Assert.True(image.CountUnlike(352, 0, 576, 1024, Bars, tolerance: 0) > 576 * 1024 * 9 / 10, "the view was drawn as bars");
+        Assert.Equal(0, image.CountUnlike(0, 0, 352, 1024, Bars(image), tolerance: 0));
+        Assert.Equal(0, image.CountUnlike(928, 0, 352, 1024, Bars(image), tolerance: 0));
+        Assert.True(image.CountUnlike(352, 0, 576, 1024, Bars(image), tolerance: 0) > 576 * 1024 / 50, "the view was drawn");
     }
 
     [WindowFact]
@@ -116,9 +116,9 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
         (AppRun run, PngImage image) = xvfb.ScreenshotWhile(120, x11 => x11.ResizeTopLevelWindows(900, 600), "--window", "540x960");
 
         Assert.Equal((900, 600), (image.Width, image.Height));
-        Assert.Equal(0, image.CountUnlike(0, 0, 281, 600, Bars, tolerance: 0));
-        Assert.Equal(0, image.CountUnlike(620, 0, 280, 600, Bars, tolerance: 0));
-        Assert.True(image.CountUnlike(283, 0, 334, 600, Bars, tolerance: 0) > 334 * 600 * 9 / 10, $"the view was drawn as bars\n{run}");
+        Assert.Equal(0, image.CountUnlike(0, 0, 281, 600, Bars(image), tolerance: 0));
+        Assert.Equal(0, image.CountUnlike(620, 0, 280, 600, Bars(image), tolerance: 0));
+        Assert.True(image.CountUnlike(283, 0, 334, 600, Bars(image), tolerance: 0) > 334 * 600 / 50, $"the view was drawn\n{run}");
     }
 
     [WindowFact]

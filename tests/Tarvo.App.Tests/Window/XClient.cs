@@ -13,6 +13,7 @@ public sealed class XClient : IDisposable
     private const int RightButton = 3;
     private const int ClientMessage = 33;
     private const int BadWindow = 3;
+    private const int PointerRoot = 1;
 
     // XErrorEvent on 64-bit: type, display, resource id, serial, then the error, request and minor codes.
     private const int ErrorCodeOffset = 32;
@@ -58,6 +59,20 @@ public sealed class XClient : IDisposable
         _ = XFlush(_display);
         Thread.Sleep(80);
         _ = XTestFakeButtonEvent(_display, button, 0, 0);
+        _ = XFlush(_display);
+    }
+
+    /// <summary>Takes the keyboard focus from every window, as a window manager's focus race can: the app's window then believes it is unfocused.</summary>
+    public void DropFocus()
+    {
+        _ = XSetInputFocus(_display, 0, 0, 0);
+        _ = XFlush(_display);
+    }
+
+    /// <summary>Gives the focus back to whatever window is under the pointer, the server's own default.</summary>
+    public void RestoreFocus()
+    {
+        _ = XSetInputFocus(_display, PointerRoot, PointerRoot, 0);
         _ = XFlush(_display);
     }
 
@@ -288,6 +303,9 @@ public sealed class XClient : IDisposable
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSetInputFocus(nint display, nint window, int revertTo, ulong time);
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeButtonEvent(nint display, int button, int isPress, ulong delay);

@@ -1,3 +1,5 @@
+using Tarvo.Core;
+
 namespace Tarvo.App.Scenes.Levels;
 
 /// <summary>

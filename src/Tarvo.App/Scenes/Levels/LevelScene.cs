@@ -140,6 +140,7 @@ internal static class LevelScene
             SortingOrder = 30,
         });
         managerObject.AddComponent(new LevelFinish { levelManager = levels, level = design.Number, winBurst = winBurst });
+        managerObject.AddComponent(new RestartHold { player = player });
         managerObject.AddComponent(new StageTint { levelManager = levels, emitters = [player.dieEffect!.GetComponent<ParticleEmitter>()!], backgroundSprites = [.. tellMarks], mainSprites = [.. mainSprites] });
         BuildStageBanner(world, levels, first);
     }
@@ -353,7 +354,7 @@ internal static class LevelScene
 
         controller.scoreNumber = scene.Create("Score Numbers").AddComponent(new FloatingNumberSpawner { Color = Ink, FontSize = 110f, RiseDistance = 1.4f });
 
-        controller.jumpFeedbacks = Feedback(playerObject.CreateChild("Jump Feedbacks"), new HapticFeedback { Strength = 0.2f });
+        controller.jumpFeedbacks = Feedback(playerObject.CreateChild("Jump Feedbacks"), new SfxFeedback { type = SfxType.Jump }, new HapticFeedback { Strength = 0.2f });
         controller.collideFeedbacks = Feedback(
             playerObject.CreateChild("Bounce Feedbacks"),
             new CameraShakeFeedback { Camera = camera, Punch = new Vector3(0.12f, 0.12f, 0f), Duration = 0.2f },

@@ -149,6 +149,7 @@ internal static class ShopsLayout
         // The slot's own image takes the taps; it draws nothing, and the tile shows hover and press.
         template.AddComponent(new Image { Color = Color.Clear });
         template.AddComponent(new Button { TargetGraphic = tile });
+        template.AddComponent<ClickSound>();
         template.AddComponent(new AnimationItem { duration = 0.25f, ease = EaseType.OutBack });
         return (template, indicator);
     }

@@ -1,9 +1,9 @@
 using Engine.Mathematics;
 
-namespace Tarvo.App.Scenes.Levels;
+namespace Tarvo.Core;
 
 /// <summary>One authored stage: counts to finish it, spikes to raise, background and main colours.</summary>
-internal readonly record struct StageDesign(int MaxCount, int Spikes, uint Background, uint Main)
+public readonly record struct StageDesign(int MaxCount, int Spikes, uint Background, uint Main)
 {
     public Color BackgroundColor => Color.FromHex(Background);
 

@@ -1,12 +1,9 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Physics;
-using Tarvo.App.Scenes.Levels;
 using Tarvo.Core;
 
-namespace Tarvo.App.Tests.Levels;
+namespace Tarvo.Tests.Levels;
 
-[Collection(InProcessGameCollection.Name)]
 public sealed class SpikeAndGateTests
 {
     [Theory]
@@ -44,9 +41,6 @@ public sealed class SpikeAndGateTests
     {
         LevelFixture f = LevelFixture.Create();
         Spike spike = f.World.spikeRound1!.spikes[0];
-
-        // The plain slide, without the tell that the shipped spikes show first.
-        spike.tellPoint = null;
         Transform body = spike.body!.Transform;
         float hide = spike.hidePoint!.Transform.LocalPosition.Y;
         float active = spike.activePoint!.Transform.LocalPosition.Y;
@@ -224,21 +218,15 @@ public sealed class SpikeAndGateTests
     }
 
     [Fact]
-    public void The_player_knocking_a_solid_post_punches_the_gate_which_settles_back_in_place()
+    public void The_player_knocking_a_post_punches_the_gate_which_settles_back_in_place()
     {
         LevelFixture f = LevelFixture.Create();
         Point gate = f.Gate;
         gate.Transform.Parent!.Rotation = Quaternion.Identity;
-
-        // The shipped gate has nothing solid; a gate authored with a solid post knocks back.
-        const float PostAt = 1f;
-        GameObject solid = gate.GameObject.CreateChild("Solid Post");
-        solid.Transform.LocalPosition = new Vector3(0f, PostAt, 0f);
-        solid.AddComponent(new CircleCollider { Radius = 0.3f });
         gate.GameObject.SetActive(true);
         f.Step();
         Vector3 rest = gate.Transform.LocalPosition;
-        Vector3 post = gate.Transform.TransformPoint(new Vector3(0f, PostAt, 0f));
+        Vector3 post = gate.Transform.TransformPoint(new Vector3(0f, SmallLevel.GatePostOffset, 0f));
 
         PlayerController player = f.Player;
         player.Rb.IsKinematic = false;

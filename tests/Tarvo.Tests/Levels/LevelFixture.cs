@@ -4,12 +4,11 @@ using Engine.Analytics;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Storage;
-using Tarvo.App.Scenes.Levels;
 using Tarvo.Core;
 
-namespace Tarvo.App.Tests.Levels;
+namespace Tarvo.Tests.Levels;
 
-/// <summary>A level scene as the game authors it, loaded alone, with its managers and parts at hand.</summary>
+/// <summary>A <see cref="SmallLevel"/> loaded alone in a headless game, with its managers and parts at hand.</summary>
 internal sealed class LevelFixture
 {
     public static readonly LevelDesign Simple = new(1,
@@ -59,7 +58,7 @@ internal sealed class LevelFixture
         game.Log.AddSink(fixture.Log);
         game.Scenes.Register("Boot", _ => { });
         game.Scenes.Register("Menu", _ => { });
-        game.Scenes.Register("Level 1", LevelScene.For(design ?? Simple));
+        game.Scenes.Register("Level 1", scene => SmallLevel.Build(scene, design ?? Simple));
         game.Scenes.LoadNow("Level 1");
         fixture.Step();
         return fixture;

@@ -3,12 +3,10 @@ using Brimble.Core;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
-using Tarvo.App.Scenes.Levels;
 using Tarvo.Core;
 
-namespace Tarvo.App.Tests.Levels;
+namespace Tarvo.Tests.Levels;
 
-[Collection(InProcessGameCollection.Name)]
 public sealed class CircleWorldTests
 {
     [Fact]
@@ -134,7 +132,7 @@ public sealed class CircleWorldTests
         GameObject stone = f.Game.Scenes.ActiveScene!.Create("Stone");
         stone.Transform.Position = new Vector3(0f, -DropHeight, 0f);
         Rigidbody rb = stone.AddComponent<Rigidbody>();
-        stone.AddComponent<CircleCollider>().Radius = LevelScene.PlayerRadius;
+        stone.AddComponent<CircleCollider>().Radius = SmallLevel.PlayerRadius;
         f.Step();
         rb.Velocity = new Vector2(0f, 6f);
         bool touched = false;
@@ -188,7 +186,7 @@ public sealed class CircleWorldTests
     }
 
     /// <summary>Distance from the centre at which a dropped player's bottom is 0.3 over the rim.</summary>
-    internal const float DropHeight = LevelScene.WorldRadius + LevelScene.PlayerRadius + 0.3f;
+    internal const float DropHeight = SmallLevel.WorldRadius + SmallLevel.PlayerRadius + 0.3f;
 
     /// <summary>Starts the run and lets the player fall from <paramref name="from"/> onto the rim.</summary>
     internal static void DropOntoRim(LevelFixture f, Vector2 from)

@@ -1,6 +1,6 @@
 using Engine.Effects;
 
-namespace Tarvo.App.Tests.Levels;
+namespace Tarvo.Tests.Levels;
 
 /// <summary>A feedback effect that only counts its plays, to tell which feedback sets a path plays.</summary>
 internal sealed class CountingEffect : FeedbackEffect

@@ -1,11 +1,9 @@
 using Engine.Analytics;
 using Engine.Mathematics;
-using Tarvo.App.Scenes.Levels;
 using Tarvo.Core;
 
-namespace Tarvo.App.Tests.Levels;
+namespace Tarvo.Tests.Levels;
 
-[Collection(InProcessGameCollection.Name)]
 public sealed class StageTests
 {
     [Fact]

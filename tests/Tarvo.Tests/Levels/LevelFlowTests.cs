@@ -6,15 +6,12 @@ using Engine.Core;
 using Engine.Effects;
 using Engine.Rendering;
 using Engine.Storage;
-using Tarvo.App.Assets;
-using Tarvo.App.Scenes.Levels;
 using Tarvo.Core;
 using Tarvo.Play;
 
-namespace Tarvo.App.Tests.Levels;
+namespace Tarvo.Tests.Levels;
 
 /// <summary>A run from its start to the win: no point for nothing, the stage banner, the death's colour and the level's end.</summary>
-[Collection(InProcessGameCollection.Name)]
 public sealed class LevelFlowTests
 {
     private static readonly LevelDesign ThreeStages = new(1,
@@ -32,7 +29,7 @@ public sealed class LevelFlowTests
     [InlineData(60)]
     public void A_run_started_any_time_after_the_load_starts_at_score_0(int framesAfterLoad)
     {
-        LevelFixture f = LevelFixture.Create(LevelDesigns.All[0]);
+        LevelFixture f = LevelFixture.Create();
         f.Step(framesAfterLoad);
 
         f.Manager.StartGame();
@@ -40,7 +37,7 @@ public sealed class LevelFlowTests
 
         Assert.Equal(0, f.Score);
         Assert.Equal(0, f.Levels.CurrentLevelStage.CurrentJumpAmount);
-        Assert.True(f.Player.Rb.Position.Length() > LevelScene.WorldRadius + LevelScene.PlayerRadius + 0.5f, "the first leap is under way");
+        Assert.True(f.Player.Rb.Position.Length() > SmallLevel.WorldRadius + SmallLevel.PlayerRadius + 0.5f, "the first leap is under way");
     }
 
     [Fact]
@@ -131,7 +128,7 @@ public sealed class LevelFlowTests
         Count(f, 2);
         f.StepSeconds(0.5f);
         Assert.Equal("Stage 3", banner.Text);
-        float[] chimes = [.. audio.Plays.Where(p => p.Clip == SoundBank.Effect(SfxType.TakeKey)).Select(p => p.Pitch)];
+        float[] chimes = [.. audio.Plays.Where(p => p.Clip == SmallLevel.Chime).Select(p => p.Pitch)];
         Assert.Equal(2, chimes.Length);
         Assert.True(chimes[1] > chimes[0] && chimes[0] > 1f, $"the chime rises: {string.Join(", ", chimes)}");
     }
@@ -147,7 +144,7 @@ public sealed class LevelFlowTests
         Count(f, 2);
         f.Step();
 
-        Assert.DoesNotContain(((RecordingAudioDevice)f.Game.Audio).Plays, p => p.Clip == SoundBank.Effect(SfxType.TakeKey));
+        Assert.DoesNotContain(((RecordingAudioDevice)f.Game.Audio).Plays, p => p.Clip == SmallLevel.Chime);
     }
 
     [Fact]

@@ -5,9 +5,8 @@ using Engine.Core;
 using Engine.UI;
 using Tarvo.Core;
 
-namespace Tarvo.App.Tests.Levels;
+namespace Tarvo.Tests.Levels;
 
-[Collection(InProcessGameCollection.Name)]
 public sealed class PlayerTests
 {
     private static readonly Vector2 Empty = new(540f, 1700f);
