@@ -1,8 +1,10 @@
+using System.Numerics;
 using Engine.Raylib.Text;
+using Engine.Rendering;
 
 namespace Engine.Raylib.Window;
 
-/// <summary>How the window opens. Without a size it takes the largest portrait 9:16 size that fits the screen.</summary>
+/// <summary>How the window opens. Without a size it takes the largest size of the view's shape that fits the screen.</summary>
 public sealed record WindowSettings
 {
     public string Title { get; init; } = "";
@@ -12,6 +14,9 @@ public sealed record WindowSettings
     public int? Height { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>The game's reference size, whose shape a window of no given size takes.</summary>
+    public Vector2 ReferenceSize { get; init; } = Viewport.Portrait;
 
     /// <summary>Frames a second to pace to in place of the game's target frame rate; 0 does not pace.</summary>
     public int? FrameRate { get; init; }

@@ -83,6 +83,11 @@ public sealed class RecordingAudioDevice(GameTime clock) : IAudioDevice
         return i >= 0 && _voices[i].EndsAt > clock.RealTime;
     }
 
+    /// <summary>Nothing to catch up: a recorded voice ends by the clock.</summary>
+    public void Update()
+    {
+    }
+
     private void Record(AudioPlay play)
     {
         Trim(_plays);

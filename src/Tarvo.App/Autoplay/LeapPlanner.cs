@@ -118,7 +118,7 @@ internal sealed class LeapPlanner
         Vector3 at = camera.Transform.Position;
         _viewCenter = new Vector2(at.X, at.Y);
         float halfHeight = camera.OrthographicSize;
-        float halfWidth = halfHeight * Viewport.ReferenceWidth / Viewport.ReferenceHeight;
+        float halfWidth = halfHeight * Viewport.Portrait.X / Viewport.Portrait.Y;
         _viewHalf = new Vector2(halfWidth - _playerRadius - ViewMargin, halfHeight - _playerRadius - ViewMargin);
     }
 

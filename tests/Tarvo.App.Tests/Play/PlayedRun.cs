@@ -23,7 +23,7 @@ internal sealed record PlayedRun(string Level, int Seed, int Score, bool Ended, 
     public const int QuickFrames = 3;
 
     /// <summary>One pixel of the 1080 x 1920 reference view, in world units: a lower hop is no visible parting from the rim.</summary>
-    public const float PixelUnits = 2f * LevelScene.CameraSize / Viewport.ReferenceHeight;
+    public static readonly float PixelUnits = LevelScene.ReferencePixel;
 
     public double OnScreenShare => PlayFrames == 0 ? 1 : OnScreenFrames / (double)PlayFrames;
 
@@ -104,7 +104,7 @@ internal sealed record PlayedRun(string Level, int Seed, int Score, bool Ended, 
         Camera camera = game.MainCamera!;
         Vector3 at = camera.Transform.Position;
         float halfHeight = camera.OrthographicSize;
-        float halfWidth = halfHeight * Viewport.ReferenceWidth / Viewport.ReferenceHeight;
+        float halfWidth = halfHeight * Viewport.Portrait.X / Viewport.Portrait.Y;
         return MathF.Abs(position.X - at.X) <= halfWidth && MathF.Abs(position.Y - at.Y) <= halfHeight;
     }
 }

@@ -77,7 +77,7 @@ internal static class LevelScene
     public const float LeapFloor = 0.8f;
 
     /// <summary>One pixel of the 1080 x 1920 reference view in world units: the least hop that parts the character from the rim visibly.</summary>
-    public const float ReferencePixel = 2f * CameraSize / Viewport.ReferenceHeight;
+    public static readonly float ReferencePixel = 2f * CameraSize / Viewport.Portrait.Y;
 
     /// <summary>
     /// How far from the world's centre the gate's knob stands: the knob stays in view at the sides, and
@@ -208,17 +208,17 @@ internal static class LevelScene
     {
         const float Thickness = 2f;
         const float HalfHeight = CameraSize;
-        const float HalfWidth = CameraSize * Viewport.ReferenceWidth / Viewport.ReferenceHeight;
+        float halfWidth = CameraSize * Viewport.Portrait.X / Viewport.Portrait.Y;
         GameObject edge = scene.Create("View Edge");
         var bands = new List<SpriteRenderer>();
         var outward = new List<Vector2>();
         var reach = new List<float>();
         foreach ((string name, Vector2 normal, float half, float across) in (ReadOnlySpan<(string, Vector2, float, float)>)
         [
-            ("Top", Vector2.UnitY, HalfHeight, HalfWidth),
-            ("Bottom", -Vector2.UnitY, HalfHeight, HalfWidth),
-            ("Left", -Vector2.UnitX, HalfWidth, HalfHeight),
-            ("Right", Vector2.UnitX, HalfWidth, HalfHeight),
+            ("Top", Vector2.UnitY, HalfHeight, halfWidth),
+            ("Bottom", -Vector2.UnitY, HalfHeight, halfWidth),
+            ("Left", -Vector2.UnitX, halfWidth, HalfHeight),
+            ("Right", Vector2.UnitX, halfWidth, HalfHeight),
         ])
         {
             bool horizontal = normal.X == 0f;
