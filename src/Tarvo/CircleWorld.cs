@@ -103,7 +103,8 @@ public sealed class CircleWorld : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.GameObject.CompareTag(Tags.Player))
+        // A glide along the rim or a hop too small to see is no landing.
+        if (!collision.GameObject.CompareTag(Tags.Player) || collision.GameObject.GetComponent<PlayerController>() is { IsLanding: false })
         {
             return;
         }
