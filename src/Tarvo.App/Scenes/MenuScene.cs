@@ -197,7 +197,7 @@ internal static class MenuScene
         content.AddComponent(new HideWhilePaused { target = pause.GameObject });
         Paint(pause.GameObject.CreateBox("Bar Left", new UIRect(47, 45, 20, 60)), MenuLook.Ink, ImageShape.RoundedBox, 8f).RaycastTarget = false;
         Paint(pause.GameObject.CreateBox("Bar Right", new UIRect(83, 45, 20, 60)), MenuLook.Ink, ImageShape.RoundedBox, 8f).RaycastTarget = false;
-        MenuMotion.AnimateDrop(menu, content.GetComponent<RectTransform>()!);
+        MenuMotion.AnimateDrop(menu, content.GetComponent<RectTransform>()!, MenuMotion.CloseSeconds);
     }
 
     // No animations: the pause menu opens while time stands still, where a timer in scaled time would
