@@ -224,7 +224,9 @@ internal static class MenuScene
         tapArea.GameObject.AddComponent(new NavigationButton { action = NavigationButtonAction.RestartGame });
         tapArea.GameObject.AddComponent(new TapGuard { seconds = RestartGuardSeconds });
         GameObject content = menu.GameObject.CreateFill("Content").GameObject;
-        OnStage(content, veil, Text(content, "Title", "Game over", new UIRect(90, TitleTop, 900, 160), MenuLook.HeadingSize, MenuLook.Ink));
+        Label retry = Text(content, "Retry Hint", "tap anywhere to try again", new UIRect(90, 1400, 900, 80), MenuLook.BodySize * 0.85f, MenuLook.SoftInk);
+        retry.RaycastTarget = false;
+        OnStage(content, veil, Text(content, "Title", "Game over", new UIRect(90, TitleTop, 900, 160), MenuLook.HeadingSize, MenuLook.Ink), retry);
 
         ScoreCard(content);
 
