@@ -47,29 +47,18 @@ internal sealed class DrawListPainter : IDisposable
 
         _font = _fonts.For(scale);
         ReadOnlySpan<Vector2> points = list.Points;
-        // Shapes go under the edge shader and text under raylib's own; each change of shader ends a batch.
-        bool shaded = false;
+        // Shapes and text under the one shader: each change of shader would end a batch.
+        if (_edges is not null)
+        {
+            BeginShaderMode(_edges.Shader);
+        }
+
         foreach (ref readonly DrawCommand command in list.Commands)
         {
-            bool shape = command.Shape != DrawShape.Text;
-            if (_edges is not null && shape != shaded)
-            {
-                if (shape)
-                {
-                    BeginShaderMode(_edges.Shader);
-                }
-                else
-                {
-                    EndShaderMode();
-                }
-
-                shaded = shape;
-            }
-
             Draw(in command, points, scale, offset);
         }
 
-        if (shaded)
+        if (_edges is not null)
         {
             EndShaderMode();
         }
