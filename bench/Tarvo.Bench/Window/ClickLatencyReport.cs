@@ -19,16 +19,19 @@ internal static class ClickLatencyReport
     private const int WindowHeight = 960;
     private const double FrameMs = 1000.0 / 60.0;
 
-    public static void Run(int clicks, IReadOnlyList<string> games)
+    /// <summary>Clicks each game <paramref name="clicks"/> times; with <paramref name="sheet"/>, the first click of each also leaves there the pictures around it.</summary>
+    public static void Run(int clicks, string? sheet, IReadOnlyList<string> games)
     {
         string display = Environment.GetEnvironmentVariable("DISPLAY") ?? throw new InvalidOperationException("latency needs a display.");
         Console.WriteLine($"{clicks} clicks a build, {WindowWidth}x{WindowHeight}, 60 Hz; load before: {WindowRunReport.Load()}");
-        foreach (string game in games)
+        for (int g = 0; g < games.Count; g++)
         {
+            string game = games[g];
             var latencies = new List<double>();
             for (int i = 0; i < clicks; i++)
             {
-                if (Click(display, game) is { } ms)
+                string? pictures = i == 0 && sheet is not null ? Path.Combine(sheet, $"{g + 1}-{Path.GetFileNameWithoutExtension(game)}") : null;
+                if (Click(display, game, pictures) is { } ms)
                 {
                     latencies.Add(ms);
                 }
@@ -43,7 +46,7 @@ internal static class ClickLatencyReport
     }
 
     /// <summary>One process, one click; the milliseconds until the screen changed, or null when it did not within half a second.</summary>
-    private static double? Click(string display, string game)
+    private static double? Click(string display, string game, string? pictures)
     {
         string data = Path.Combine(Path.GetTempPath(), $"tarvo-latency-bench-{Environment.ProcessId}");
         if (Directory.Exists(data))
@@ -78,6 +81,17 @@ internal static class ClickLatencyReport
             x.MoveTo(ScreenWidth / 2, ScreenHeight / 2);
             Thread.Sleep(3000);
             using var rows = new ScreenRows(display, ScreenWidth, ScreenHeight, 32);
+            var shots = new List<(double Ms, uint[] Pixels)>();
+            if (pictures is not null)
+            {
+                // The resting menu for a second before the click: the same picture throughout.
+                for (int k = 10; k > 0; k--)
+                {
+                    shots.Add((-100.0 * k, Window(rows)));
+                    Thread.Sleep(100);
+                }
+            }
+
             uint[] before = WithoutCharacter(rows.Read());
             // Held as a person's click is; a button acts on the release, so that is where the wait starts.
             x.Press();
@@ -93,12 +107,51 @@ internal static class ClickLatencyReport
                 }
             }
 
+            if (pictures is not null)
+            {
+                // After it: every picture the window shows for a tenth of a second, each as it changes.
+                while (clock.Elapsed < TimeSpan.FromMilliseconds(seen.GetValueOrDefault() + 100))
+                {
+                    double at = clock.Elapsed.TotalMilliseconds;
+                    uint[] shot = Window(rows);
+                    if (!shot.AsSpan().SequenceEqual(shots[^1].Pixels))
+                    {
+                        shots.Add((at, shot));
+                    }
+                }
+
+                Save(pictures, shots);
+            }
+
             return seen;
         }
         finally
         {
             process.Kill();
             process.WaitForExit();
+        }
+    }
+
+    private static uint[] Window(ScreenRows rows) =>
+        rows.ReadArea((ScreenWidth - WindowWidth) / 2, (ScreenHeight - WindowHeight) / 2, WindowWidth, WindowHeight);
+
+    /// <summary>Each picture as a PPM file named by its milliseconds from the click's release.</summary>
+    private static void Save(string folder, List<(double Ms, uint[] Pixels)> shots)
+    {
+        Directory.CreateDirectory(folder);
+        foreach ((double ms, uint[] pixels) in shots)
+        {
+            using FileStream file = File.Create(Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{ms + 2000:0000.0}ms.ppm")));
+            file.Write(System.Text.Encoding.ASCII.GetBytes($"P6 {WindowWidth} {WindowHeight} 255\n"));
+            byte[] rgb = new byte[pixels.Length * 3];
+            for (int i = 0; i < pixels.Length; i++)
+            {
+                rgb[(3 * i) + 0] = (byte)(pixels[i] >> 16);
+                rgb[(3 * i) + 1] = (byte)(pixels[i] >> 8);
+                rgb[(3 * i) + 2] = (byte)pixels[i];
+            }
+
+            file.Write(rgb);
         }
     }
 

@@ -10,6 +10,7 @@ internal sealed unsafe partial class ScreenRows : IDisposable
 {
     private const int ZPixmap = 2;
     private const int DataOffset = 16;
+    private const int BytesPerLineOffset = 44;
 
     private readonly nint _display;
     private readonly nint _root;
@@ -46,6 +47,27 @@ internal sealed unsafe partial class ScreenRows : IDisposable
             _ = XDestroyImage(image);
         }
 
+        return pixels;
+    }
+
+    /// <summary>A rectangle of the screen, row after row, one 0xRRGGBB pixel each.</summary>
+    public uint[] ReadArea(int x, int y, int width, int height)
+    {
+        var pixels = new uint[width * height];
+        nint image = XGetImage(_display, _root, x, y, (uint)width, (uint)height, ~0UL, ZPixmap);
+        if (image == 0)
+        {
+            return pixels;
+        }
+
+        byte* data = *(byte**)((byte*)image + DataOffset);
+        int stride = *(int*)((byte*)image + BytesPerLineOffset);
+        for (int row = 0; row < height; row++)
+        {
+            new ReadOnlySpan<uint>(data + ((long)row * stride), width).CopyTo(pixels.AsSpan(row * width, width));
+        }
+
+        _ = XDestroyImage(image);
         return pixels;
     }
 
