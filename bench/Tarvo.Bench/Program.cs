@@ -7,7 +7,7 @@ namespace Tarvo.Bench;
 
 /// <summary>
 /// Runs the benchmarks picked on the command line, for example <c>--filter '*Storage*'</c>; or one of the
-/// gameplay reports: <c>alloc [frames] [no-ccd]</c>, <c>types [frames]</c>, <c>levels [seeds]</c>, <c>sensor</c>, <c>play [seeds]</c>, <c>sheet LEVEL SEED FOLDER</c> (under a display), <c>runs [count]</c>, <c>soak [count]</c>, <c>frames [count]</c>;
+/// gameplay reports: <c>alloc [frames] [no-ccd]</c>, <c>types [frames]</c>, <c>levels [seeds]</c>, <c>sensor</c>, <c>play [seeds]</c>, <c>sheet LEVEL SEED FOLDER [every from count]</c> (under a display), <c>runs [count]</c>, <c>soak [count]</c>, <c>frames [count]</c>;
 /// or, under a display, the window reports: <c>window [frames] [pairs] [--anchor EXE] [--sizes WxH,...] [game...]</c>,
 /// <c>window-memory [minutes] [--anchor EXE] [game...]</c> and <c>latency [clicks] [--sheet DIR] [game...]</c>, with the
 /// benchmarks' own bare loop <c>bare [frames] [fps]</c>; a game is a <c>Tarvo.App.dll</c> or a native executable.

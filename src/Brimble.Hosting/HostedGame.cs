@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Hosting;
+using Engine.Rendering;
 using Engine.Scenes;
 
 namespace Brimble.Hosting;
@@ -34,6 +36,12 @@ public sealed record HostedGame
 
     /// <summary>The scenes in build-index order; a run starts in the first unless <c>--scene</c> names another.</summary>
     public required IReadOnlyList<(string Name, Action<Scene> Build)> Scenes { get; init; }
+
+    /// <summary>
+    /// The view's size in reference pixels, which sets its orientation: portrait 1080 x 1920 unless the game
+    /// chooses another, such as <see cref="Viewport.Landscape"/>. The window keeps its shape, letterboxed.
+    /// </summary>
+    public Vector2 ReferenceSize { get; init; } = Viewport.Portrait;
 
     /// <summary>A PNG shown as the window's icon; none keeps the system's.</summary>
     public string? IconPath { get; init; }

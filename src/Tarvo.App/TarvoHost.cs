@@ -1,4 +1,5 @@
 using Brimble.Hosting;
+using Engine.Platform;
 using Tarvo.App.Autoplay;
 using Tarvo.App.Scenes;
 
@@ -12,7 +13,7 @@ internal static class TarvoHost
         Name = "Tarvo",
         Description = "Tarvo: leap around a round world, dodge the spikes, score through the gate.",
         Scenes = BuildList.All,
-        IconPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Icon", "tarvo.png"),
+        IconPath = ShippedFiles.PathOf("Assets", "Icon", "tarvo.png"),
         AutoPlayer = () => new AutoPlayer(),
         AutoPlayerDescription = "A built-in player that starts runs, leaps to dodge spikes and restarts after a loss.",
         Warmup = PlayWarmup.Start,

@@ -52,9 +52,14 @@ public sealed class CircleWorld : Component
         bodyTransform.Rotation = Rotations.Slerp(current, target, UprightRate * Game.Time.DeltaTime);
     }
 
-    /// <summary>Punches the world along <paramref name="dir"/>, then puts it back at the origin.</summary>
-    public void Shake(Vector3 dir) =>
-        Game.Tweens.PunchLocalPosition(Transform, 0.25f * dir, 0.5f, 10, 1f).OnComplete(_onShakeDone!);
+    /// <summary>Punches the world along <paramref name="dir"/>, then puts it back at the origin; a still world for reduced motion.</summary>
+    public void Shake(Vector3 dir)
+    {
+        if (!Game.Motion.Reduced)
+        {
+            Game.Tweens.PunchLocalPosition(Transform, 0.25f * dir, 0.5f, 10, 1f).OnComplete(_onShakeDone!);
+        }
+    }
 
     public void ChangeStage(LevelStage currentLevelStage)
     {
@@ -75,7 +80,7 @@ public sealed class CircleWorld : Component
     {
         spikeRound1!.SetActive(false, 0, false);
         spikeRound2!.SetActive(false, 0, false);
-        ScoreManager score = GameManagerAccess.Score;
+        ScoreManager score = GameManager.Instance!.ScoreManager;
         score.Reset();
         score.ONScoreChanged += _onScore;
     }
@@ -98,13 +103,14 @@ public sealed class CircleWorld : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.GameObject.CompareTag(Tags.Player))
+        // A glide along the rim or a hop too small to see is no landing.
+        if (!collision.GameObject.CompareTag(Tags.Player) || collision.GameObject.GetComponent<PlayerController>() is { IsLanding: false })
         {
             return;
         }
 
         ChangeSpike();
-        GameManagerAccess.Score.AddScore(1);
+        GameManager.Instance!.ScoreManager.AddScore(1);
         Shake(Vector3.Normalize(collision.Position - Transform.Position));
     }
 

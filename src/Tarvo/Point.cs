@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brimble.Core;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
@@ -73,13 +74,13 @@ public sealed class Point : Component
 
         other.GetComponent<PlayerController>()!.CollectScore(this);
         _hasEnter = false;
-        GameManagerAccess.Score.AddScore(2);
+        GameManager.Instance!.ScoreManager.AddScore(2);
         Game.Tweens.LocalScale(Transform, Vector3.Zero, ScaleSeconds).OnComplete(_onShrunk!);
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject.CompareTag(Tags.Player))
+        if (collision.GameObject.CompareTag(Tags.Player) && !Game.Motion.Reduced)
         {
             Game.Tweens.PunchLocalPosition(Transform, new Vector3(0.2f, 0.2f, 0.2f), 0.1f, 10, 1f);
         }

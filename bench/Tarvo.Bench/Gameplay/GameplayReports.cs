@@ -149,7 +149,7 @@ internal static class GameplayReports
         System.Numerics.Vector2 p = player.Rb.Position;
         float r = player.GetComponent<Engine.Physics.CircleCollider>()!.Radius;
         float halfHeight = camera.OrthographicSize;
-        float halfWidth = halfHeight * Engine.Rendering.Viewport.ReferenceWidth / Engine.Rendering.Viewport.ReferenceHeight;
+        float halfWidth = halfHeight * Engine.Rendering.Viewport.Portrait.X / Engine.Rendering.Viewport.Portrait.Y;
         return MathF.Abs(p.X - at.X) + r > halfWidth || MathF.Abs(p.Y - at.Y) + r > halfHeight;
     }
 

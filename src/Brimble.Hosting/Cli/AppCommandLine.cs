@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Numerics;
 
 namespace Brimble.Hosting.Cli;
 
@@ -34,11 +35,7 @@ internal sealed class AppCommandLine
         CustomParser = static r => ParseWholeNumber(r, "--seed", int.MinValue),
     };
 
-    private readonly Option<string> _input = new("--input")
-    {
-        HelpName = "FILE",
-        Description = "Scripted input, one event a line: FRAME tap X Y | press X Y | release X Y | secondary X Y | key NAME | focus lost | focus gained | quit. X and Y in 1080x1920 reference pixels; # starts a comment.",
-    };
+    private readonly Option<string> _input;
 
     private readonly Option<bool>? _autoplay;
 
@@ -54,12 +51,7 @@ internal sealed class AppCommandLine
         Description = "Write a PNG of the last frame to FILE before quitting (needs the window).",
     };
 
-    private readonly Option<WindowSize?> _window = new("--window")
-    {
-        HelpName = "WxH",
-        Description = "Window size in pixels, for example 540x960 (default: the largest 9:16 size that fits the screen).",
-        CustomParser = ParseWindowSize,
-    };
+    private readonly Option<WindowSize?> _window;
 
     private readonly Option<bool> _fullscreen = new("--fullscreen")
     {
@@ -80,6 +72,19 @@ internal sealed class AppCommandLine
         {
             HelpName = "DIR",
             Description = $"Folder of the stored settings, analytics and log (default: the per-user application data folder/{game.FileName}).",
+        };
+        var view = new WindowSize((int)game.ReferenceSize.X, (int)game.ReferenceSize.Y);
+        int common = (int)BigInteger.GreatestCommonDivisor(view.Width, view.Height);
+        _input = new Option<string>("--input")
+        {
+            HelpName = "FILE",
+            Description = $"Scripted input, one event a line: FRAME tap X Y | press X Y | release X Y | secondary X Y | key NAME | focus lost | focus gained | quit. X and Y in {view} reference pixels; # starts a comment.",
+        };
+        _window = new Option<WindowSize?>("--window")
+        {
+            HelpName = "WxH",
+            Description = $"Window size in pixels, for example {new WindowSize(view.Width / 2, view.Height / 2)} (default: the largest {view.Width / common}:{view.Height / common} size that fits the screen).",
+            CustomParser = ParseWindowSize,
         };
         if (game.AutoPlayer is not null)
         {

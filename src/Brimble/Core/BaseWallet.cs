@@ -5,8 +5,9 @@ namespace Brimble.Core;
 
 /// <summary>
 /// One currency as a stored integer balance. Every change is announced and then stored, so listeners
-/// run while the stored settings still hold the old balance. Neither the amount nor the resulting
-/// balance is checked: callers that must not overdraw test <see cref="HasValue"/> first.
+/// run while the stored settings still hold the old balance. The amount is not checked: callers that must
+/// not overdraw test <see cref="HasValue"/> first. The balance stops at the bounds of an integer rather
+/// than wrapping round to the other sign.
 /// </summary>
 public abstract class BaseWallet : Component
 {
@@ -35,19 +36,21 @@ public abstract class BaseWallet : Component
 
     public virtual void Remove(int amount)
     {
-        CurrentValue -= amount;
+        CurrentValue = Saturated((long)CurrentValue - amount);
         ONValue?.Invoke(CurrentValue);
         Save();
     }
 
     public virtual void Add(int amount)
     {
-        CurrentValue += amount;
+        CurrentValue = Saturated((long)CurrentValue + amount);
         ONValue?.Invoke(CurrentValue);
         Save();
     }
 
     public abstract WalletType GetWalletType();
+
+    private static int Saturated(long balance) => (int)Math.Clamp(balance, int.MinValue, int.MaxValue);
 
     private string StoredKey => Key + GetWalletType().ToString();
 }

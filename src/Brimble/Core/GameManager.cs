@@ -39,7 +39,7 @@ public class GameManager : BaseGameManager
     // A question already holds the game still; a pause over it would let its continue run time with the question unanswered.
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (UIManager.Instance is not { AskPopup.IsAsking: true })
+        if (!UIManager.IsQuestionUp)
         {
             base.OnApplicationFocus(hasFocus);
         }

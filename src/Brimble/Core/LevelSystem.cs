@@ -80,7 +80,12 @@ public class LevelSystem : Component
         CurrentLevelIndex++;
         if (useContinuesLevels)
         {
-            CurrentLevelContinuesIndex++;
+            // A counter that wrapped would name a negative level; it stays at the last one instead.
+            if (CurrentLevelContinuesIndex < int.MaxValue)
+            {
+                CurrentLevelContinuesIndex++;
+            }
+
             Game.Storage.SetInt(CurrentLevelContinuesKey, CurrentLevelContinuesIndex);
         }
 

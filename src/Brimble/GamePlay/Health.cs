@@ -55,7 +55,7 @@ public class Health : Component, IDamageable, IHealable
         }
 
         LastDamageData = data;
-        SetHealth(CurrentHealth - data.DamageAmount);
+        SetHealth(Saturated((long)CurrentHealth - data.DamageAmount));
         if (CurrentHealth != 0)
         {
             return false;
@@ -78,7 +78,7 @@ public class Health : Component, IDamageable, IHealable
         }
 
         LastHealData = data;
-        SetHealth(CurrentHealth + data.HealAmount);
+        SetHealth(Saturated((long)CurrentHealth + data.HealAmount));
     }
 
     /// <summary>Makes the object alive again; its health stays as it was.</summary>
@@ -94,6 +94,9 @@ public class Health : Component, IDamageable, IHealable
         _isAlive = true;
         SetHealth(initHealth);
     }
+
+    // Summed in a wider type: a heal of int.MaxValue or a hit of int.MinValue must not wrap past the clamp.
+    private static int Saturated(long health) => (int)Math.Clamp(health, int.MinValue, int.MaxValue);
 
     protected virtual void Die()
     {

@@ -53,7 +53,11 @@ public class TabSystem : Component
         _stateMachine = new SimpleStateMachine<TabType>(tabs.Count > 0 ? tabs[0].tabName : default);
         foreach (Tab tab in tabs)
         {
-            _tabsDictionary.TryAdd(tab.tabName, tab);
+            if (!_tabsDictionary.TryAdd(tab.tabName, tab))
+            {
+                Game.Log.Warning("Tab " + tab.tabName.ToString() + " is listed twice; the first one is used");
+            }
+
             CloseTab(tab);
         }
 

@@ -21,6 +21,9 @@ public class UIManager : Component
     private GameManager? _gameManager;
     private MenuManager _menuManager = null!;
 
+    /// <summary>Whether a question of the current UI manager waits for its answer; while it does, the keys leave the game alone.</summary>
+    public static bool IsQuestionUp => Instance is { askPopup.IsAsking: true };
+
     public AskPopup AskPopup => askPopup;
 
     public AlertPopup AlertPopup => alertPopup;

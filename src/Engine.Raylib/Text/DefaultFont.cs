@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Engine.Raylib.Text;
 
 /// <summary>
@@ -6,6 +8,6 @@ namespace Engine.Raylib.Text;
 /// </summary>
 public static class DefaultFont
 {
-    /// <summary>Where the font is beside the program.</summary>
-    public static string Path { get; } = System.IO.Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "Fredoka-SemiBold.ttf");
+    /// <summary>Where the font is among the program's shipped files.</summary>
+    public static string Path { get; } = ShippedFiles.PathOf("Assets", "Fonts", "Fredoka-SemiBold.ttf");
 }

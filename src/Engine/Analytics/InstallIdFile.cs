@@ -22,6 +22,8 @@ public static class InstallIdFile
 {
     public const string FileName = "analytics.id";
 
+    private const string TempSuffix = ".tmp";
+
     /// <summary>The stored id, or a new one stored now; the warning of a failed write goes to <paramref name="errors"/>, standard error.</summary>
     public static string ReadOrCreate(string dataFolder, TextWriter errors)
     {
@@ -32,14 +34,14 @@ public static class InstallIdFile
         }
 
         string id = Guid.NewGuid().ToString();
-        string temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        string temp = path + "." + Guid.NewGuid().ToString("N") + TempSuffix;
         try
         {
             Directory.CreateDirectory(dataFolder);
             using (SafeFileHandle file = DataFile.CreateNew(temp))
             {
                 RandomAccess.Write(file, Encoding.ASCII.GetBytes(id + "\n"), 0);
-                RandomAccess.FlushToDisk(file);
+                DataFile.Flush(file, temp);
             }
 
             File.Move(temp, path, overwrite: true);
@@ -52,6 +54,25 @@ public static class InstallIdFile
         }
 
         return id;
+    }
+
+    /// <summary>
+    /// Removes the temporary files of ids whose writing was cut short (a kill between creating and renaming),
+    /// at the start of a game that holds the folder's lock, so that none belongs to a write still going on.
+    /// </summary>
+    public static void RemoveLeftoverTemporaryFiles(string dataFolder)
+    {
+        try
+        {
+            foreach (string leftover in Directory.EnumerateFiles(dataFolder, FileName + ".*" + TempSuffix))
+            {
+                RemoveQuietly(leftover);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed cannot be written either: the id is then this process's alone.
+        }
     }
 
     private static string? TryRead(string path)

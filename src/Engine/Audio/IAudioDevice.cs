@@ -20,4 +20,7 @@ public interface IAudioDevice
 
     /// <summary>The voice is sounding: a loop until stopped, a single play until its clip ends.</summary>
     bool IsPlaying(AudioVoice voice);
+
+    /// <summary>Once a frame, as the last step of <see cref="Core.Game.Step"/>: feeds streams, moves fades, frees finished voices.</summary>
+    void Update();
 }

@@ -29,6 +29,7 @@ public sealed class Game
         UrlOpener = services.UrlOpener;
         Audio = services.Audio ?? new RecordingAudioDevice(Time);
         Random = new RandomSource(services.Seed);
+        View = new Viewport(services.ReferenceSize);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(Time);
         Scenes = new SceneManager(this);
@@ -62,12 +63,18 @@ public sealed class Game
 
     public UISystem UI { get; }
 
-    public Viewport View { get; } = new();
+    public Viewport View { get; }
+
+    /// <summary>Full screen as the game asks for it and as the window shows it.</summary>
+    public WindowMode WindowMode { get; } = new();
 
     /// <summary>The first enabled camera that is still live; what the world is drawn through.</summary>
     public Camera? MainCamera => Renderer.MainCamera;
 
     public Haptics Haptics => field ??= new Haptics(Log);
+
+    /// <summary>Whether the player asked for reduced motion; feedback sets and game code read it each time they play.</summary>
+    public MotionPreference Motion { get; } = new();
 
     /// <summary>What the last <see cref="Render"/> produced.</summary>
     public DrawList DrawList { get; } = new();
@@ -100,22 +107,27 @@ public sealed class Game
     /// One frame. This is the frame order of the engine, written here once:
     /// <list type="number">
     /// <item>the clock advances by the real time step (capped at 1/3 s) times the time scale;</item>
+    /// <item>a press of the full-screen key asks the <see cref="WindowMode"/> to toggle;</item>
     /// <item>first-frame steps (<see cref="Component.Start"/>) of components that have not had one;</item>
     /// <item>as many fixed steps as scaled time owes, 0.02 s each (none while the time scale is 0), each
     /// one every <see cref="Component.FixedUpdate"/>, the physics step, then its contact and trigger
     /// callbacks;</item>
-    /// <item>UI pointer events (press, click, drag) to the topmost target;</item>
+    /// <item>UI pointer events (press, click, drag) to the topmost target, and the cursor shape the
+    /// target calls for (<see cref="UISystem.Cursor"/>);</item>
     /// <item>first-frame steps of components made since, then every <see cref="Component.Update"/>;</item>
     /// <item>timed routines, then tweens;</item>
     /// <item>asynchronous scene loads advance;</item>
     /// <item>the destroy step: what was destroyed this frame is disabled and removed;</item>
-    /// <item>requested scene loads are applied.</item>
+    /// <item>requested scene loads are applied;</item>
+    /// <item>the audio device catches up: it feeds its streams, moves its fades and frees finished voices.</item>
     /// </list>
-    /// Input is fed before the step; the host draws (<see cref="Render"/>) after it.
+    /// Input is fed before the step; the host draws (<see cref="Render"/>) after it, and carries out the
+    /// window mode and cursor shape asked for at the start of the next frame.
     /// </summary>
     public void Step(float realDelta)
     {
         Time.BeginFrame(realDelta);
+        WindowMode.FollowKey(Input);
         Lifecycle.FlushStarts();
         RunFixedSteps();
         UI.ProcessEvents();
@@ -126,6 +138,7 @@ public sealed class Game
         Scenes.Tick(Time.UnscaledDeltaTime);
         Lifecycle.FlushDestroys();
         Scenes.ApplyPending();
+        Audio.Update();
         Input.EndFrame();
     }
 

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Engine.Analytics;
 using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Platform;
+using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI.Typography;
 
@@ -27,6 +29,9 @@ public sealed record GameServices
     public IAudioDevice? Audio { get; init; }
 
     public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
+
+    /// <summary>The size of the view in reference pixels: <see cref="Viewport.Portrait"/> unless the game chooses another.</summary>
+    public Vector2 ReferenceSize { get; init; } = Viewport.Portrait;
 
     /// <summary>Widths of text as the host draws it.</summary>
     public ITextMeasurer TextMeasurer { get; init; } = new ApproximateTextMeasurer();

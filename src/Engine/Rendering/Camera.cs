@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera looking down the world's z axis from its object's position. The view is
-/// the 1080 x 1920 reference frame (y down); the world is y up. The first camera enabled and still
+/// the game's reference frame (<see cref="Viewport.ReferenceSize"/>, y down); the world is y up. The first camera enabled and still
 /// live is the game's main camera.
 /// </summary>
 public sealed class Camera : Component
@@ -18,16 +18,17 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = Color.Black;
 
     /// <summary>Reference pixels per world unit.</summary>
-    public float PixelsPerUnit => Viewport.ReferenceHeight / (2f * OrthographicSize);
+    public float PixelsPerUnit => Game.View.ReferenceSize.Y / (2f * OrthographicSize);
 
     /// <summary>A world point to reference pixels; z is ignored.</summary>
     public Vector2 WorldToView(Vector3 world)
     {
         Vector3 eye = Transform.Position;
         float ppu = PixelsPerUnit;
+        Vector2 center = Game.View.Center;
         return new Vector2(
-            (Viewport.ReferenceWidth / 2f) + ((world.X - eye.X) * ppu),
-            (Viewport.ReferenceHeight / 2f) - ((world.Y - eye.Y) * ppu));
+            center.X + ((world.X - eye.X) * ppu),
+            center.Y - ((world.Y - eye.Y) * ppu));
     }
 
     /// <summary>Reference pixels to the world point under them, at z = 0.</summary>
@@ -35,9 +36,10 @@ public sealed class Camera : Component
     {
         Vector3 eye = Transform.Position;
         float ppu = PixelsPerUnit;
+        Vector2 center = Game.View.Center;
         return new Vector3(
-            eye.X + ((view.X - (Viewport.ReferenceWidth / 2f)) / ppu),
-            eye.Y - ((view.Y - (Viewport.ReferenceHeight / 2f)) / ppu),
+            eye.X + ((view.X - center.X) / ppu),
+            eye.Y - ((view.Y - center.Y) / ppu),
             0f);
     }
 
@@ -46,11 +48,12 @@ public sealed class Camera : Component
     {
         Vector3 eye = Transform.Position;
         float ppu = PixelsPerUnit;
+        Vector2 center = Game.View.Center;
         return new Matrix3x2(
             ppu, 0f,
             0f, -ppu,
-            (Viewport.ReferenceWidth / 2f) - (eye.X * ppu),
-            (Viewport.ReferenceHeight / 2f) + (eye.Y * ppu));
+            center.X - (eye.X * ppu),
+            center.Y + (eye.Y * ppu));
     }
 
     protected internal override void OnEnable() => Game.Renderer.AddCamera(this);

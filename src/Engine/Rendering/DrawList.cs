@@ -4,7 +4,7 @@ using Engine.Mathematics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// What a frame shows, in drawing order, in reference pixels (1080 x 1920, y down): the backend draws
+/// What a frame shows, in drawing order, in reference pixels of the game's view (y down): the backend draws
 /// the commands one after the other and knows nothing else. Rebuilt every frame; its buffers keep
 /// their capacity, so building it allocates nothing once warmed up.
 /// </summary>

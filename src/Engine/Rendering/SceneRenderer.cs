@@ -116,7 +116,7 @@ internal sealed class SceneRenderer
             return;
         }
 
-        var view = new Vector2(Viewport.ReferenceWidth, Viewport.ReferenceHeight);
+        Vector2 view = _game.View.ReferenceSize;
         list.Rectangle(view / 2f, view, 0f, _flashColor.WithAlpha(_flashColor.A * (1f - t)));
     }
 

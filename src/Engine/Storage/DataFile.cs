@@ -42,18 +42,103 @@ public static class DataFile
         return OpenRegular(path, OpenFlags.Current.NonBlock | OpenFlags.Current.NoFollow);
     }
 
-    /// <summary>Opens for writing at the end, creating the file when it is missing.</summary>
+    /// <summary>
+    /// The whole file, or null when it holds more than <paramref name="limit"/> bytes: a file that grows
+    /// without end (a link to a device elsewhere) stops at the limit.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">There is no such file.</exception>
     /// <exception cref="NotARegularFileException">It is a link or a special file.</exception>
+    public static byte[]? ReadAtMost(string path, int limit)
+    {
+        using SafeFileHandle file = OpenRead(path);
+        return ReadAtMost(file, limit);
+    }
+
+    /// <summary>
+    /// A file the program ships (a font, an icon, a text), read whole, or null when it holds more than
+    /// <paramref name="limit"/> bytes. Unlike a data file it may be reached through a link (packagers link
+    /// shared fonts), but what is opened must be a regular file: never a FIFO that would hang the start,
+    /// nor a device that never ends.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">There is no such file.</exception>
+    /// <exception cref="NotARegularFileException">It is a special file.</exception>
+    public static byte[]? ReadShipped(string path, int limit)
+    {
+        if (!Posix)
+        {
+            using SafeFileHandle windowsFile = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            return ReadAtMost(windowsFile, limit);
+        }
+
+        using SafeFileHandle file = OpenRegular(path, OpenFlags.Current.NonBlock);
+        return ReadAtMost(file, limit);
+    }
+
+    /// <summary>
+    /// Opens for writing at the end, creating the file when it is missing; the handle can read too, so the
+    /// caller can see how the file ends.
+    /// </summary>
+    /// <exception cref="NotARegularFileException">It is a link or a special file.</exception>
+    /// <exception cref="IOException">It has more than one name: a hard link made elsewhere would have the game write there.</exception>
     public static SafeFileHandle OpenAppend(string path)
     {
         if (!Posix)
         {
             RefuseLink(path);
-            return File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            return File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
         }
 
         OpenFlags f = OpenFlags.Current;
-        return OpenOrCreate(path, f.WriteOnly | f.NonBlock | f.NoFollow, FileAccess.Write);
+        SafeFileHandle handle = OpenOrCreate(path, f.ReadWrite | f.NonBlock | f.NoFollow, FileAccess.ReadWrite);
+        int links = PosixFiles.LinkCount(handle);
+        if (links > 1)
+        {
+            handle.Dispose();
+            throw new IOException($"{path} has {links} names (hard links), so writing it would change a file elsewhere");
+        }
+
+        return handle;
+    }
+
+    /// <summary>
+    /// Flushes a written file to disk, throwing when the system reports a failure (the runtime's own flush
+    /// returns normally when <c>fsync</c> fails), so a caller never renames an unflushed file over a good one.
+    /// </summary>
+    public static void Flush(SafeFileHandle file, string path)
+    {
+        if (!Posix)
+        {
+            RandomAccess.FlushToDisk(file);
+            return;
+        }
+
+        PosixFiles.Fsync(file, path);
+    }
+
+    /// <summary>
+    /// Whether this process could make files in <paramref name="folder"/>: false on a read-only file system or a
+    /// folder it may not write. Windows is taken to allow it; there a failure shows at the first write.
+    /// </summary>
+    public static bool CanWriteIn(string folder) => !Posix || PosixFiles.CanWrite(folder);
+
+    /// <summary>Renames whatever is at <paramref name="from"/> (a file, a folder, a link itself, never what it points to).</summary>
+    public static void MoveEntry(string from, string to)
+    {
+        if (!Posix)
+        {
+            if (Directory.Exists(from) && new FileInfo(from).LinkTarget is null)
+            {
+                Directory.Move(from, to);
+            }
+            else
+            {
+                File.Move(from, to);
+            }
+
+            return;
+        }
+
+        PosixFiles.Rename(from, to);
     }
 
     /// <summary>Creates a file that did not exist; whatever is at the name already, link or file, makes it fail.</summary>
@@ -72,6 +157,7 @@ public static class DataFile
     /// another process holds the lock. The lock goes with the handle, and with the process.
     /// </summary>
     /// <exception cref="NotARegularFileException">It is a link or a special file.</exception>
+    /// <exception cref="LockUnsupportedException">The file system cannot lock.</exception>
     public static SafeFileHandle? TryOpenLocked(string path)
     {
         if (!Posix)
@@ -89,9 +175,17 @@ public static class DataFile
 
         OpenFlags f = OpenFlags.Current;
         SafeFileHandle handle = OpenOrCreate(path, f.ReadWrite | f.NonBlock | f.NoFollow, FileAccess.ReadWrite);
-        if (PosixFiles.TryLock(handle))
+        try
         {
-            return handle;
+            if (PosixFiles.TryLock(handle, path))
+            {
+                return handle;
+            }
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
         }
 
         handle.Dispose();
@@ -199,6 +293,19 @@ public static class DataFile
         }
 
         return handle;
+    }
+
+    private static byte[]? ReadAtMost(SafeFileHandle file, int limit)
+    {
+        byte[] buffer = new byte[Math.Min(RandomAccess.GetLength(file), limit) + 1];
+        int length = 0;
+        int read;
+        while (length < buffer.Length && (read = RandomAccess.Read(file, buffer.AsSpan(length), length)) > 0)
+        {
+            length += read;
+        }
+
+        return length > limit ? null : buffer[..length];
     }
 
     private static void RefuseLink(string path)

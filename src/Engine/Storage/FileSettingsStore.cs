@@ -1,6 +1,6 @@
 using System.Buffers;
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Engine.Diagnostics;
 using Microsoft.Win32.SafeHandles;
@@ -11,10 +11,12 @@ namespace Engine.Storage;
 /// Stored settings kept in <c>settings.json</c> (one JSON object from key to integer) in a data folder.
 /// </summary>
 /// <remarks>
-/// <para>The file is read once, at construction. A file that is not an object of integers, is larger than
-/// <see cref="MaxFileBytes"/>, or is a link or a special file is moved aside as
-/// <c>settings.json.corrupt-&lt;UTC time&gt;</c> with a warning, and the store starts empty, so every read
-/// gives its default.</para>
+/// <para>The file is read once, at construction. A file that cannot be read (not an object of integers,
+/// larger than <see cref="MaxFileBytes"/>, a link, a special file or a folder, a file the system refuses to
+/// read) is moved aside as <c>settings.json.corrupt-&lt;UTC time&gt;</c> with a warning, and the store starts
+/// empty, so every read gives its default. One that cannot even be moved aside is left alone, and changes
+/// are then kept in memory only: overwriting it would lose what it holds. <see cref="StartWarning"/> says
+/// either, for the player.</para>
 /// <para>Every change is written at once and atomically: the whole object goes to a new temporary file in
 /// the same folder, created exclusively under a random name (so nothing placed there beforehand is written
 /// through), flushed to disk, renamed over the old file, and the folder is flushed too, so a crash, a kill or
@@ -22,11 +24,14 @@ namespace Engine.Storage;
 /// removed at the next start. Setting a key to the value it already holds writes nothing: the file already
 /// says so. Callers that announce every set (the settings values do) announce it themselves.</para>
 /// <para>A folder that cannot be written costs one warning; the store then goes on from memory, keeps
-/// trying at later changes (a full disk may be freed) and writes everything it holds once it can.</para>
+/// trying at later changes (a full disk may be freed) and writes everything it holds once it can.
+/// <see cref="Saving"/> tells meanwhile.</para>
+/// <para>The file is written as it is read: keys as UTF-8 text, escaping only what JSON must, so a file
+/// that loads is never saved larger than it came. A change that would take the file past
+/// <see cref="MaxFileBytes"/>, which could then not be read, is refused with a warning.</para>
 /// <para>Changes and <see cref="Flush"/> may come from different threads: a last save from a signal or crash
 /// handler must not see the values half changed.</para>
 /// </remarks>
-[SuppressMessage("Reliability", "CA1001", Justification = "The JSON writer over a byte buffer holds no resource; it is reset and reused at each save.")]
 public sealed class FileSettingsStore : ISettingsStore
 {
     public const string FileName = "settings.json";
@@ -43,8 +48,8 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly Log _log;
     private readonly string _folder;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
-    private readonly Utf8JsonWriter _writer;
     private bool _warned;
+    private bool _warnedTooLarge;
 
     /// <summary>Whether the file lags behind the values in memory, because a write failed.</summary>
     private bool _unsaved;
@@ -52,18 +57,46 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>Whether changes reach the disk; false after a file that could not be read was left in place.</summary>
     private bool _diskEnabled = true;
 
-    public FileSettingsStore(string dataFolder, Log log)
+    /// <param name="dataFolder">The folder of the file.</param>
+    /// <param name="log">Where warnings go.</param>
+    /// <param name="writable">
+    /// False to read the file and write nothing, not even moving a bad file aside: for a folder another game
+    /// may be writing, whose lock could not be held.
+    /// </param>
+    public FileSettingsStore(string dataFolder, Log log, bool writable = true)
     {
         _log = log;
         _folder = Path.GetFullPath(dataFolder);
         FilePath = Path.Combine(_folder, FileName);
-        _writer = new Utf8JsonWriter(_buffer);
-        RemoveLeftoverTemporaryFiles();
+        _diskEnabled = writable;
+        if (writable)
+        {
+            RemoveLeftoverTemporaryFiles();
+        }
+
         Load();
     }
 
     /// <summary>The settings file's full path.</summary>
     public string FilePath { get; }
+
+    /// <summary>
+    /// What went wrong with the file at the start, naming it by its full path, in one line: it was moved
+    /// aside, or could not be and changes stay in memory. Null when it loaded (or was missing).
+    /// </summary>
+    public string? StartWarning { get; private set; }
+
+    /// <summary>False while changes stay in memory only: the file could not be read and was left in place, a write failed, or the store was made read only.</summary>
+    public bool Saving
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _diskEnabled && !_unsaved;
+            }
+        }
+    }
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -85,12 +118,34 @@ public sealed class FileSettingsStore : ISettingsStore
     {
         lock (_gate)
         {
-            if (_values.TryGetValue(key, out int old) && old == value)
+            bool had = _values.TryGetValue(key, out int old);
+            if (had && old == value)
             {
                 return;
             }
 
             _values[key] = value;
+            if (!Serialize())
+            {
+                if (had)
+                {
+                    _values[key] = old;
+                }
+                else
+                {
+                    _values.Remove(key);
+                }
+
+                Serialize();
+                if (!_warnedTooLarge)
+                {
+                    _warnedTooLarge = true;
+                    _log.Warning($"{FileName} would be larger than {MaxFileBytes / (1 << 20)} MB with {key} = {value}, and could not be read back; that value is not stored");
+                }
+
+                return;
+            }
+
             if (_diskEnabled)
             {
                 Save();
@@ -114,6 +169,7 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             if (_diskEnabled && _unsaved)
             {
+                Serialize();
                 Save();
             }
 
@@ -145,7 +201,7 @@ public sealed class FileSettingsStore : ISettingsStore
         byte[]? bytes;
         try
         {
-            bytes = ReadAtMost(FilePath, MaxFileBytes);
+            bytes = DataFile.ReadAtMost(FilePath, MaxFileBytes);
         }
         catch (FileNotFoundException)
         {
@@ -162,9 +218,7 @@ public sealed class FileSettingsStore : ISettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Overwriting a file we could not read would lose whatever it holds.
-            _diskEnabled = false;
-            _log.Warning($"{FileName} could not be read ({e.Message}); the settings are kept in memory only");
+            SetAside($"could not be read ({FirstLine(e.Message)})");
             return;
         }
 
@@ -177,21 +231,6 @@ public sealed class FileSettingsStore : ISettingsStore
             _values.Clear();
             SetAside("is not an object of integers");
         }
-    }
-
-    /// <summary>The whole file, or null when it holds more than <paramref name="limit"/> bytes.</summary>
-    private static byte[]? ReadAtMost(string path, int limit)
-    {
-        using SafeFileHandle file = DataFile.OpenRead(path);
-        byte[] buffer = new byte[Math.Min(RandomAccess.GetLength(file), limit) + 1];
-        int length = 0;
-        int read;
-        while (length < buffer.Length && (read = RandomAccess.Read(file, buffer.AsSpan(length), length)) > 0)
-        {
-            length += read;
-        }
-
-        return length > limit ? null : buffer[..length];
     }
 
     /// <summary>Reads one object of integers into <paramref name="values"/>; false for anything else.</summary>
@@ -236,6 +275,12 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private void SetAside(string reason)
     {
+        if (!_diskEnabled)
+        {
+            Warn($"{reason}; starting from the defaults, and nothing is written in this run");
+            return;
+        }
+
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = FilePath + ".corrupt-" + stamp;
         try
@@ -245,32 +290,103 @@ public sealed class FileSettingsStore : ISettingsStore
                 aside = FilePath + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
             }
 
-            // A rename moves a link itself, never what it points to.
-            File.Move(FilePath, aside);
-            _log.Warning($"{FileName} {reason}; moved aside as {Path.GetFileName(aside)}, starting from the defaults");
+            // A rename moves a link itself, never what it points to, and moves a folder as well as a file.
+            DataFile.MoveEntry(FilePath, aside);
+            Warn($"{reason}; moved aside as {Path.GetFileName(aside)}, starting from the defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Overwriting a file that could not be read would lose whatever it holds.
             _diskEnabled = false;
-            _log.Warning($"{FileName} {reason} and could not be moved aside ({e.Message}); starting from the defaults, kept in memory only");
+            Warn($"{reason} and could not be moved aside ({FirstLine(e.Message)}); starting from the defaults, and progress is not saved in this run");
         }
     }
 
+    /// <summary>Logs a start-up warning about the file and keeps it, with the file's full path, for <see cref="StartWarning"/>.</summary>
+    private void Warn(string whatHappened)
+    {
+        _log.Warning($"{FileName} {whatHappened}");
+        StartWarning = $"{FilePath} {whatHappened}";
+    }
+
+    private static string FirstLine(string message) => message.ReplaceLineEndings(" ");
+
     private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
+
+    /// <summary>Writes the values as the file's text into the buffer; false when that is larger than <see cref="MaxFileBytes"/>.</summary>
+    private bool Serialize()
+    {
+        _buffer.ResetWrittenCount();
+        _buffer.Write("{"u8);
+        bool first = true;
+        foreach (KeyValuePair<string, int> pair in _values)
+        {
+            if (!first)
+            {
+                _buffer.Write(","u8);
+            }
+
+            first = false;
+            WriteKey(pair.Key);
+            _buffer.Write(":"u8);
+            pair.Value.TryFormat(_buffer.GetSpan(11), out int digits, provider: CultureInfo.InvariantCulture);
+            _buffer.Advance(digits);
+            if (_buffer.WrittenCount > MaxFileBytes)
+            {
+                return false;
+            }
+        }
+
+        _buffer.Write("}"u8);
+        return _buffer.WrittenCount <= MaxFileBytes;
+    }
+
+    /// <summary>
+    /// A key as a JSON string in UTF-8, escaping only the quote, the backslash and control characters, as
+    /// JSON requires: the runtime's writer would escape every non-ASCII character, tripling its size.
+    /// </summary>
+    private void WriteKey(string key)
+    {
+        _buffer.Write("\""u8);
+        int start = 0;
+        for (int i = 0; i < key.Length; i++)
+        {
+            char c = key[i];
+            if (c is not ('"' or '\\') && c >= ' ')
+            {
+                continue;
+            }
+
+            WriteText(key.AsSpan(start, i - start));
+            Span<byte> escape = _buffer.GetSpan(6);
+            if (c is '"' or '\\')
+            {
+                escape[0] = (byte)'\\';
+                escape[1] = (byte)c;
+                _buffer.Advance(2);
+            }
+            else
+            {
+                "\\u00"u8.CopyTo(escape);
+                ((int)c).TryFormat(escape[4..], out _, "x2", CultureInfo.InvariantCulture);
+                _buffer.Advance(6);
+            }
+
+            start = i + 1;
+        }
+
+        WriteText(key.AsSpan(start));
+        _buffer.Write("\""u8);
+    }
+
+    private void WriteText(ReadOnlySpan<char> text)
+    {
+        int written = Encoding.UTF8.GetBytes(text, _buffer.GetSpan(Encoding.UTF8.GetMaxByteCount(text.Length)));
+        _buffer.Advance(written);
+    }
 
     private void Save()
     {
-        _buffer.ResetWrittenCount();
-        _writer.Reset(_buffer);
-        _writer.WriteStartObject();
-        foreach (KeyValuePair<string, int> pair in _values)
-        {
-            _writer.WriteNumber(pair.Key, pair.Value);
-        }
-
-        _writer.WriteEndObject();
-        _writer.Flush();
-
         try
         {
             try
@@ -307,7 +423,7 @@ public sealed class FileSettingsStore : ISettingsStore
             using (SafeFileHandle file = DataFile.CreateNew(temp))
             {
                 RandomAccess.Write(file, _buffer.WrittenSpan, 0);
-                RandomAccess.FlushToDisk(file);
+                DataFile.Flush(file, temp);
             }
 
             File.Move(temp, FilePath, overwrite: true);

@@ -10,4 +10,7 @@ public sealed class MemorySettingsStore : ISettingsStore
     public void SetInt(string key, int value) => Values[key] = value;
 
     public bool HasKey(string key) => Values.ContainsKey(key);
+
+    /// <summary>True: living only in memory is what this store is for, nothing is lost that was meant to last.</summary>
+    public bool Saving => true;
 }

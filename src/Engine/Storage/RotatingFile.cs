@@ -8,8 +8,11 @@ namespace Engine.Storage;
 /// <remarks>
 /// <para>It is opened through <see cref="DataFile"/>, never through a link and never a special file, and has
 /// no buffer of its own: each line reaches the system in one write, so a killed process loses none.</para>
-/// <para>It never throws: a file that cannot be opened or written costs one warning on the error writer,
-/// saying what is lost, and every later line is dropped.</para>
+/// <para>It never throws: a file that cannot be opened or written, whatever the exception, costs one warning
+/// on the error writer, saying what is lost, and every later line is dropped. So does a file with another name
+/// (a hard link), which would have the game write to a file elsewhere.</para>
+/// <para>A file that does not end with a line feed (its last line torn by a full disk or a kill) gets one
+/// at open, so the next line starts a line of its own.</para>
 /// </remarks>
 public sealed class RotatingFile : IDisposable
 {
@@ -49,7 +52,7 @@ public sealed class RotatingFile : IDisposable
         {
             OpenStream();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Fail(e, "opened");
         }
@@ -74,8 +77,9 @@ public sealed class RotatingFile : IDisposable
             _stream!.Write(line);
             _length += line.Length;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // .NET reports some write failures as other types: a file past the size limit (EFBIG) gives an ArgumentOutOfRangeException.
             Fail(e, "written");
         }
     }
@@ -89,12 +93,25 @@ public sealed class RotatingFile : IDisposable
     private void OpenStream()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-        _stream = new FileStream(DataFile.OpenAppend(FilePath), FileAccess.Write, bufferSize: 0);
+        _stream = new FileStream(DataFile.OpenAppend(FilePath), FileAccess.ReadWrite, bufferSize: 0);
         _length = _stream.Seek(0, SeekOrigin.End);
         if (_length >= MaxBytes)
         {
             Rotate();
+            return;
         }
+
+        if (_length > 0 && !EndsWithLineFeed())
+        {
+            _stream.Write("\n"u8);
+            _length++;
+        }
+    }
+
+    private bool EndsWithLineFeed()
+    {
+        Span<byte> last = stackalloc byte[1];
+        return RandomAccess.Read(_stream!.SafeFileHandle, last, _length - 1) == 1 && last[0] == (byte)'\n';
     }
 
     private void Rotate()
@@ -114,9 +131,9 @@ public sealed class RotatingFile : IDisposable
         Writing = false;
         try
         {
-            _errors.WriteLine($"warning: {FilePath} could not be {what} ({e.Message}); {_whatIsLost}");
+            _errors.WriteLine($"warning: {FilePath} could not be {what} ({e.Message.ReplaceLineEndings(" ")}); {_whatIsLost}");
         }
-        catch (IOException)
+        catch (Exception)
         {
             // Nowhere left to say it.
         }

@@ -5,16 +5,15 @@ using Engine.Rendering;
 namespace Engine.UI;
 
 /// <summary>
-/// The root of a UI: its objects are drawn above the world, in a space of 1080 x 1920 reference
-/// pixels (y down) that is exactly the engine's reference view, so the whole canvas is always visible
+/// The root of a UI: its objects are drawn above the world, in a space of reference pixels (y down)
+/// that is exactly the game's reference view (<see cref="Viewport.ReferenceSize"/>), so the whole canvas is always visible
 /// and lines up with the world. Canvases are drawn in ascending <see cref="SortOrder"/>, the later of
 /// two equal ones on top. A rectangle on the canvas's own object is held to the full canvas.
 /// </summary>
 public sealed class Canvas : Component
 {
-    public static readonly Vector2 ReferenceResolution = new(Viewport.ReferenceWidth, Viewport.ReferenceHeight);
-
-    private static readonly UIRect FullRect = new(0f, 0f, Viewport.ReferenceWidth, Viewport.ReferenceHeight);
+    /// <summary>The canvas's size: the game's reference size.</summary>
+    public Vector2 ReferenceResolution => Game.View.ReferenceSize;
 
     private int _sortOrder;
 
@@ -41,14 +40,15 @@ public sealed class Canvas : Component
     /// <summary>Recomputes every dirty rectangle of the canvas; cheap when nothing changed.</summary>
     internal void ValidateLayout()
     {
-        LayoutFrame frame = new(FullRect, Matrix3x2.Identity, this, 0);
+        Vector2 size = ReferenceResolution;
+        LayoutFrame frame = new(new UIRect(0f, 0f, size.X, size.Y), Matrix3x2.Identity, this, 0);
         if (UINode.RectOf(GameObject) is { } own)
         {
             own.AnchorMin = Vector2.Zero;
             own.AnchorMax = Vector2.Zero;
             own.Pivot = Vector2.Zero;
             own.AnchoredPosition3D = Vector3.Zero;
-            own.SizeDelta = ReferenceResolution;
+            own.SizeDelta = size;
             own.Validate(frame);
             frame = new LayoutFrame(own.LocalRect, own.ToCanvasMatrix, own, own.LayoutVersion);
         }

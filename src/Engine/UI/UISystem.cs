@@ -23,7 +23,11 @@ public sealed class UISystem
         _game = game;
         TextMeasurer = textMeasurer;
         _events = new PointerEventSystem(this, game.Input);
+        Focus = new FocusNavigator(this, game.Input);
     }
+
+    /// <summary>Which button the keys and the gamepad act on, and how its ring looks.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Live canvases, in drawing order (the last on top).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -34,15 +38,22 @@ public sealed class UISystem
     /// <summary>How far, in reference pixels, a press must move to become a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>The pointer's shape the UI asks for: the pointing hand over a button a click would press.</summary>
+    public CursorShape Cursor { get; internal set; }
+
     /// <summary>True when the pointer is over a raycast target of a live canvas.</summary>
     public bool IsPointerOverElement() => Raycast(_game.Input.PointerPosition) is not null;
 
     /// <summary>The topmost raycast target at a canvas point, or null.</summary>
     public Graphic? Raycast(Vector2 canvasPoint) => UIRaycaster.Raycast(_canvases, canvasPoint);
 
-    internal void ProcessEvents() => _events.Process();
+    internal void ProcessEvents()
+    {
+        _events.Process();
+        Focus.Process();
+    }
 
-    internal void Draw(DrawList list) => _drawer.Draw(_canvases, list);
+    internal void Draw(DrawList list) => _drawer.Draw(_canvases, list, Focus);
 
     internal void Add(Canvas canvas)
     {

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Scenes;
 using Tarvo.App.Scenes.KitDemo;
 using Tarvo.App.Scenes.Levels;
+using Tarvo.Core;
 
 namespace Tarvo.App.Scenes;
 

@@ -5,13 +5,15 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Tarvo.App.Scenes.Levels;
 using Tarvo.App.Scenes.Shop;
+using Tarvo.Core;
 
 namespace Tarvo.App.Scenes;
 
 /// <summary>
 /// The picture of the window icon, drawn by the game: the character close up, eyes open and in its
 /// cap, on the rim of a small world in Level 1's colours between two spikes. The middle 1024 x 1024 pixels of a
-/// 1080 x 1920 screenshot, scaled to 256 x 256 with rounded corners, are Assets/Icon/tarvo.png.
+/// 1080 x 1920 screenshot, with corners rounded at a sixth of its side, are the icon: scaled to 256 x 256
+/// Assets/Icon/tarvo.png (the window's), and to 16 to 1024 pixels Publish/Icon (the Windows and macOS builds').
 /// </summary>
 internal static class IconScene
 {

@@ -6,6 +6,7 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tweening;
 using Engine.Tweening.Properties;
@@ -105,7 +106,7 @@ internal static class ManagerRig
         CanvasGroup group = screen.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
         Image curtain = screen.CreateFill("Curtain").GameObject.AddComponent(new Image { Color = Curtain });
 
-        RectTransform track = screen.CreateBox("Bar", UIRect.Centered((Canvas.ReferenceResolution / 2f) + new Vector2(0f, 240f), new Vector2(640f, 36f)));
+        RectTransform track = screen.CreateBox("Bar", UIRect.Centered((Viewport.Portrait / 2f) + new Vector2(0f, 240f), new Vector2(640f, 36f)));
         Image trackImage = track.GameObject.AddComponent(new Image { Color = BarTrack, CornerRadius = 18f, RaycastTarget = false });
         loader.fillImage = track.GameObject.CreateFill("Fill").GameObject.AddComponent(new Image
         {

@@ -30,7 +30,7 @@ internal static class SplashScene
         GameObject splash = scene.Create("Splash");
         splash.AddComponent<Canvas>();
         splash.AddComponent<SplashScreen>();
-        splash.CreateBox("Title", UIRect.Centered((Canvas.ReferenceResolution / 2f) + new Vector2(0f, -80f), new Vector2(900f, 240f)))
+        splash.CreateBox("Title", UIRect.Centered((Viewport.Portrait / 2f) + new Vector2(0f, -80f), new Vector2(900f, 240f)))
             .GameObject.AddComponent(new Label
             {
                 Text = "Tarvo",

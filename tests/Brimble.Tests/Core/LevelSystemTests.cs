@@ -21,6 +21,19 @@ public sealed class LevelSystemTests
     }
 
     [Fact]
+    public void The_endless_level_counter_stops_at_the_largest_integer_instead_of_wrapping()
+    {
+        var store = new MemorySettingsStore { Values = { ["CurrentLevelKey"] = 2, ["CurrentLevelContinuesKey"] = int.MaxValue } };
+        var kit = Create(store);
+
+        kit.Levels.WinCurrentLevel();
+
+        Assert.Equal(int.MaxValue, kit.Levels.CurrentLevelContinuesIndex);
+        Assert.Equal(int.MaxValue, store.GetInt("CurrentLevelContinuesKey"));
+        Assert.Equal(3, store.GetInt("CurrentLevelKey"));
+    }
+
+    [Fact]
     public void Win_on_the_last_level_wraps_keeps_counting_and_stores_both()
     {
         var store = new MemorySettingsStore { Values = { ["CurrentLevelKey"] = 5, ["CurrentLevelContinuesKey"] = 9 } };

@@ -78,6 +78,19 @@ public sealed class ScoreManagerTests
         Assert.False(kit.Score.HasBestScore);
     }
 
+    [Fact]
+    public void A_score_past_the_largest_integer_stays_there_and_is_stored_as_the_best()
+    {
+        var kit = KitFixture.Create();
+        kit.Score.AddScore(int.MaxValue - 1);
+
+        kit.Score.AddScore(5);
+        kit.Score.Save();
+
+        Assert.Equal(int.MaxValue, kit.Score.CurrentScore);
+        Assert.Equal(int.MaxValue, kit.Store.GetInt("BestScore"));
+    }
+
     /// <summary>
     /// Each level keeps its own best under "BestScore" and its number, beside the overall best: a run
     /// on a level with a low best beats it (and says so) without beating the overall one.

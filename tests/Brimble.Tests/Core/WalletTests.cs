@@ -45,6 +45,34 @@ public sealed class WalletTests
         Assert.Equal(-10, kit.Store.GetInt("WalletCoins"));
     }
 
+    /// <summary>A balance that wrapped round would turn a rich player's coins negative, and be stored so.</summary>
+    [Theory]
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -10, int.MinValue)]
+    [InlineData(5, int.MinValue, int.MinValue + 5)]
+    public void A_gain_past_the_bounds_of_an_integer_stops_there(int balance, int gain, int expected)
+    {
+        var kit = KitFixture.Create(store: new MemorySettingsStore { Values = { ["WalletCoins"] = balance } });
+        kit.Step();
+
+        kit.Coins.Add(gain);
+
+        Assert.Equal(expected, kit.Coins.CurrentValue);
+        Assert.Equal(expected, kit.Store.GetInt("WalletCoins"));
+    }
+
+    [Fact]
+    public void A_cost_past_the_lower_bound_stops_there()
+    {
+        var kit = KitFixture.Create(store: new MemorySettingsStore { Values = { ["WalletCoins"] = int.MinValue + 5 } });
+        kit.Step();
+
+        kit.Coins.Remove(int.MaxValue);
+
+        Assert.Equal(int.MinValue, kit.Store.GetInt("WalletCoins"));
+    }
+
     [Theory]
     [InlineData(20, true)]
     [InlineData(21, false)]

@@ -100,6 +100,24 @@ public sealed class HealthTests
         Assert.Equal(80, health.CurrentHealth);
     }
 
+    /// <summary>Sums past the range of an int must not wrap: a huge heal fills up, a huge negative hit heals.</summary>
+    [Theory]
+    [InlineData(50, int.MaxValue, 0, 100, true)]
+    [InlineData(100, int.MaxValue, 0, 100, true)]
+    [InlineData(50, 0, int.MaxValue, 0, false)]
+    [InlineData(50, 0, int.MinValue, 100, true)]
+    [InlineData(0, 0, int.MinValue, 100, true)]
+    [InlineData(50, int.MinValue, 0, 0, false)]
+    public void Heals_and_hits_at_the_ends_of_the_int_range_clamp_without_wrapping(int init, int heal, int hit, int health, bool alive)
+    {
+        (_, Health target, _) = Create(init: init);
+
+        target.Heal(new HealData(heal, null, Vector3.Zero));
+        target.Damage(Hit(hit));
+
+        Assert.Equal((health, alive), (target.CurrentHealth, target.IsAlive));
+    }
+
     [Theory]
     [InlineData(false, 0, false)]
     [InlineData(true, 10, true)]

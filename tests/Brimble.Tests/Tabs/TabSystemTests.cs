@@ -94,6 +94,18 @@ public sealed class TabSystemTests
     }
 
     [Fact]
+    public void A_second_tab_of_one_type_is_named_in_one_warning_and_the_first_is_the_one_opened()
+    {
+        TabSystem.TabSystem? system = null;
+        MenuFixture rig = MenuFixture.Create(extra: root => system = Build(root, [TabType.Tab1, TabType.Tab2, TabType.Tab2], out _));
+
+        system!.OpenTab(TabType.Tab2);
+
+        Assert.Equal(1, rig.Kit.CountLogged("Tab Tab2 is listed twice; the first one is used"));
+        Assert.Equal([false, true, false], system.tabs.Select(t => t.tabContainer.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void Opening_a_type_without_a_tab_changes_nothing()
     {
         TabSystem.TabSystem? system = null;

@@ -58,7 +58,7 @@ internal sealed class MenuFixture
                 menus = root.AddComponent<MenuManager>();
                 setUp?.Invoke(menus);
                 ui = root.AddComponent<UIManager>();
-                root.AddComponent<PauseKey>();
+                root.AddComponent<EscapeKey>();
                 foreach (MenuName name in (MenuName[])[MenuName.Start, MenuName.Game, MenuName.Win, MenuName.Lose, MenuName.Settings])
                 {
                     AddMenu(root, name, animated);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
 using Engine.UI;
@@ -39,6 +40,49 @@ public sealed class FrameOrderTests
         public List<string> log = [];
 
         protected internal override void OnDestroy() => log.Add("destroy");
+    }
+
+    /// <summary>A silent device that notes each catch-up in the shared log.</summary>
+    private sealed class LoggingAudioDevice(List<string> log) : IAudioDevice
+    {
+        public void PlayOneShot(AudioClip clip, float pitch, float volume)
+        {
+        }
+
+        public AudioVoice Play(AudioClip clip, float pitch, float volume, bool loop) => default;
+
+        public void Adjust(AudioVoice voice, float pitch, float volume)
+        {
+        }
+
+        public void Stop(AudioVoice voice)
+        {
+        }
+
+        public bool IsPlaying(AudioVoice voice) => false;
+
+        public void Update() => log.Add("audio");
+    }
+
+    [Fact]
+    public void The_audio_device_catches_up_once_a_frame_after_the_destroys_and_the_scene_loads()
+    {
+        var log = new List<string>();
+        var game = new Game(new GameServices { Audio = new LoggingAudioDevice(log) });
+        game.Scenes.Register("First", s =>
+        {
+            GameObject victim = s.Create("Victim");
+            victim.AddComponent(new Mortal { log = log });
+            s.Create("Witness").AddComponent(new Witness { victim = victim });
+        });
+        game.Scenes.Register("Second", _ => log.Add("load"));
+        game.Scenes.LoadNow("First");
+        game.Scenes.Load("Second");
+
+        game.Step(1f / 60f);
+        game.Step(1f / 60f);
+
+        Assert.Equal(["destroy", "load", "audio", "audio"], log);
     }
 
     [Fact]

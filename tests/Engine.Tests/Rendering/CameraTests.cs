@@ -16,6 +16,20 @@ public sealed class CameraTests
         return game;
     }
 
+    [Fact]
+    public void A_landscape_view_centres_the_camera_in_its_own_middle_and_keeps_its_height_in_world_units()
+    {
+        var game = new Game(new GameServices { ReferenceSize = Viewport.Landscape });
+        Camera? camera = null;
+        game.Scenes.Register("Main", s => camera = s.Create("Camera").AddComponent<Camera>());
+        game.Scenes.LoadNow("Main");
+
+        Assert.Equal(108f, camera!.PixelsPerUnit, 3);
+        Assert.Equal(new Vector2(960f, 540f), camera.WorldToView(Vector3.Zero));
+        Assert.Equal(new Vector2(1932f, 0f), camera.WorldToView(new Vector3(9f, 5f, 0f)));
+        Assert.Equal(new Vector3(-8.888889f, -5f, 0f), camera.ViewToWorld(new Vector2(0f, 1080f)));
+    }
+
     [Theory]
     [InlineData(0f, 0f, 5f, 0f, 0f, 540f, 960f)]
     [InlineData(0f, 0f, 5f, 0f, 5f, 540f, 0f)]

@@ -397,4 +397,119 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(4, reloaded.GetInt("WalletCoins"));
         Assert.Empty(_lines.Entries);
     }
+
+    /// <summary>Keys the runtime's JSON writer escapes (non-ASCII, HTML-sensitive), so a file read at 400 KB would be written past the read limit.</summary>
+    [Fact]
+    public void A_file_is_saved_as_it_was_read_and_loads_again()
+    {
+        var text = new StringBuilder("{\"BestScore\":40");
+        for (int i = 0; i < 8000; i++)
+        {
+            text.Append(",\"").Append('é', 18).Append("<&>'+").Append(i).Append("\":").Append(i);
+        }
+
+        text.Append('}');
+        File.WriteAllText(SettingsPath, text.ToString(), new UTF8Encoding(false));
+        long readSize = new FileInfo(SettingsPath).Length;
+
+        new FileSettingsStore(_temp.Path, _log).SetInt("WalletCoins", 230);
+        var reloaded = new FileSettingsStore(_temp.Path, _log);
+
+        Assert.InRange(new FileInfo(SettingsPath).Length, readSize, readSize + 20);
+        Assert.Equal(40, reloaded.GetInt("BestScore"));
+        Assert.Equal(230, reloaded.GetInt("WalletCoins"));
+        Assert.Equal(7999, reloaded.GetInt(new string('é', 18) + "<&>'+7999"));
+        Assert.Empty(_lines.Entries);
+        Assert.Empty(CorruptCopies());
+    }
+
+    [Fact]
+    public void A_change_that_would_take_the_file_past_the_read_limit_is_refused_with_one_warning()
+    {
+        string filler = "{\"BestScore\":40,\"Filler\":1,\"" + new string('x', FileSettingsStore.MaxFileBytes - 37) + "\":0}";
+        File.WriteAllText(SettingsPath, filler);
+        var store = new FileSettingsStore(_temp.Path, _log);
+
+        store.SetInt("A long key that does not fit any more", 1);
+        store.SetInt("Another long key that does not fit", 2);
+        store.SetInt("Filler", int.MinValue);
+        store.SetInt("BestScore", 41);
+
+        Assert.False(store.HasKey("A long key that does not fit any more"));
+        Assert.Equal(1, store.GetInt("Filler"));
+        var reloaded = new FileSettingsStore(_temp.Path, _log);
+        Assert.Equal(41, reloaded.GetInt("BestScore"));
+        Assert.False(reloaded.HasKey("Another long key that does not fit"));
+        Assert.InRange(new FileInfo(SettingsPath).Length, 1, FileSettingsStore.MaxFileBytes);
+        Assert.Contains("would be larger than 1 MB", Assert.Single(Warnings), StringComparison.Ordinal);
+        Assert.Empty(CorruptCopies());
+    }
+
+    public enum Entry
+    {
+        Folder,
+        LinkToAFolder,
+    }
+
+    [LinuxTheory]
+    [InlineData(Entry.Folder)]
+    [InlineData(Entry.LinkToAFolder)]
+    public void A_folder_at_the_settings_name_is_moved_aside_and_the_game_saves_again(Entry entry)
+    {
+        string outside = _outside.Combine("folder");
+        Directory.CreateDirectory(outside);
+        if (entry == Entry.Folder)
+        {
+            Directory.CreateDirectory(SettingsPath);
+        }
+        else
+        {
+            Directory.CreateSymbolicLink(SettingsPath, outside);
+        }
+
+        var store = new FileSettingsStore(_temp.Path, _log);
+        store.SetInt("BestScore", 5);
+
+        Assert.True(store.Saving);
+        Assert.Equal(5, new FileSettingsStore(_temp.Path, _log).GetInt("BestScore"));
+        string aside = Assert.Single(Directory.GetFileSystemEntries(_temp.Path, FileSettingsStore.FileName + ".corrupt-*"));
+        Assert.Matches($"^{Regex.Escape(SettingsPath)} is a link or a special file, not a regular file; moved aside as {Regex.Escape(Path.GetFileName(aside))}", store.StartWarning);
+        Assert.Single(Warnings);
+        Assert.True(Directory.Exists(outside));
+    }
+
+    [Fact]
+    public void A_store_that_may_not_write_reads_the_file_and_changes_nothing_on_disk()
+    {
+        File.WriteAllText(SettingsPath, "{\"BestScore\":40}");
+        File.WriteAllText(SettingsPath + ".0123456789ab.tmp", "{");
+
+        var store = new FileSettingsStore(_temp.Path, _log, writable: false);
+        store.SetInt("BestScore", 41);
+
+        Assert.Equal(41, store.GetInt("BestScore"));
+        Assert.False(store.Saving);
+        Assert.Equal("{\"BestScore\":40}", File.ReadAllText(SettingsPath));
+        Assert.Equal(2, Directory.GetFiles(_temp.Path).Length);
+
+        File.WriteAllText(SettingsPath, "damaged");
+        store = new FileSettingsStore(_temp.Path, _log, writable: false);
+        Assert.Equal("damaged", File.ReadAllText(SettingsPath));
+        Assert.Contains("nothing is written in this run", store.StartWarning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Saving_tells_while_a_write_fails_and_again_once_it_succeeds()
+    {
+        FileSettingsStore store = BlockedStore(Blocker.SettingsFileIsAFolder);
+        Assert.True(store.Saving);
+
+        store.SetInt("BestScore", 3);
+        Assert.False(store.Saving);
+
+        Directory.Delete(SettingsPath);
+        store.SetInt("BestScore", 4);
+        Assert.True(store.Saving);
+        Assert.Null(store.StartWarning);
+    }
 }

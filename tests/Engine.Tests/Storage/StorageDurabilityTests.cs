@@ -45,6 +45,44 @@ public sealed partial class StorageDurabilityTests : IDisposable
         Assert.Matches($@"fsync\({folder.Groups["fd"].Value}\)\s+= 0", calls.ElementAtOrDefault(rename + 2) ?? "");
     }
 
+    /// <summary>The runtime's own flush returns normally when fsync fails; a rename after it would put an unflushed file over the good one.</summary>
+    [ProgramTheory("strace")]
+    [InlineData("EIO")]
+    [InlineData("ENOSPC")]
+    [InlineData("EROFS")]
+    public void A_failed_flush_keeps_the_old_file_removes_the_new_one_and_warns(string error)
+    {
+        string data = _temp.Combine("data");
+        Directory.CreateDirectory(data);
+        string settings = Path.Combine(data, "settings.json");
+        File.WriteAllText(settings, "{\"BestScore\":40}");
+        ProcessStartInfo writer = StorageWriterProcess.StartInfo(data, "--once");
+        var start = new ProcessStartInfo(ProgramFactAttribute.FindOnPath("strace")!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string a in (string[])["-f", "-qq", "-o", "/dev/null", "-e", "trace=fsync", "-e", $"inject=fsync:error={error}", writer.FileName, .. writer.ArgumentList])
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        string output;
+        using (Process process = Process.Start(start)!)
+        {
+            Task<string> read = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "the traced writer did not end");
+            output = read.Result;
+            Assert.Equal(0, process.ExitCode);
+        }
+
+        Assert.Equal("{\"BestScore\":40}", File.ReadAllText(settings));
+        Assert.Equal([settings], Directory.GetFileSystemEntries(data));
+        Assert.Single(output.Split('\n'), l => l.StartsWith("warning: settings.json could not be written", StringComparison.Ordinal));
+    }
+
     [GeneratedRegex(@"\brename(at2?)?\(")]
     private static partial Regex RenameCall();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -115,6 +116,33 @@ public sealed class RectLayoutTests
         Assert.Equal(0f, corner.X, 3);
         Assert.Equal(0f, corner.Y, 3);
     }
+
+    [Theory]
+    [InlineData(960f, 540f, 0.5f, 0f, 0f)]
+    [InlineData(1080f, 1920f, 0.5625f, 0f, 656.25f)]
+    [InlineData(2400f, 1080f, 1f, 240f, 0f)]
+    public void A_landscape_game_s_canvas_is_its_reference_size_letterboxed_the_same_way(float windowWidth, float windowHeight, float scale, float offsetX, float offsetY)
+    {
+        var ui = new UIFixture(root => root.AddComponent<RectTransform>(), new GameServices { ReferenceSize = Viewport.Landscape });
+        ui.Game.View.WindowSize = new Vector2(windowWidth, windowHeight);
+        RectTransform corner = UIFixture.Rect(ui.Root, "Corner", Vector2.One, Vector2.One, Vector2.Zero, new Vector2(100, 100));
+
+        AssertBounds(new UIRect(0, 0, 1920, 1080), ui.Root.GetComponent<RectTransform>()!.CanvasBounds);
+        AssertBounds(new UIRect(1820, 980, 100, 100), corner.CanvasBounds);
+        Assert.Equal(new Vector2(960, 540), ui.Canvas.ReferenceResolution / 2f);
+        Assert.Equal(scale, ui.Game.View.Scale, 4);
+        Assert.Equal(new Vector2(offsetX, offsetY), ui.Game.View.Offset);
+        Assert.Equal(Vector2.Zero, ui.Canvas.ScreenToCanvas(new Vector2(offsetX, offsetY)));
+        Assert.True(ui.Game.View.Contains(new Vector2(1900, 100)));
+        Assert.False(ui.Game.View.Contains(new Vector2(100, 1900)));
+    }
+
+    [Theory]
+    [InlineData(0f, 100f)]
+    [InlineData(100f, float.NaN)]
+    [InlineData(-1080f, 1920f)]
+    public void A_reference_size_without_two_real_sides_is_refused(float width, float height) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Viewport(new Vector2(width, height)));
 
     [Fact]
     public void A_box_sits_where_its_parent_says_scales_about_its_centre_and_a_fill_follows_its_parent()

@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using Engine.Diagnostics;
 using Engine.Storage;
 using Tarvo.App.Tests.Support;
+using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Robustness;
 
@@ -40,6 +42,38 @@ public sealed class FullDiskTests
         Assert.Empty(lines.Entries);
         Assert.Equal(settings, File.ReadAllBytes(store.FilePath));
         Assert.Empty(Directory.GetFiles(data, "*.tmp"));
+    }
+
+    /// <summary>
+    /// A file size limit (<c>ulimit -f</c>, with SIGXFSZ ignored) fails writes with EFBIG, which .NET reports as
+    /// an ArgumentOutOfRangeException, not an IOException: the log, the events and the console all meet it.
+    /// </summary>
+    [ProgramFact("bash")]
+    public void A_file_size_limit_is_one_warning_a_file_and_never_a_crash()
+    {
+        using var temp = new TempFolder();
+        string data = temp.Combine("data");
+        string output = temp.Combine("output.txt");
+        string command = $"trap '' XFSZ; ulimit -f 8; exec \"$0\" \"$1\" --headless --autoplay --seed 4 --frames 100000 --data-dir \"$2\" > \"$3\"";
+
+        // The runtime's double-mapped code pages are a file too, one the limit would refuse at start.
+        var start = new ProcessStartInfo("bash") { RedirectStandardError = true, UseShellExecute = false, Environment = { ["DOTNET_EnableWriteXorExecute"] = "0" } };
+        foreach (string a in (string[])["-c", command, AppProcess.DotnetHost, AppProcess.AppPath, data, output])
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using Process process = Process.Start(start)!;
+        var run = new AppRun(-1, "", process.StandardError.ReadToEnd());
+        Assert.True(process.WaitForExit(AppProcess.DefaultTimeout), "the game did not end");
+        run = run with { ExitCode = process.ExitCode };
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        string[] warnings = run.Error.TrimEnd('\n').Split('\n');
+        Assert.Equal(2, warnings.Length);
+        Assert.Single(warnings, w => w.StartsWith($"warning: {Path.Combine(data, "tarvo.log")} could not be written (", StringComparison.Ordinal));
+        Assert.Single(warnings, w => w.StartsWith($"warning: {Path.Combine(data, "analytics.dev.jsonl")} could not be written (", StringComparison.Ordinal));
+        Assert.Equal(8192, new FileInfo(output).Length);
     }
 
     [TmpfsFact]

@@ -86,4 +86,37 @@ public sealed class StoredFileTests : IDisposable
         Assert.Contains("Tarvo: quit after 120 frames", run.Output, StringComparison.Ordinal);
         Assert.Equal(Intruders.OutsideContent, File.ReadAllText(outside));
     }
+
+    [LinuxFact]
+    public void A_settings_file_that_is_a_folder_is_moved_aside_and_said_on_standard_error_in_one_line()
+    {
+        Directory.CreateDirectory(DataFile("settings.json"));
+
+        AppRun run = InProcessApp.Run("--headless", "--frames", "30", "--data-dir", Data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        string aside = Assert.Single(Directory.GetDirectories(Data, "settings.json.corrupt-*"));
+        string warning = Assert.Single(run.Error.TrimEnd('\n').Split('\n'));
+        Assert.Equal($"warning: {DataFile("settings.json")} is a link or a special file, not a regular file; moved aside as {Path.GetFileName(aside)}, starting from the defaults", warning);
+    }
+
+    /// <summary>A game killed while it made a file by a temporary name leaves that name behind; the next start removes every such name.</summary>
+    [Fact]
+    public void Temporary_files_left_by_a_killed_game_are_removed_at_the_next_start()
+    {
+        Directory.CreateDirectory(Data);
+        string[] leftovers = [DataFile("analytics.id.0123456789abcdef0123456789abcdef.tmp"), DataFile("settings.json.0123456789ab.tmp")];
+        foreach (string leftover in leftovers)
+        {
+            File.WriteAllText(leftover, "cut short");
+        }
+
+        string kept = _temp.File("data/notes.tmp", "the player's");
+
+        AppRun run = InProcessApp.Run("--headless", "--frames", "30", "--data-dir", Data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.All(leftovers, l => Assert.False(File.Exists(l), l));
+        Assert.True(File.Exists(kept));
+    }
 }

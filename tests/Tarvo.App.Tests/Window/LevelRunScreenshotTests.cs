@@ -1,5 +1,6 @@
 using Tarvo.App.Scenes.Levels;
 using Tarvo.App.Tests.Support;
+using Tarvo.Core;
 using Tarvo.Testing;
 using Color = Engine.Mathematics.Color;
 

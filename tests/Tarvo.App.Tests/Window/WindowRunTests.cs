@@ -49,6 +49,21 @@ public sealed class WindowRunTests(XvfbFixture xvfb)
         Assert.True(image.CountUnlike(352, 0, 576, 1024, Bars(image), tolerance: 0) > 576 * 1024 / 50, "the view was drawn");
     }
 
+    /// <summary>A scripted F11 is the key's press like any other: the window goes full screen, and a second one brings it back.</summary>
+    [WindowTheory]
+    [InlineData("5 key F11\n", true)]
+    [InlineData("5 key F11\n15 key F11\n", false)]
+    public void A_scripted_F11_switches_the_window_to_full_screen_and_back(string lines, bool fullScreen)
+    {
+        using var temp = new TempFolder();
+        string script = temp.Combine("input.txt");
+        File.WriteAllText(script, lines);
+
+        (_, PngImage image) = xvfb.Screenshot(40, "--window", "270x480", "--input", script);
+
+        Assert.Equal(fullScreen ? (XvfbFixture.ScreenWidth, XvfbFixture.ScreenHeight) : (270, 480), (image.Width, image.Height));
+    }
+
     [WindowFact]
     public void A_window_run_stops_through_the_quit_step_when_the_script_quits()
     {

@@ -5,7 +5,8 @@ namespace Engine.Storage.Native;
 
 /// <summary>
 /// The few POSIX calls that .NET does not offer: opening without following a link or waiting on a FIFO,
-/// the type of an open file, flushing a folder, and an advisory lock.
+/// the type and link count of an open file, a flush whose failure is seen, a rename of any kind of entry, and an
+/// advisory lock.
 /// </summary>
 internal static partial class PosixFiles
 {
@@ -17,6 +18,14 @@ internal static partial class PosixFiles
     private const uint StatxType = 0x1;
     private const int StatxModeOffset = 28;
     private const int StatModeOffset = 4;
+    private const uint StatxLinkCount = 0x4;
+    private const int StatxLinkCountOffset = 16;
+    private const int StatLinkCountOffset = 6;
+    private const int WriteAndSearch = 2 | 1;
+    private const int NoLocks = 37;
+    private const int NoLocksMacOS = 77;
+    private const int WouldBlock = 11;
+    private const int WouldBlockMacOS = 35;
 
     /// <summary>An open descriptor for <paramref name="path"/>; throws with the system's reason when it cannot be opened.</summary>
     /// <remarks>
@@ -34,21 +43,32 @@ internal static partial class PosixFiles
         return new SafeFileHandle(fd, ownsHandle: true);
     }
 
-    public static unsafe bool IsRegularFile(SafeFileHandle file)
+    public static bool IsRegularFile(SafeFileHandle file) => (Stat(file, out _) & FileTypeMask) == RegularFile;
+
+    /// <summary>How many names the open file has: more than one means a hard link elsewhere reaches it too.</summary>
+    public static int LinkCount(SafeFileHandle file)
+    {
+        Stat(file, out int links);
+        return links;
+    }
+
+    private static unsafe int Stat(SafeFileHandle file, out int links)
     {
         byte* buffer = stackalloc byte[256];
         int fd = (int)file.DangerousGetHandle();
         int result;
-        int modeOffset;
+        int mode;
         if (OperatingSystem.IsMacOS())
         {
             result = FstatCall(fd, buffer);
-            modeOffset = StatModeOffset;
+            mode = *(ushort*)(buffer + StatModeOffset);
+            links = *(ushort*)(buffer + StatLinkCountOffset);
         }
         else
         {
-            result = StatxCall(fd, "", EmptyPath, StatxType, buffer);
-            modeOffset = StatxModeOffset;
+            result = StatxCall(fd, "", EmptyPath, StatxType | StatxLinkCount, buffer);
+            mode = *(ushort*)(buffer + StatxModeOffset);
+            links = (int)*(uint*)(buffer + StatxLinkCountOffset);
         }
 
         if (result != 0)
@@ -56,7 +76,7 @@ internal static partial class PosixFiles
             throw Failure("an open file");
         }
 
-        return (*(ushort*)(buffer + modeOffset) & FileTypeMask) == RegularFile;
+        return mode;
     }
 
     public static void Fsync(SafeFileHandle file, string path)
@@ -67,8 +87,43 @@ internal static partial class PosixFiles
         }
     }
 
-    /// <summary>False when another open description holds the lock.</summary>
-    public static bool TryLock(SafeFileHandle file) => FlockCall((int)file.DangerousGetHandle(), LockExclusive | LockNonBlocking) == 0;
+    /// <summary>Whether this process may create and remove entries in <paramref name="folder"/> (write and search on it, a file system not read only).</summary>
+    public static bool CanWrite(string folder) => AccessCall(folder, WriteAndSearch) == 0;
+
+    /// <summary>Renames any entry (a file, a folder, a link itself), replacing a file at the new name.</summary>
+    public static void Rename(string from, string to)
+    {
+        if (RenameCall(from, to) != 0)
+        {
+            throw Failure(from);
+        }
+    }
+
+    /// <summary>
+    /// False when another open description holds the lock; throws <see cref="LockUnsupportedException"/> when the
+    /// file system cannot lock at all (some network homes) and an <see cref="IOException"/> for any other failure.
+    /// </summary>
+    public static bool TryLock(SafeFileHandle file, string path)
+    {
+        if (FlockCall((int)file.DangerousGetHandle(), LockExclusive | LockNonBlocking) == 0)
+        {
+            return true;
+        }
+
+        int errno = Marshal.GetLastPInvokeError();
+        if (errno == (OperatingSystem.IsMacOS() ? WouldBlockMacOS : WouldBlock))
+        {
+            return false;
+        }
+
+        string reason = Marshal.GetPInvokeErrorMessage(errno);
+        if (errno == (OperatingSystem.IsMacOS() ? NoLocksMacOS : NoLocks))
+        {
+            throw new LockUnsupportedException(path, reason);
+        }
+
+        throw new IOException($"{path}: {reason}", errno);
+    }
 
     private static IOException Failure(string path)
     {
@@ -87,6 +142,12 @@ internal static partial class PosixFiles
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int FsyncCall(int fd);
+
+    [LibraryImport("libc", EntryPoint = "access", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int AccessCall(string path, int mode);
+
+    [LibraryImport("libc", EntryPoint = "rename", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int RenameCall(string from, string to);
 
     [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static partial int FlockCall(int fd, int operation);

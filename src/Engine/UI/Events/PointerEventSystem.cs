@@ -39,6 +39,7 @@ internal sealed class PointerEventSystem
         _lastPosition = position;
         GameObject? target = _ui.Raycast(position)?.GameObject;
         _data.Target = target;
+        _ui.Cursor = target?.GetComponentInParent<Button>() is { } button && button.IsInteractable() ? CursorShape.PointingHand : CursorShape.Default;
 
         UpdateHover(target);
         if (_input.PrimaryPressed)

@@ -72,8 +72,20 @@ internal static class MenuWidgets
     public static SimpleButton Simple(GameObject parent, string name, string caption, UIRect box, bool accent, params Action[] onClick)
     {
         RectTransform rect = Button(parent, name, caption, box, accent ? MenuLook.Accent : MenuLook.ButtonWhite, accent ? Color.White : MenuLook.Ink);
-        return rect.GameObject.AddComponent(new SimpleButton { onClick = new ButtonEvent { isActive = true, action = [.. onClick] } });
+        return OnClick(rect, onClick);
     }
+
+    /// <summary>Makes the button on <paramref name="component"/>'s object the one Enter presses on its screen while nothing has the focus.</summary>
+    public static T Default<T>(T component)
+        where T : Component
+    {
+        component.GameObject.GetComponent<Button>()!.IsDefault = true;
+        return component;
+    }
+
+    /// <summary>Makes a button run the given calls, in order, on a click.</summary>
+    public static SimpleButton OnClick(RectTransform button, params Action[] calls) =>
+        button.GameObject.AddComponent(new SimpleButton { onClick = new ButtonEvent { isActive = true, action = [.. calls] } });
 
     /// <summary>A round icon button, such as the pause button in a corner.</summary>
     public static RectTransform RoundButton(GameObject parent, string name, UIRect box)
@@ -164,7 +176,7 @@ internal static class MenuWidgets
     private static Label AnswerButton(GameObject card, AskPopup popup, string name, UIRect box, bool answer)
     {
         RectTransform rect = Button(card, name, "", box with { X = box.X - MenuScene.QuestionCard.X, Y = box.Y - MenuScene.QuestionCard.Y }, answer ? MenuLook.Accent : MenuLook.Quiet, answer ? Color.White : MenuLook.Ink);
-        rect.GameObject.AddComponent(new SimpleButton { onClick = new ButtonEvent { isActive = true, action = [() => popup.Answer(answer)] } });
+        OnClick(rect, () => popup.Answer(answer));
         return rect.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
     }
 
