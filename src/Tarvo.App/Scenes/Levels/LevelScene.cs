@@ -50,7 +50,7 @@ internal static class LevelScene
     private const float TellMarkBase = 0.6f;
 
     /// <summary>How deep the band along each edge of the view is drawn.</summary>
-    private const float EdgeBand = 0.25f;
+    private const float EdgeBand = 0.35f;
 
     /// <summary>
     /// How far over the rim the character waits for the run: resting on it exactly, the body touches
