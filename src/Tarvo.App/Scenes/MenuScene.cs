@@ -176,9 +176,11 @@ internal static class MenuScene
         // buttons and of the cards' headings.
         Label level = LevelName(content, new UIRect(60, 80, 300, 90), 68f, MenuLook.Ink);
         level.HorizontalAlignment = HorizontalAlignment.Left;
+        // Small text over the stage itself takes the full ink, which reads on every stage.
         Label best = BestScore(content, new UIRect(60, 165, 300, 70), 52f);
         best.HorizontalAlignment = HorizontalAlignment.Left;
-        Label stage = Text(content, "Stage", "Stage 1 of 1", new UIRect(370, 88, 340, 70), 50f, MenuLook.SoftInk);
+        best.Color = MenuLook.Ink;
+        Label stage = Text(content, "Stage", "Stage 1 of 1", new UIRect(370, 88, 340, 70), 50f, MenuLook.Ink);
         OnStage(content, null, level, best, stage);
         RectTransform track = content.CreateBox("Stage Bar", new UIRect(400, StageBarTop, 280, 26));
         Image trackImage = Paint(track, MenuLook.Quiet, ImageShape.RoundedBox, 13f);
