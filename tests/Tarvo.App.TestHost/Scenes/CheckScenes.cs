@@ -11,5 +11,6 @@ public static class CheckScenes
         (RenderTestScene.Name, RenderTestScene.Build),
         (MenuPreviewScene.Name, MenuPreviewScene.Build),
         (ImageTestScene.Name, ImageTestScene.Build),
+        .. QuickWinScene.All(),
     ];
 }

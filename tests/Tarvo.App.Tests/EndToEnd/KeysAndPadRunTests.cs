@@ -169,7 +169,7 @@ public sealed class KeysAndPadRunTests : IDisposable
                     Next("shop", frame);
                     break;
                 case "shop" when frame - _since >= Settle:
-                    Button slot = Slot(game, 2);
+                    Button slot = Slot(game, 1);
                     BoughtItem ??= slot.GameObject.GetComponent<Brimble.Shop.ShopItemUI>()!.ShopItem!.GetItemFullName;
                     if (UIManager.Instance!.AskPopup.IsAsking)
                     {
