@@ -21,7 +21,22 @@ public class SettingsManager : Component
         AddBool(SettingsValueType.Haptic, true);
         AddBool(SettingsValueType.Blood, true);
         AddBool(SettingsValueType.Analytics, true);
+        AddBool(SettingsValueType.ReducedMotion, false);
         _settingsIntValues[SettingsValueType.Hardness] = new SettingsIntValue(Game.Storage, SettingsValueType.Hardness, 2);
+        AddLevel(SettingsValueType.SfxVolume);
+        AddLevel(SettingsValueType.MusicVolume);
+    }
+
+    /// <summary>A volume level; a stored value out of range is held to it, so a hand-edited file cannot blast or invert the sound.</summary>
+    private void AddLevel(SettingsValueType type)
+    {
+        var level = new SettingsIntValue(Game.Storage, type, VolumeLevels.Max);
+        if (level.CurrentValue != VolumeLevels.Clamp(level.CurrentValue))
+        {
+            level.SetValue(VolumeLevels.Clamp(level.CurrentValue));
+        }
+
+        _settingsIntValues[type] = level;
     }
 
     private void AddBool(SettingsValueType type, bool startValue) =>

@@ -17,8 +17,11 @@ namespace Brimble.UI;
 /// </summary>
 public sealed class ScrollingText : Component, IDragHandler
 {
-    /// <summary>The file the text is read from, relative to the game's folder.</summary>
-    public string path = "";
+    /// <summary>Lines shown before the files' text.</summary>
+    public string intro = "";
+
+    /// <summary>The files the text is read from, one after the other, relative to the game's folder.</summary>
+    public string[] paths = [];
     public Label[] rows = [];
     public float rowHeight = 60f;
     public RectTransform? thumb;
@@ -52,10 +55,16 @@ public sealed class ScrollingText : Component, IDragHandler
 
     protected override void Awake()
     {
-        string text = ReadText(ShippedFiles.PathOf(path));
+        var text = new StringBuilder(intro);
+        for (int i = 0; i < paths.Length; i++)
+        {
+            // A file's text ends with its last line's break: one more leaves a blank line before the next.
+            text.Append(i > 0 ? "\n" : "").Append(ReadText(ShippedFiles.PathOf(paths[i])));
+        }
+
         float width = rows.Length > 0 ? rows[0].RectTransform!.SizeDelta.X : 0f;
         float size = rows.Length > 0 ? rows[0].FontSize : 1f;
-        string[] paragraphs = text.Replace("\r", "", StringComparison.Ordinal).Split('\n');
+        string[] paragraphs = text.ToString().Replace("\r", "", StringComparison.Ordinal).Split('\n');
         for (int i = 0; i < paragraphs.Length; i++)
         {
             paragraphs[i] = paragraphs[i].TrimStart('#', ' ');

@@ -19,8 +19,9 @@ namespace Engine.Raylib.Window;
 /// The desktop host: a resizable window (no multisampling: the painter feathers edges) that shows the game's draw list letterboxed,
 /// paces frames to the game's target frame rate (<see cref="FramePacer"/>; the platform's vsync, where it has
 /// one, still holds the swap), keeps its picture while nothing moves (<see cref="RestingPicture"/>) and feeds
-/// mouse, keys and focus in, read just before each frame. At the start of a frame it carries out the
-/// full screen and the cursor shape the game asked for in the last one. Check <see cref="DisplayCheck"/> before creating one.
+/// mouse, keys, gamepads and focus in, read just before each frame; haptic pulses rumble the gamepads. At the
+/// start of a frame it carries out the full screen and the cursor shape the game asked for in the last one.
+/// Check <see cref="DisplayCheck"/> before creating one.
 /// </summary>
 public sealed class RaylibWindow : IHostPlatform, IDisposable
 {
@@ -33,6 +34,8 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
     private readonly FontCache _fonts;
     private readonly DrawListPainter _painter;
     private readonly PointerAndKeys _input = new();
+    private readonly GamepadButtons _gamepads = new();
+    private readonly GamepadRumble _rumble = new();
     private readonly FramePacer _pacer = new();
     private readonly RestingPicture _picture = new();
     private readonly int? _frameRate;
@@ -113,6 +116,8 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
         ApplyWindowMode(game.WindowMode);
         game.View.WindowSize = new Vector2(GetScreenWidth(), GetScreenHeight());
         _input.Feed(game);
+        _gamepads.Feed(game.Input);
+        game.Haptics.Motor ??= _rumble;
         ShowCursor(game.UI.Cursor);
         return delta;
     }

@@ -36,7 +36,7 @@ public sealed class ScrollingTextTests : IDisposable
                     rows[i].FontSize = 40f;
                 }
 
-                text = canvas.AddComponent(new ScrollingText { path = path, rows = rows });
+                text = canvas.AddComponent(new ScrollingText { paths = [path], rows = rows });
             }).Step();
             return text!;
         });

@@ -75,6 +75,14 @@ internal static class MenuWidgets
         return OnClick(rect, onClick);
     }
 
+    /// <summary>Makes the button on <paramref name="component"/>'s object the one Enter presses on its screen while nothing has the focus.</summary>
+    public static T Default<T>(T component)
+        where T : Component
+    {
+        component.GameObject.GetComponent<Button>()!.IsDefault = true;
+        return component;
+    }
+
     /// <summary>Makes a button run the given calls, in order, on a click.</summary>
     public static SimpleButton OnClick(RectTransform button, params Action[] calls) =>
         button.GameObject.AddComponent(new SimpleButton { onClick = new ButtonEvent { isActive = true, action = [.. calls] } });
