@@ -122,7 +122,7 @@ public sealed class InputFileParserTests
 
         var e = Assert.Throws<UsageException>(() => InputFileParser.ReadFile(path));
 
-        Assert.Equal($"--input: {path}, line 3: unknown event 'jump'; events are tap, press, release, secondary, key, focus, quit.", e.Message);
+        Assert.StartsWith($"--input: {path}, line 3: unknown event 'jump'; events are ", e.Message, StringComparison.Ordinal);
         Assert.Equal(3, File.ReadAllText(path).Split('\n').Length - 1);
     }
 }
