@@ -154,7 +154,7 @@ internal sealed class GameSession : IDisposable
 
     private int RunHeadless(GameServices services)
     {
-        RunLoop(StartGame(services), new HeadlessPlatform());
+        RunLoop(StartGame(services), new HeadlessPlatform(), null);
         return 0;
     }
 
@@ -171,16 +171,19 @@ internal sealed class GameSession : IDisposable
             FontPath = _hosted.FontPath,
             IconPath = _hosted.IconPath,
         };
-        using RaylibWindow? window = OpenWindow(settings);
+        using RaylibWindow? window = OpenWindow(WindowMemory.Restore(settings, _store!, _options));
         if (window is null)
         {
             return 1;
         }
 
         RaylibWindow.OnDisplayLost(StopAfterDisplayLoss);
+        var memory = new WindowMemory(_store!);
+
         using var audio = new RaylibAudioDevice(_log);
         Game game = StartGame(services with { Audio = audio, UrlOpener = new SystemBrowser(_log), TextMeasurer = window.TextMeasurer });
-        RunLoop(game, window);
+        RunLoop(game, window, _ => memory.Watch(window));
+        memory.Finish(window);
         if (_screenshot is not null && !window.SaveScreenshot(game, _screenshot))
         {
             _log.Error($"Could not write the screenshot to {_screenshot}.");
@@ -218,10 +221,15 @@ internal sealed class GameSession : IDisposable
         return game;
     }
 
-    private void RunLoop(Game game, IHostPlatform platform)
+    private void RunLoop(Game game, IHostPlatform platform, Action<long>? afterFrame)
     {
         var loop = new FrameLoop(game, platform) { MaxFrames = _options.Frames };
         loop.FrameDone += LogFirstFrame;
+        if (afterFrame is not null)
+        {
+            loop.FrameDone += afterFrame;
+        }
+
         if (_script is not null)
         {
             loop.AddInput(new ScriptedInputSource(_script));

@@ -20,4 +20,7 @@ public enum SettingsValueType
 
     /// <summary>No camera shake, punches or flashes.</summary>
     ReducedMotion = 8,
+
+    /// <summary>The window covers the screen; it follows the window's mode both ways (see <see cref="SettingsManager"/>).</summary>
+    FullScreen = 9,
 }

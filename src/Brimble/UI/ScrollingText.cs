@@ -59,7 +59,7 @@ public sealed class ScrollingText : Component, IDragHandler
         for (int i = 0; i < paths.Length; i++)
         {
             // A file's text ends with its last line's break: one more leaves a blank line before the next.
-            text.Append(i > 0 ? "\n" : "").Append(ReadText(ShippedFiles.PathOf(paths[i])));
+            text.Append(i > 0 ? "\n" : "").Append(Reflow(ReadText(ShippedFiles.PathOf(paths[i]))));
         }
 
         float width = rows.Length > 0 ? rows[0].RectTransform!.SizeDelta.X : 0f;
@@ -76,6 +76,37 @@ public sealed class ScrollingText : Component, IDragHandler
         {
             _trackTop = thumb.AnchoredPosition.Y - (thumb.SizeDelta.Y / 2f);
         }
+    }
+
+    /// <summary>
+    /// Joins the lines of a hard-wrapped paragraph (a licence's text wrapped at 72 columns), so the panel
+    /// wraps it to its own width instead of breaking it twice: a line that goes on in lower case continues
+    /// the one before. Headings, list items and lines that start a sentence stay lines of their own.
+    /// </summary>
+    internal static string Reflow(string text)
+    {
+        string[] lines = text.Replace("\r", "", StringComparison.Ordinal).Split('\n');
+        var joined = new StringBuilder(text.Length);
+        bool canContinue = false;
+        foreach (string line in lines)
+        {
+            string trimmed = line.TrimStart();
+            if (canContinue && trimmed.Length > 0 && char.IsLower(trimmed[0]))
+            {
+                joined.Append(' ').Append(trimmed);
+                continue;
+            }
+
+            if (joined.Length > 0)
+            {
+                joined.Append('\n');
+            }
+
+            joined.Append(line);
+            canContinue = trimmed.Length > 0 && trimmed[0] != '#';
+        }
+
+        return joined.ToString();
     }
 
     /// <summary>

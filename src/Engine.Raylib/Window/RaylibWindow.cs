@@ -82,6 +82,10 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
         {
             FitToScreen(shape);
         }
+        else if (settings.FitToScreen)
+        {
+            PlaceOnScreen(settings.X, settings.Y);
+        }
 
         if (settings.Fullscreen)
         {
@@ -108,6 +112,19 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
     public ITextMeasurer TextMeasurer { get; }
 
     public bool CloseRequested => WindowShouldClose();
+
+    /// <summary>Where the window is and how large, as the system shows it now.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            Vector2 position = GetWindowPosition();
+            return new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight());
+        }
+    }
+
+    /// <summary>Whether the window covers the screen now.</summary>
+    public bool IsFullScreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public float BeginFrame(Game game)
     {
@@ -230,7 +247,6 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
         }
     }
 
-    /// <summary>The largest 9:16 window that fits the current screen, centred on it.</summary>
     /// <summary>The largest window of the view's shape that takes at most <see cref="ScreenShare"/> of the screen each way.</summary>
     private static void FitToScreen(Vector2 shape)
     {
@@ -248,5 +264,42 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
 
         SetWindowSize(width, height);
         SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);
+    }
+
+    /// <summary>
+    /// Puts the window at the given corner (else centred) on the screen that holds that corner, or else the
+    /// one it opened on, with its size held to that screen and wholly on it.
+    /// </summary>
+    private static void PlaceOnScreen(int? x, int? y)
+    {
+        int monitor = GetCurrentMonitor();
+        for (int i = 0; x is { } px && y is { } py && i < GetMonitorCount(); i++)
+        {
+            Vector2 corner = GetMonitorPosition(i);
+            if (px >= corner.X && py >= corner.Y && px < corner.X + GetMonitorWidth(i) && py < corner.Y + GetMonitorHeight(i))
+            {
+                monitor = i;
+                break;
+            }
+        }
+
+        int screenWidth = GetMonitorWidth(monitor);
+        int screenHeight = GetMonitorHeight(monitor);
+        if (screenWidth <= 0 || screenHeight <= 0)
+        {
+            return;
+        }
+
+        int width = Math.Min(GetScreenWidth(), screenWidth);
+        int height = Math.Min(GetScreenHeight(), screenHeight);
+        if (width != GetScreenWidth() || height != GetScreenHeight())
+        {
+            SetWindowSize(width, height);
+        }
+
+        Vector2 origin = GetMonitorPosition(monitor);
+        int left = Math.Clamp(x ?? ((int)origin.X + ((screenWidth - width) / 2)), (int)origin.X, (int)origin.X + screenWidth - width);
+        int top = Math.Clamp(y ?? ((int)origin.Y + ((screenHeight - height) / 2)), (int)origin.Y, (int)origin.Y + screenHeight - height);
+        SetWindowPosition(left, top);
     }
 }

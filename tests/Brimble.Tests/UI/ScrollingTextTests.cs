@@ -107,4 +107,13 @@ public sealed class ScrollingTextTests : IDisposable
         Assert.True(text.Lines.Count > 100);
         Assert.Equal(200 << 10, text.Lines.Sum(l => l.Length));
     }
+
+    [Theory]
+    [InlineData("Permission is granted, free of charge, to any\nperson obtaining a copy\n", "Permission is granted, free of charge, to any person obtaining a copy\n")]
+    [InlineData("    The origin must not be\n    misrepresented.\n", "    The origin must not be misrepresented.\n")]
+    [InlineData("# Where\nthe data folder\n", "# Where\nthe data folder\n")]
+    [InlineData("Copyright (c) 2013 A\nCopyright (c) 2018 B\n\nnew paragraph\n", "Copyright (c) 2013 A\nCopyright (c) 2018 B\n\nnew paragraph\n")]
+    [InlineData("- one item\n- two\n", "- one item\n- two\n")]
+    public void A_hard_wrapped_paragraph_is_joined_and_headings_lists_and_new_sentences_stay_lines(string text, string reflowed) =>
+        Assert.Equal(reflowed, ScrollingText.Reflow(text));
 }

@@ -42,11 +42,26 @@ internal static class SettingsLayout
         (SettingsValueType.Haptic, "Gamepad rumble", null),
         (SettingsValueType.Analytics, "Analytics", null),
         (SettingsValueType.ReducedMotion, "Reduced motion", null),
+        (SettingsValueType.FullScreen, "Full screen", null),
     ];
 
     /// <summary>The informational version of the game's build, as About shows it.</summary>
     public static string Version =>
         typeof(SettingsLayout).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    /// <summary>
+    /// The lines About opens with: the name and the informational version, the commit it was built from
+    /// shortened to 12 digits, as a commit is usually quoted, so the version reads on one line.
+    /// </summary>
+    public static string AboutIntro
+    {
+        get
+        {
+            string[] parts = Version.Split('+', 2);
+            string build = parts.Length == 2 ? $" ({parts[1][..Math.Min(12, parts[1].Length)]})" : "";
+            return $"Tarvo\nVersion {parts[0]}{build}\n\n";
+        }
+    }
 
     /// <summary>The row of a setting, top to bottom in the order above.</summary>
     public static UIRect Row(int index) => FirstRow with { Y = FirstRow.Y + (index * RowStep) };
@@ -78,7 +93,7 @@ internal static class SettingsLayout
 
         CloseLink(content, MenuName.Settings);
         GameObject policy = TextPanel(content, "Privacy Panel", "Privacy policy", "", ["PRIVACY.md"]);
-        GameObject about = TextPanel(content, "About Panel", "About", $"Tarvo\nVersion {Version}\n\n", AboutFiles);
+        GameObject about = TextPanel(content, "About Panel", "About", AboutIntro, AboutFiles);
         Simple(content, "Privacy Button", "Privacy", MenuScene.PrivacyButton, false, () => policy.SetActive(true));
         Simple(content, "About Button", "About", AboutButton, false, () => about.SetActive(true));
         policy.SetAsLastSibling();
