@@ -14,7 +14,7 @@ public sealed class StandardStreamTests : IDisposable
     /// <summary>Runs the game under bash with its streams redirected as <paramref name="redirects"/> says; returns the exit code.</summary>
     private int RunRedirected(string redirects, params string[] args)
     {
-        var start = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardInput = true };
+        var start = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add($"exec \"$@\" {redirects}");
         start.ArgumentList.Add("bash");
@@ -25,6 +25,8 @@ public sealed class StandardStreamTests : IDisposable
 
         using Process process = Process.Start(start)!;
         process.StandardInput.Close();
+        _ = process.StandardOutput.ReadToEndAsync();
+        _ = process.StandardError.ReadToEndAsync();
         Assert.True(process.WaitForExit(AppProcess.DefaultTimeout), "the game did not end");
         return process.ExitCode;
     }
