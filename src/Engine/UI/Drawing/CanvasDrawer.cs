@@ -12,6 +12,9 @@ namespace Engine.UI.Drawing;
 /// </summary>
 internal sealed class CanvasDrawer
 {
+    /// <summary>How strong the pill behind a focused label is, against the ring's own colour.</summary>
+    private const float LabelHighlight = 0.16f;
+
     private readonly UIDrawContext _context = new();
     private FocusNavigator? _focus;
     private GameObject? _ringed;
@@ -76,7 +79,11 @@ internal sealed class CanvasDrawer
         }
     }
 
-    /// <summary>The focus ring: a band around the object's box, drawn under it so the object covers its middle.</summary>
+    /// <summary>
+    /// The focus ring: a band around the object's box, drawn under it so the object's image covers its
+    /// middle. A button with no image of its own (a label) would be hidden by it, so it gets a faint
+    /// pill of the ring's colour behind it instead.
+    /// </summary>
     private void DrawRing(GameObject go, float alpha)
     {
         if (go.GetComponent<RectTransform>() is not { } rect)
@@ -89,6 +96,11 @@ internal sealed class CanvasDrawer
         Color color = _focus.RingColor;
         color = color.WithAlpha(color.A * alpha);
         Image? image = go.GetComponent<Image>();
+        if (image is null)
+        {
+            color = color.WithAlpha(color.A * LabelHighlight);
+        }
+
         if (image is { Shape: ImageShape.Circle })
         {
             _context.List.Circle(box.Center, (MathF.Min(box.Width, box.Height) / 2f) + width, color);
