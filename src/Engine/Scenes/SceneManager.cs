@@ -122,15 +122,26 @@ public sealed class SceneManager
         _async.RemoveAll(static op => op.IsDone || op.Progress >= 0.9f);
     }
 
-    /// <summary>Applies the loads asked for this frame; called at the end of a frame.</summary>
+    /// <summary>
+    /// Applies the loads asked for this frame; called at the end of a frame. After a replacing load the
+    /// garbage is collected: the scenes it let go are garbage now, the frame is a load's anyway, and
+    /// otherwise a game that allocates a little each minute grows by its whole allocation budget (tens
+    /// of megabytes on a large cache) before the collector first runs.
+    /// </summary>
     internal void ApplyPending()
     {
+        bool replaced = false;
         while (_pending.Count > 0)
         {
             PendingLoad load = _pending[0];
             _pending.RemoveAt(0);
-            Apply(load);
+            replaced |= Apply(load) && !load.Additive;
             _game.Lifecycle.FlushDestroys();
+        }
+
+        if (replaced)
+        {
+            GC.Collect();
         }
     }
 
