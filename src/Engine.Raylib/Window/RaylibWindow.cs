@@ -105,7 +105,7 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
             _fonts = new FontCache(null, log);
         }
 
-        _painter = new DrawListPainter(_fonts);
+        _painter = new DrawListPainter(_fonts, log);
     }
 
     /// <summary>Widths of text as this window draws it, for the game's services.</summary>
