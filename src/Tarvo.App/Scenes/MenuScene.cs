@@ -138,16 +138,19 @@ internal static class MenuScene
 
         GameObject content = menu.GameObject.CreateFill("Content").GameObject;
         Label hint = PlayHint(content);
+
+        // Between the world and the hint, clear of the character standing on the world's top.
+        Label notSaved = Text(content, "Saving Notice", "", new UIRect(90, 1320, 900, 70), MenuLook.BodySize * 0.8f, MenuLook.SoftInk);
+        notSaved.GameObject.AddComponent(new SavingNotice { label = notSaved });
         OnStage(
             content,
             null,
             Text(content, "Title", "Tarvo", new UIRect(90, 90, 900, 230), MenuLook.TitleSize, MenuLook.Ink),
             LevelName(content, new UIRect(90, 320, 900, 90), 72f, MenuLook.Ink),
             BestScore(content, new UIRect(90, 405, 900, 80), 56f),
-            hint);
+            hint,
+            notSaved);
         TapHint(content, hint.RectTransform!);
-        Label notSaved = Text(content, "Saving Notice", "", new UIRect(90, 490, 900, 70), MenuLook.BodySize * 0.8f, MenuLook.SoftInk);
-        notSaved.GameObject.AddComponent(new SavingNotice { label = notSaved });
         MenuLink(content, "Settings Button", "Settings", SettingsButton, MenuName.Settings, MenuName.None);
         MenuLink(content, "Shops Button", "Shops", ShopsButton, MenuName.Shops, MenuName.None);
         MenuLink(content, "Tutorial Button", "Tutorial", TutorialButton, MenuName.Tutorial, MenuName.None);
