@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brimble.Authoring;
 using Brimble.Shop;
 using Brimble.TabSystem;
 using Brimble.UI;
@@ -125,15 +126,7 @@ internal static class ShopsLayout
     /// Under the picture, the price on a white pill with a coin while the item is not owned, and
     /// "Owned" once it is, so a buyer knows before tapping what a tap will do.
     /// </summary>
-    private static void PriceTag(GameObject template)
-    {
-        RectTransform tag = template.CreateBox("Price Tag", PriceTagBox);
-        Paint(tag, MenuLook.Card, ImageShape.RoundedBox, PriceTagBox.Height / 2f).RaycastTarget = false;
-        CoinIcon(tag.GameObject, new UIRect(9, 8, 36, 36));
-        Label price = Text(tag.GameObject, "Price", "0", new UIRect(46, 0, PriceTagBox.Width - 58, PriceTagBox.Height), PriceSize, MenuLook.Ink);
-        Label owned = Text(template, "Owned", "Owned", PriceTagBox, PriceSize, MenuLook.SoftInk);
-        template.AddComponent(new SlotPrice { priceTag = tag.GameObject, price = price, ownedMark = owned.GameObject });
-    }
+    private static void PriceTag(GameObject template) => MenuWidgets.PriceTag(template, PriceTagBox, PriceSize);
 
     /// <summary>A slot: a quiet tile, ringed in the accent while its item is selected; it grows in when shown.</summary>
     private static (GameObject Template, GameObject Indicator) SlotTemplate(Game game, string name)

@@ -1,10 +1,9 @@
 using System.Globalization;
 using Brimble.Core;
-using Brimble.Shop;
 using Engine.Core;
 using Engine.UI;
 
-namespace Tarvo.Menus;
+namespace Brimble.Shop;
 
 /// <summary>
 /// Tells a shop slot's buyer what its item costs and whether it is already theirs: the price tag while
