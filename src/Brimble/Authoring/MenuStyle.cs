@@ -28,6 +28,10 @@ public sealed record MenuStyle
     /// <summary>The alert's toast, with <see cref="AccentInk"/> text.</summary>
     public Color Toast { get; init; } = Color.FromHex(0x2B2D42, 0.92f);
 
+    public Color SwitchOn { get; init; } = Color.FromHex(0x2F9E6E);
+
+    public Color SwitchOff { get; init; } = Color.FromHex(0xC3C9D4);
+
     public Color Coin { get; init; } = Color.FromHex(0xFFC857);
 
     public Color CoinRim { get; init; } = Color.FromHex(0xD99A1E);

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Brimble.Authoring;
 using Brimble.Core;
+using Brimble.Shop;
 using Brimble.UI;
 using Brimble.UI.Menus;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -19,7 +21,7 @@ public sealed class SceneAuthoringTests
     private sealed record Built(Game Game, ManagerRig Rig, MenuManager Menus, IdleMenu Start, IdleMenu Settings, List<string> Heard);
 
     /// <summary>A rig, a start menu with a button of each kind, a settings menu with its motion, and the popups.</summary>
-    private static Built Build(ManagerRigDesign design, GameServices? services = null)
+    private static Built Build(ManagerRigDesign design, GameServices? services = null, Action<GameObject, MenuWidgets>? extra = null)
     {
         GameManager.Instance = null;
         UIManager.Instance = null;
@@ -46,6 +48,7 @@ public sealed class SceneAuthoringTests
             settings.GameObject.SetActive(false);
             ui.askPopup = widgets.Ask(root, Card, Yes, No);
             ui.alertPopup = widgets.Alert(root, new UIRect(140, 120, 800, 150));
+            extra?.Invoke(root, widgets);
         });
         game.Scenes.Register("Next", scene => scene.Create("Next Thing"));
         game.Scenes.LoadNow("Boot");
@@ -132,6 +135,39 @@ public sealed class SceneAuthoringTests
         Assert.False(UIManager.Instance!.AskPopup.GameObject.ActiveSelf);
         Assert.True(UIManager.Instance.AlertPopup.IsShowing);
         Assert.Equal("Saved", UIManager.Instance!.AlertPopup.mainText.Text);
+    }
+
+    [Fact]
+    public void Default_sounds_give_every_kind_of_effect_a_clip_that_is_heard()
+    {
+        SfxSound[] sounds = DefaultSounds.All();
+
+        Assert.Equal(Enum.GetValues<SfxType>(), sounds.Select(s => s.Type));
+        Assert.All(sounds, s => Assert.True(s.clip!.SampleCount > 0));
+    }
+
+    [Fact]
+    public void A_shop_screen_of_helper_slots_shows_prices_then_owned_and_a_skin_tint_follows_the_selection()
+    {
+        var mint = new PlayerSkinShopItem("Mint") { cost = 15, skinColor = Color.FromHex(0x7FE0B5) };
+        ShopUI? screen = null;
+        SpriteRenderer? body = null;
+        Built built = Build(new ManagerRigDesign { Shops = [new BaseShop { items = [new PlayerSkinShopItem("Snow") { isFree = true }, mint] }] }, extra: (root, widgets) =>
+        {
+            screen = MenuWidgets.ShopScreen(root, new UIRect(100, 800, 800, 220), ShopType.PlayerSkin, widgets.ShopSlot(root.Game, "Slot", 220f), columns: 3);
+            body = root.Scene!.Create("Player").AddComponent<SpriteRenderer>();
+            body.GameObject.AddComponent(new SkinTint { body = body });
+        });
+        Wait(built.Game, 0.1f);
+        SlotPrice price = screen!.Slots[1].GetComponent<SlotPrice>()!;
+
+        Assert.Equal(2, screen.Slots.Count);
+        Assert.Equal("15", price.price!.Text);
+        Assert.True(price.priceTag!.ActiveSelf);
+        Assert.True(built.Rig.Manager.ShopsManager.GetShop(ShopType.PlayerSkin)!.SelectItem(mint));
+        Assert.False(price.priceTag.ActiveSelf);
+        Assert.True(price.ownedMark!.ActiveSelf);
+        Assert.Equal(mint.SkinColor, body!.Color);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Brimble.Core;
 using Brimble.UI;
 using Brimble.UI.Menus;
 using Engine.Core;
@@ -79,6 +80,9 @@ internal static class MenuWidgets
 
     /// <summary>The alert's toast, placed by its box on the screen.</summary>
     public static AlertPopup BuildAlert(GameObject root, UIRect box) => Kit.Alert(root, box);
+
+    /// <summary>An on/off switch of a stored setting.</summary>
+    public static void SettingSwitch(GameObject parent, string name, UIRect box, SettingsValueType type) => Kit.Switch(parent, name, box, type);
 
     /// <summary>A shop slot's price tag and owned mark, in the given box of the slot.</summary>
     public static void PriceTag(GameObject slot, UIRect box, float textSize) => Kit.PriceTag(slot, box, textSize, MenuLook.SoftInk);
