@@ -7,7 +7,7 @@ namespace Tarvo.Bench;
 
 /// <summary>
 /// Runs the benchmarks picked on the command line, for example <c>--filter '*Storage*'</c>; or one of the
-/// gameplay reports: <c>alloc [frames] [no-ccd]</c>, <c>types [frames]</c>, <c>levels [seeds]</c>, <c>sensor</c>, <c>play [seeds]</c>, <c>sheet LEVEL SEED FOLDER</c> (under a display), <c>runs [count]</c>, <c>soak [count]</c>, <c>frames [count]</c>;
+/// gameplay reports: <c>alloc [frames] [no-ccd]</c>, <c>types [frames]</c>, <c>levels [seeds]</c>, <c>sensor</c>, <c>play [seeds]</c>, <c>sheet LEVEL SEED FOLDER [every from count]</c> (under a display), <c>runs [count]</c>, <c>soak [count]</c>, <c>frames [count]</c>;
 /// or the window report, <c>window [frames] [pairs] [game.dll...]</c> (under a display), with its anchor <c>bare [frames] [fps]</c>.
 /// </summary>
 public static class Program

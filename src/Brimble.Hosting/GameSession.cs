@@ -30,6 +30,7 @@ internal sealed class GameSession : IDisposable
     private readonly int _seed;
     private readonly Log _log = new();
     private readonly FolderLock? _lock;
+    private readonly string? _whyNoLock;
     private FileSettingsStore? _store;
     private readonly IReadOnlyList<(string Name, Action<Scene> Build)> _testScenes;
     private Game? _game;
@@ -39,10 +40,11 @@ internal sealed class GameSession : IDisposable
     private Task _warmup = Task.CompletedTask;
     private volatile bool _stopRequested;
 
-    private GameSession(HostedGame hosted, LaunchOptions options, string dataDir, InputScript? script, string? screenshot, string startScene, int seed, FolderLock? folderLock, IReadOnlyList<(string Name, Action<Scene> Build)> testScenes)
+    private GameSession(HostedGame hosted, LaunchOptions options, string dataDir, InputScript? script, string? screenshot, string startScene, int seed, FolderLock? folderLock, string? whyNoLock, IReadOnlyList<(string Name, Action<Scene> Build)> testScenes)
     {
         _hosted = hosted;
         _lock = folderLock;
+        _whyNoLock = whyNoLock;
         _testScenes = testScenes;
         _options = options;
         _dataDir = dataDir;
@@ -77,7 +79,8 @@ internal sealed class GameSession : IDisposable
         }
 
         DataFolder.Create(dataDir);
-        return new GameSession(hosted, options, dataDir, script, screenshot, startScene, seed, DataFolder.Lock(dataDir, hosted), testScenes);
+        FolderLock? held = DataFolder.Lock(dataDir, hosted, out string? whyNoLock);
+        return new GameSession(hosted, options, dataDir, script, screenshot, startScene, seed, held, whyNoLock, testScenes);
     }
 
     /// <summary>
@@ -91,7 +94,8 @@ internal sealed class GameSession : IDisposable
         // Compiles the code of play while the log, the files and the window open; joined before the game is built.
         _warmup = _hosted.Warmup?.Invoke() ?? Task.CompletedTask;
         OpenLog(error);
-        _store = new FileSettingsStore(_dataDir, _log);
+        // Without the lock another game may be writing the folder: the settings are read, never written.
+        _store = new FileSettingsStore(_dataDir, _log, writable: _lock is not null);
         if (_store.StartWarning is { } unread)
         {
             // The player may never read the log: a reset or an unsaved game is said where it is seen.
@@ -110,7 +114,7 @@ internal sealed class GameSession : IDisposable
         _log.Info($"{_hosted.Name}: data folder {_dataDir}, seed {_seed}, {(_options.Headless ? "headless" : "window")}");
         if (_lock is null)
         {
-            _log.Warning($"{_hosted.LockFileName} cannot be made in {_dataDir}; the folder cannot be written, so nothing there is kept from this run");
+            _log.Warning($"{_whyNoLock}; progress is not saved in this run");
         }
 
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledElsewhere;
@@ -148,7 +152,7 @@ internal sealed class GameSession : IDisposable
 
     private int RunHeadless(GameServices services)
     {
-        RunLoop(StartGame(services), new HeadlessPlatform());
+        RunLoop(StartGame(services), new HeadlessPlatform(), null);
         return 0;
     }
 
@@ -165,15 +169,18 @@ internal sealed class GameSession : IDisposable
             FontPath = _hosted.FontPath,
             IconPath = _hosted.IconPath,
         };
-        using RaylibWindow? window = OpenWindow(settings);
+        using RaylibWindow? window = OpenWindow(WindowMemory.Restore(settings, _store!, _options));
         if (window is null)
         {
             return 1;
         }
 
+        var memory = new WindowMemory(_store!);
+
         using var audio = new RaylibAudioDevice(_log);
         Game game = StartGame(services with { Audio = audio, UrlOpener = new SystemBrowser(_log), TextMeasurer = window.TextMeasurer });
-        RunLoop(game, window);
+        RunLoop(game, window, _ => memory.Watch(window));
+        memory.Finish(window);
         if (_screenshot is not null && !window.SaveScreenshot(game, _screenshot))
         {
             _log.Error($"Could not write the screenshot to {_screenshot}.");
@@ -211,10 +218,15 @@ internal sealed class GameSession : IDisposable
         return game;
     }
 
-    private void RunLoop(Game game, IHostPlatform platform)
+    private void RunLoop(Game game, IHostPlatform platform, Action<long>? afterFrame)
     {
         var loop = new FrameLoop(game, platform) { MaxFrames = _options.Frames };
         loop.FrameDone += LogFirstFrame;
+        if (afterFrame is not null)
+        {
+            loop.FrameDone += afterFrame;
+        }
+
         if (_script is not null)
         {
             loop.AddInput(new ScriptedInputSource(_script));

@@ -52,9 +52,14 @@ public sealed class CircleWorld : Component
         bodyTransform.Rotation = Rotations.Slerp(current, target, UprightRate * Game.Time.DeltaTime);
     }
 
-    /// <summary>Punches the world along <paramref name="dir"/>, then puts it back at the origin.</summary>
-    public void Shake(Vector3 dir) =>
-        Game.Tweens.PunchLocalPosition(Transform, 0.25f * dir, 0.5f, 10, 1f).OnComplete(_onShakeDone!);
+    /// <summary>Punches the world along <paramref name="dir"/>, then puts it back at the origin; a still world for reduced motion.</summary>
+    public void Shake(Vector3 dir)
+    {
+        if (!Game.Motion.Reduced)
+        {
+            Game.Tweens.PunchLocalPosition(Transform, 0.25f * dir, 0.5f, 10, 1f).OnComplete(_onShakeDone!);
+        }
+    }
 
     public void ChangeStage(LevelStage currentLevelStage)
     {
@@ -98,7 +103,8 @@ public sealed class CircleWorld : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.GameObject.CompareTag(Tags.Player))
+        // A glide along the rim or a hop too small to see is no landing.
+        if (!collision.GameObject.CompareTag(Tags.Player) || collision.GameObject.GetComponent<PlayerController>() is { IsLanding: false })
         {
             return;
         }

@@ -80,7 +80,7 @@ public sealed class Point : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject.CompareTag(Tags.Player))
+        if (collision.GameObject.CompareTag(Tags.Player) && !Game.Motion.Reduced)
         {
             Game.Tweens.PunchLocalPosition(Transform, new Vector3(0.2f, 0.2f, 0.2f), 0.1f, 10, 1f);
         }

@@ -68,7 +68,8 @@ public sealed partial class HeadlessRunTests : IDisposable
         int starts = events.Count(e => e.Contains("\"status\":\"start\"", StringComparison.Ordinal));
         int fails = events.Count(e => e.Contains("\"status\":\"fail\"", StringComparison.Ordinal));
         int completes = events.Count(e => e.Contains("\"status\":\"complete\"", StringComparison.Ordinal));
-        Assert.True(fails >= 2, string.Join('\n', events));
+        // Runs end lost or won: the built-in player wins a good share of Level 1's runs.
+        Assert.True(fails + completes >= 2, string.Join('\n', events));
         Assert.InRange(starts, fails + completes, fails + completes + 1);
         Assert.DoesNotContain("warning", File.ReadAllText(Path.Combine(dataDir, "tarvo.log")), StringComparison.Ordinal);
     }

@@ -11,15 +11,14 @@ using Tarvo.Core;
 namespace Tarvo.Bench.Window;
 
 /// <summary>
-/// Pictures of one run in the window, a quarter second apart: the built-in player plays a level at
-/// the fixed headless step (so that the run is the same every time), drawn in a 540 x 960 window, from
-/// the run's first frame until the lose or win menu has been up for a second. Needs a display.
+/// Pictures of one run in the window, a quarter second apart unless told otherwise: the built-in player
+/// plays a level at the fixed headless step (so that the run is the same every time), drawn in a
+/// 540 x 960 window, from the run's first frame (or a later one) until the lose or win menu has been up
+/// for a second, or for as many pictures as asked. Needs a display.
 /// </summary>
 internal static class FrameSheet
 {
-    private const int Every = 15;
-
-    public static void Run(string level, int seed, string folder)
+    public static void Run(string level, int seed, string folder, int every = 15, int from = 0, int most = int.MaxValue)
     {
         Directory.CreateDirectory(folder);
         var log = new Log();
@@ -47,12 +46,12 @@ internal static class FrameSheet
             GameState state = GameManager.Instance!.GameStateMachine.CurrentState;
             started = started < 0 && state == GameState.InGame ? frame : started;
             ended = ended < 0 && state is GameState.Lose or GameState.Win ? frame : ended;
-            if (started >= 0 && (frame - started) % Every == 0)
+            if (started >= 0 && frame - started >= from && (frame - started - from) % every == 0)
             {
                 window.SaveScreenshot(game, Path.Combine(folder, $"{shots++:D3}.png"));
             }
 
-            if (ended >= 0 && frame - ended > 60)
+            if ((ended >= 0 && frame - ended > 60) || shots >= most)
             {
                 break;
             }
@@ -61,5 +60,10 @@ internal static class FrameSheet
         Console.WriteLine($"{shots} pictures of {level}, seed {seed}, in {folder} ({(ended - started) / 60.0:F1} s of play, {GameManager.Instance!.GameStateMachine.CurrentState}, score {GameManager.Instance.ScoreManager.CurrentScore})");
     }
 
-    public static void Run(string[] args) => Run(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), args[3]);
+    /// <summary><c>sheet LEVEL SEED FOLDER [EVERY FROM COUNT]</c>: pictures every EVERY frames from the run's frame FROM on, COUNT of them.</summary>
+    public static void Run(string[] args)
+    {
+        int at(int i, int fallback) => args.Length > i ? int.Parse(args[i], CultureInfo.InvariantCulture) : fallback;
+        Run(args[1], at(2, 1), args[3], at(4, 15), at(5, 0), at(6, int.MaxValue));
+    }
 }

@@ -32,7 +32,7 @@ internal static class RunScene
         Shape(road, "Middle Line", SpriteShape.Rectangle, new Vector2(40f, 0.08f), Look.Line, 0f, 1);
 
         SpriteRenderer body = Shape(road, "Player", SpriteShape.Circle, new Vector2(1.1f), Look.Light, 0f, 10);
-        body.GameObject.AddComponent(new SkinTint { body = body });
+        body.GameObject.AddComponent(new SkinPainter { body = body });
         runner.player = body.Transform;
         for (int i = 0; i < PoolSize; i++)
         {

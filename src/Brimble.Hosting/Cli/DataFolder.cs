@@ -43,13 +43,19 @@ internal static class DataFolder
 
     /// <summary>
     /// Takes the folder for this game; a second game on the same folder would lose the first one's progress.
-    /// Null for a folder that cannot be written at all: there no game can lose anything, and the game goes on
-    /// from memory as it does for any folder it cannot write.
+    /// Null where no lock can be had but none is needed, so the game goes on and keeps nothing there, as
+    /// <paramref name="whyNone"/> says: a folder this process cannot write (where no game can lose
+    /// anything), or a file system that cannot lock at all (some network homes).
     /// </summary>
-    /// <exception cref="UsageException">Another game holds the folder, or its lock file is a link or a special file.</exception>
-    public static FolderLock? Lock(string path, HostedGame game)
+    /// <exception cref="UsageException">
+    /// Another game holds the folder; or the lock file is a link, a special file, or a file that cannot be
+    /// opened (a folder, mode 000 or 444, another user's) in a folder that can be written, where a second
+    /// game could write too.
+    /// </exception>
+    public static FolderLock? Lock(string path, HostedGame game, out string? whyNone)
     {
         string lockFile = Path.Combine(path, game.LockFileName);
+        whyNone = null;
         FolderLock? held;
         try
         {
@@ -59,8 +65,19 @@ internal static class DataFolder
         {
             throw new UsageException($"--data-dir: cannot open the lock file: {e.Message}");
         }
+        catch (LockUnsupportedException e)
+        {
+            whyNone = $"{lockFile} cannot be locked ({e.Message}: the file system has no locks)";
+            return null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            if (DataFile.CanWriteIn(path))
+            {
+                throw new UsageException($"--data-dir: cannot open the lock file {lockFile} ({e.Message}); remove it, or make it a file this user can write, before starting {game.Name} there.");
+            }
+
+            whyNone = $"{game.LockFileName} cannot be made in {path}, which cannot be written";
             return null;
         }
 

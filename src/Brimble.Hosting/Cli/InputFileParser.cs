@@ -7,7 +7,7 @@ namespace Brimble.Hosting.Cli;
 
 /// <summary>
 /// Reads an input script: one event a line, <c>FRAME tap X Y</c>, <c>FRAME press X Y</c>,
-/// <c>FRAME release X Y</c>, <c>FRAME secondary X Y</c>, <c>FRAME key NAME</c>,
+/// <c>FRAME release X Y</c>, <c>FRAME secondary X Y</c>, <c>FRAME key NAME</c>, <c>FRAME pad BUTTON</c>,
 /// <c>FRAME focus lost</c>, <c>FRAME focus gained</c> or <c>FRAME quit</c>. FRAME counts from 0;
 /// X and Y are reference pixels; <c>#</c> starts a comment; blank lines are allowed.
 /// </summary>
@@ -151,12 +151,25 @@ internal static class InputFileParser
                     return $"'key' takes one key name: {KeyNames}.";
                 }
 
-                if (!TryKey(words[2], out Key key))
+                if (!TryName(words[2], out Key key))
                 {
                     return $"unknown key '{words[2]}'; keys are {KeyNames}.";
                 }
 
                 e = new InputEvent(frame, InputEventKind.Key, Key: key);
+                return null;
+            case "pad":
+                if (words.Length != 3)
+                {
+                    return $"'pad' takes one gamepad button: {PadNames}.";
+                }
+
+                if (!TryName(words[2], out PadButton button))
+                {
+                    return $"unknown gamepad button '{words[2]}'; buttons are {PadNames}.";
+                }
+
+                e = new InputEvent(frame, InputEventKind.Pad, Pad: button);
                 return null;
             case "focus":
                 string? state = words.Length == 3 ? words[2].ToLowerInvariant() : null;
@@ -176,25 +189,26 @@ internal static class InputFileParser
                 e = new InputEvent(frame, InputEventKind.Quit);
                 return null;
             default:
-                return $"unknown event '{words[1]}'; events are tap, press, release, secondary, key, focus, quit.";
+                return $"unknown event '{words[1]}'; events are tap, press, release, secondary, key, pad, focus, quit.";
         }
     }
 
     private static bool TryCoordinate(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
-    private static bool TryKey(string name, out Key key)
+    private static bool TryName<T>(string name, out T value)
+        where T : struct, Enum
     {
-        foreach (Key candidate in Enum.GetValues<Key>())
+        foreach (T candidate in Enum.GetValues<T>())
         {
             if (string.Equals(candidate.ToString(), name, StringComparison.OrdinalIgnoreCase))
             {
-                key = candidate;
+                value = candidate;
                 return true;
             }
         }
 
-        key = default;
+        value = default;
         return false;
     }
 
@@ -222,4 +236,6 @@ internal static class InputFileParser
     /// <summary>What names of one run share: "" for single letters, the text before the number for numbered names.</summary>
     private static string? RunStem(string name) =>
         name.Length == 1 ? "" : name.TrimEnd("0123456789".ToCharArray()) is { } stem && stem.Length < name.Length ? stem : null;
+
+    private static string PadNames => string.Join(", ", Enum.GetNames<PadButton>());
 }

@@ -33,6 +33,7 @@ public abstract class BaseGameManager : Component
     private bool _isPaused;
     private SettingsBoolValue? _hapticSettingsBoolValue;
     private SettingsBoolValue? _analyticsSettingsBoolValue;
+    private SettingsBoolValue? _reducedMotionSettingsBoolValue;
 
     public event Action<GameAction>? ONGameAction;
 
@@ -135,6 +136,13 @@ public abstract class BaseGameManager : Component
             _analyticsSettingsBoolValue.ONValue += OnAnalyticsChanged;
             OnAnalyticsChanged(_analyticsSettingsBoolValue.CurrentValue);
         }
+
+        _reducedMotionSettingsBoolValue = settingsManager.GetSettingsBoolValue(SettingsValueType.ReducedMotion);
+        if (_reducedMotionSettingsBoolValue is not null)
+        {
+            _reducedMotionSettingsBoolValue.ONValue += OnReducedMotionChanged;
+            OnReducedMotionChanged(_reducedMotionSettingsBoolValue.CurrentValue);
+        }
     }
 
     protected virtual void Reset()
@@ -166,6 +174,9 @@ public abstract class BaseGameManager : Component
 
     /// <summary>The player's analytics switch: off, the analytics service reports nothing from the next event on.</summary>
     protected virtual void OnAnalyticsChanged(bool allow) => Game.Analytics.Enabled = allow;
+
+    /// <summary>The player's reduced-motion switch: effects played from the next frame on leave out shakes, punches and flashes.</summary>
+    protected virtual void OnReducedMotionChanged(bool reduced) => Game.Motion.Reduced = reduced;
 
     /// <summary>Runs after every finished scene load; a hook for derived managers.</summary>
     protected virtual void OnSceneLoaded()

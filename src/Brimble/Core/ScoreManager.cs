@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Core;
+using Engine.Scenes;
 
 namespace Brimble.Core;
 
@@ -19,7 +20,7 @@ public class ScoreManager : Component
 
     public event Action<int>? ONBestScoreChanged;
 
-    /// <summary>Raised with the level's best score on every reset and whenever the run raises it.</summary>
+    /// <summary>Raised with the level's best score on every reset and scene load, and whenever the run raises it.</summary>
     public event Action<int>? ONLevelBestScoreChanged;
 
     public int CurrentScore { get; private set; }
@@ -44,10 +45,8 @@ public class ScoreManager : Component
         HasLevelBestScore = false;
         CurrentScore = 0;
         BestScore = Game.Storage.GetInt(GameConstants.SBestScore, 0);
-        _levelKey = GetComponent<LevelSystem>() is { } levels ? LevelBestScoreKey(levels.PlayedLevelIndex) : null;
-        LevelBestScore = _levelKey is null ? BestScore : Game.Storage.GetInt(_levelKey, 0);
+        ReadLevelBest();
         ONBestScoreChanged?.Invoke(BestScore);
-        ONLevelBestScoreChanged?.Invoke(LevelBestScore);
         ONScoreChanged?.Invoke(CurrentScore);
     }
 
@@ -95,6 +94,21 @@ public class ScoreManager : Component
     public void RemoveScore(int amount) => AddScore(-amount);
 
     protected override void Awake() => Reset();
+
+    // Between runs a scene load may open another level, whose best the menus show before its first run.
+    protected override void OnEnable() => Game.Scenes.SceneLoaded += OnSceneLoaded;
+
+    protected override void OnDisable() => Game.Scenes.SceneLoaded -= OnSceneLoaded;
+
+    private void OnSceneLoaded(Scene scene) => ReadLevelBest();
+
+    private void ReadLevelBest()
+    {
+        HasLevelBestScore = false;
+        _levelKey = GetComponent<LevelSystem>() is { } levels ? LevelBestScoreKey(levels.PlayedLevelIndex) : null;
+        LevelBestScore = _levelKey is null ? BestScore : Game.Storage.GetInt(_levelKey, 0);
+        ONLevelBestScoreChanged?.Invoke(LevelBestScore);
+    }
 
     protected override void Start()
     {

@@ -2,7 +2,12 @@ using Engine.Core;
 
 namespace Brimble.Core;
 
-/// <summary>Makes every setting at creation, from the stored settings, and hands them out by type.</summary>
+/// <summary>
+/// Makes every setting at creation, from the stored settings, and hands them out by type. The
+/// full-screen setting and the window's mode follow each other: the switch asks the window, and a
+/// change of the window (F11, the system) sets and so stores the setting. What the window showed
+/// before the first frame, a command line's choice, is left unstored.
+/// </summary>
 public class SettingsManager : Component
 {
     private readonly Dictionary<SettingsValueType, SettingsBoolValue> _settingsBoolValues = [];
@@ -21,7 +26,50 @@ public class SettingsManager : Component
         AddBool(SettingsValueType.Haptic, true);
         AddBool(SettingsValueType.Blood, true);
         AddBool(SettingsValueType.Analytics, true);
+        AddBool(SettingsValueType.ReducedMotion, false);
+        AddBool(SettingsValueType.FullScreen, false);
         _settingsIntValues[SettingsValueType.Hardness] = new SettingsIntValue(Game.Storage, SettingsValueType.Hardness, 2);
+        AddLevel(SettingsValueType.SfxVolume);
+        AddLevel(SettingsValueType.MusicVolume);
+    }
+
+    protected override void Start()
+    {
+        _settingsBoolValues[SettingsValueType.FullScreen].ONValue += OnFullScreenSetting;
+        Game.WindowMode.Changed += OnWindowModeChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_settingsBoolValues.TryGetValue(SettingsValueType.FullScreen, out SettingsBoolValue? fullScreen))
+        {
+            fullScreen.ONValue -= OnFullScreenSetting;
+        }
+
+        Game.WindowMode.Changed -= OnWindowModeChanged;
+    }
+
+    private void OnFullScreenSetting(bool on) => Game.WindowMode.RequestFullScreen(on);
+
+    private void OnWindowModeChanged(bool fullScreen)
+    {
+        SettingsBoolValue setting = _settingsBoolValues[SettingsValueType.FullScreen];
+        if (setting.CurrentValue != fullScreen)
+        {
+            setting.SetValue(fullScreen);
+        }
+    }
+
+    /// <summary>A volume level; a stored value out of range is held to it, so a hand-edited file cannot blast or invert the sound.</summary>
+    private void AddLevel(SettingsValueType type)
+    {
+        var level = new SettingsIntValue(Game.Storage, type, VolumeLevels.Max);
+        if (level.CurrentValue != VolumeLevels.Clamp(level.CurrentValue))
+        {
+            level.SetValue(VolumeLevels.Clamp(level.CurrentValue));
+        }
+
+        _settingsIntValues[type] = level;
     }
 
     private void AddBool(SettingsValueType type, bool startValue) =>

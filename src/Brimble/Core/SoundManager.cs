@@ -5,7 +5,8 @@ namespace Brimble.Core;
 
 /// <summary>
 /// Plays sound effects by kind through one shared source, so they overlap, and the ambient loop;
-/// both follow the two sound settings.
+/// both follow the two sound settings, and play at the two volume levels (times the sources' authored
+/// volumes), which reach a sounding loop at once.
 /// </summary>
 public class SoundManager : Component
 {
@@ -17,6 +18,10 @@ public class SoundManager : Component
     private readonly Dictionary<SfxType, SfxSound> _sfxSoundsDictionary = [];
     private SettingsBoolValue? _soundSfxSettingsBoolValue;
     private SettingsBoolValue? _soundAmbientSettingsBoolValue;
+    private SettingsIntValue? _sfxVolume;
+    private SettingsIntValue? _musicVolume;
+    private float _sfxAuthoredVolume = 1f;
+    private float _ambientAuthoredVolume = 1f;
 
     public bool CanSfx { get; private set; } = true;
 
@@ -43,6 +48,8 @@ public class SoundManager : Component
 
         ambientAudioSource.Loop = true;
         ambientAudioSource.Clip = ambientClip;
+        _sfxAuthoredVolume = sfxAudioSource.Volume;
+        _ambientAuthoredVolume = ambientAudioSource.Volume;
     }
 
     protected override void Start()
@@ -55,6 +62,20 @@ public class SoundManager : Component
         _soundSfxSettingsBoolValue = settings.GetSettingsBoolValue(SettingsValueType.SoundSfx)!;
         _soundSfxSettingsBoolValue.ONValue += OnSoundSfxBoolValueChanged;
         CanSfx = _soundSfxSettingsBoolValue.CurrentValue;
+        _sfxVolume = settings.GetSettingsIntValue(SettingsValueType.SfxVolume);
+        _musicVolume = settings.GetSettingsIntValue(SettingsValueType.MusicVolume);
+        if (_sfxVolume is not null)
+        {
+            _sfxVolume.ONValue += OnSfxVolumeChanged;
+            OnSfxVolumeChanged(_sfxVolume.CurrentValue);
+        }
+
+        if (_musicVolume is not null)
+        {
+            _musicVolume.ONValue += OnMusicVolumeChanged;
+            OnMusicVolumeChanged(_musicVolume.CurrentValue);
+        }
+
         _soundAmbientSettingsBoolValue = settings.GetSettingsBoolValue(SettingsValueType.SoundAmbient)!;
         _soundAmbientSettingsBoolValue.ONValue += OnSoundAmbientBoolValueChanged;
         OnSoundAmbientBoolValueChanged(_soundAmbientSettingsBoolValue.CurrentValue);
@@ -72,7 +93,21 @@ public class SoundManager : Component
         {
             _soundAmbientSettingsBoolValue.ONValue -= OnSoundAmbientBoolValueChanged;
         }
+
+        if (_sfxVolume is not null)
+        {
+            _sfxVolume.ONValue -= OnSfxVolumeChanged;
+        }
+
+        if (_musicVolume is not null)
+        {
+            _musicVolume.ONValue -= OnMusicVolumeChanged;
+        }
     }
+
+    private void OnSfxVolumeChanged(int level) => sfxAudioSource.Volume = _sfxAuthoredVolume * VolumeLevels.Gain(level);
+
+    private void OnMusicVolumeChanged(int level) => ambientAudioSource.Volume = _ambientAuthoredVolume * VolumeLevels.Gain(level);
 
     private void OnSoundSfxBoolValueChanged(bool value) => CanSfx = value;
 

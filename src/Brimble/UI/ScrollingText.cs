@@ -1,7 +1,9 @@
 using System.Numerics;
+using System.Text;
 using Engine.Core;
 using Engine.Input;
 using Engine.Platform;
+using Engine.Storage;
 using Engine.UI;
 using Engine.UI.Events;
 using Engine.UI.Typography;
@@ -15,12 +17,20 @@ namespace Brimble.UI;
 /// </summary>
 public sealed class ScrollingText : Component, IDragHandler
 {
-    /// <summary>The file the text is read from, relative to the game's folder.</summary>
-    public string path = "";
+    /// <summary>Lines shown before the files' text.</summary>
+    public string intro = "";
+
+    /// <summary>The files the text is read from, one after the other, relative to the game's folder.</summary>
+    public string[] paths = [];
     public Label[] rows = [];
     public float rowHeight = 60f;
     public RectTransform? thumb;
     public float trackHeight;
+
+    /// <summary>Far more than any policy or licence a game ships; a larger file is not shown.</summary>
+    public const int MaxFileBytes = 256 << 10;
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private readonly List<string> _lines = [];
     private float _offset;
@@ -45,19 +55,97 @@ public sealed class ScrollingText : Component, IDragHandler
 
     protected override void Awake()
     {
-        string full = ShippedFiles.PathOf(path);
-        string text = File.Exists(full) ? File.ReadAllText(full) : full + " is missing.";
+        var text = new StringBuilder(intro);
+        for (int i = 0; i < paths.Length; i++)
+        {
+            // A file's text ends with its last line's break: one more leaves a blank line before the next.
+            text.Append(i > 0 ? "\n" : "").Append(Reflow(ReadText(ShippedFiles.PathOf(paths[i]))));
+        }
+
         float width = rows.Length > 0 ? rows[0].RectTransform!.SizeDelta.X : 0f;
         float size = rows.Length > 0 ? rows[0].FontSize : 1f;
-        foreach (string paragraph in text.Replace("\r", "", StringComparison.Ordinal).Split('\n'))
+        string[] paragraphs = text.ToString().Replace("\r", "", StringComparison.Ordinal).Split('\n');
+        for (int i = 0; i < paragraphs.Length; i++)
         {
-            Wrap(paragraph.TrimStart('#', ' '), width, size);
+            paragraphs[i] = paragraphs[i].TrimStart('#', ' ');
         }
+
+        TextLayout.Break(string.Join('\n', paragraphs), size, width, wrap: true, Game.UI.TextMeasurer, _lines, []);
 
         if (thumb is not null)
         {
             _trackTop = thumb.AnchoredPosition.Y - (thumb.SizeDelta.Y / 2f);
         }
+    }
+
+    /// <summary>
+    /// Joins the lines of a hard-wrapped paragraph (a licence's text wrapped at 72 columns), so the panel
+    /// wraps it to its own width instead of breaking it twice: a line that goes on in lower case continues
+    /// the one before. Headings, list items and lines that start a sentence stay lines of their own.
+    /// </summary>
+    internal static string Reflow(string text)
+    {
+        string[] lines = text.Replace("\r", "", StringComparison.Ordinal).Split('\n');
+        var joined = new StringBuilder(text.Length);
+        bool canContinue = false;
+        foreach (string line in lines)
+        {
+            string trimmed = line.TrimStart();
+            if (canContinue && trimmed.Length > 0 && char.IsLower(trimmed[0]))
+            {
+                joined.Append(' ').Append(trimmed);
+                continue;
+            }
+
+            if (joined.Length > 0)
+            {
+                joined.Append('\n');
+            }
+
+            joined.Append(line);
+            canContinue = trimmed.Length > 0 && trimmed[0] != '#';
+        }
+
+        return joined.ToString();
+    }
+
+    /// <summary>
+    /// The file's text, or a line saying why there is none. The file is read like any shipped file: never
+    /// from a FIFO (which would freeze the screen) or a device (which never ends), and at most
+    /// <see cref="MaxFileBytes"/>.
+    /// </summary>
+    private string ReadText(string full)
+    {
+        string problem;
+        try
+        {
+            byte[]? bytes = DataFile.ReadShipped(full, MaxFileBytes);
+            if (bytes is not null)
+            {
+                return Encoding.UTF8.GetString(bytes.AsSpan().StartsWith(Utf8Bom) ? bytes.AsSpan(Utf8Bom.Length) : bytes);
+            }
+
+            problem = $"{full} is larger than {MaxFileBytes >> 10} KB";
+        }
+        catch (FileNotFoundException)
+        {
+            return full + " is missing.";
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return full + " is missing.";
+        }
+        catch (NotARegularFileException e)
+        {
+            problem = e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"{full} cannot be read ({e.Message})";
+        }
+
+        Game.Log.Warning(problem);
+        return problem + ".";
     }
 
     protected override void OnEnable()
@@ -84,47 +172,6 @@ public sealed class ScrollingText : Component, IDragHandler
         if (lines != 0f)
         {
             ScrollBy(lines);
-        }
-    }
-
-    private void Wrap(string paragraph, float width, float size)
-    {
-        ITextMeasurer measurer = Game.UI.TextMeasurer;
-        int start = 0;
-        while (start < paragraph.Length)
-        {
-            int end = paragraph.Length;
-            if (measurer.MeasureWidth(paragraph.AsSpan(start), size) > width)
-            {
-                // The longest run of whole words that fits; a single word too long is cut.
-                int lastSpace = -1;
-                for (int i = start + 1; i <= paragraph.Length; i++)
-                {
-                    if (i == paragraph.Length || paragraph[i] == ' ')
-                    {
-                        if (measurer.MeasureWidth(paragraph.AsSpan(start, i - start), size) > width)
-                        {
-                            break;
-                        }
-
-                        lastSpace = i;
-                    }
-                }
-
-                end = lastSpace > start ? lastSpace : start + 1;
-            }
-
-            _lines.Add(paragraph[start..end]);
-            start = end;
-            while (start < paragraph.Length && paragraph[start] == ' ')
-            {
-                start++;
-            }
-        }
-
-        if (paragraph.Length == 0)
-        {
-            _lines.Add("");
         }
     }
 

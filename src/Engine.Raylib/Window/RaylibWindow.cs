@@ -19,8 +19,9 @@ namespace Engine.Raylib.Window;
 /// The desktop host: a resizable window (no multisampling: the painter feathers edges) that shows the game's draw list letterboxed,
 /// paces frames to the game's target frame rate (<see cref="FramePacer"/>; the platform's vsync, where it has
 /// one, still holds the swap), keeps its picture while nothing moves (<see cref="RestingPicture"/>) and feeds
-/// mouse, keys and focus in, read just before each frame. At the start of a frame it carries out the
-/// full screen and the cursor shape the game asked for in the last one. Check <see cref="DisplayCheck"/> before creating one.
+/// mouse, keys, gamepads and focus in, read just before each frame; haptic pulses rumble the gamepads. At the
+/// start of a frame it carries out the full screen and the cursor shape the game asked for in the last one.
+/// Check <see cref="DisplayCheck"/> before creating one.
 /// </summary>
 public sealed class RaylibWindow : IHostPlatform, IDisposable
 {
@@ -33,6 +34,8 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
     private readonly FontCache _fonts;
     private readonly DrawListPainter _painter;
     private readonly PointerAndKeys _input = new();
+    private readonly GamepadButtons _gamepads = new();
+    private readonly GamepadRumble _rumble = new();
     private readonly FramePacer _pacer = new();
     private readonly RestingPicture _picture = new();
     private readonly int? _frameRate;
@@ -79,6 +82,10 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
         {
             FitToScreen(shape);
         }
+        else if (settings.FitToScreen)
+        {
+            PlaceOnScreen(settings.X, settings.Y);
+        }
 
         if (settings.Fullscreen)
         {
@@ -106,6 +113,19 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
 
     public bool CloseRequested => WindowShouldClose();
 
+    /// <summary>Where the window is and how large, as the system shows it now.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            Vector2 position = GetWindowPosition();
+            return new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight());
+        }
+    }
+
+    /// <summary>Whether the window covers the screen now.</summary>
+    public bool IsFullScreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     public float BeginFrame(Game game)
     {
         float delta = _pacer.Wait(_frameRate ?? game.Time.TargetFrameRate);
@@ -113,6 +133,8 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
         ApplyWindowMode(game.WindowMode);
         game.View.WindowSize = new Vector2(GetScreenWidth(), GetScreenHeight());
         _input.Feed(game);
+        _gamepads.Feed(game.Input);
+        game.Haptics.Motor ??= _rumble;
         ShowCursor(game.UI.Cursor);
         return delta;
     }
@@ -218,7 +240,6 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
         }
     }
 
-    /// <summary>The largest 9:16 window that fits the current screen, centred on it.</summary>
     /// <summary>The largest window of the view's shape that takes at most <see cref="ScreenShare"/> of the screen each way.</summary>
     private static void FitToScreen(Vector2 shape)
     {
@@ -236,5 +257,42 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
 
         SetWindowSize(width, height);
         SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);
+    }
+
+    /// <summary>
+    /// Puts the window at the given corner (else centred) on the screen that holds that corner, or else the
+    /// one it opened on, with its size held to that screen and wholly on it.
+    /// </summary>
+    private static void PlaceOnScreen(int? x, int? y)
+    {
+        int monitor = GetCurrentMonitor();
+        for (int i = 0; x is { } px && y is { } py && i < GetMonitorCount(); i++)
+        {
+            Vector2 corner = GetMonitorPosition(i);
+            if (px >= corner.X && py >= corner.Y && px < corner.X + GetMonitorWidth(i) && py < corner.Y + GetMonitorHeight(i))
+            {
+                monitor = i;
+                break;
+            }
+        }
+
+        int screenWidth = GetMonitorWidth(monitor);
+        int screenHeight = GetMonitorHeight(monitor);
+        if (screenWidth <= 0 || screenHeight <= 0)
+        {
+            return;
+        }
+
+        int width = Math.Min(GetScreenWidth(), screenWidth);
+        int height = Math.Min(GetScreenHeight(), screenHeight);
+        if (width != GetScreenWidth() || height != GetScreenHeight())
+        {
+            SetWindowSize(width, height);
+        }
+
+        Vector2 origin = GetMonitorPosition(monitor);
+        int left = Math.Clamp(x ?? ((int)origin.X + ((screenWidth - width) / 2)), (int)origin.X, (int)origin.X + screenWidth - width);
+        int top = Math.Clamp(y ?? ((int)origin.Y + ((screenHeight - height) / 2)), (int)origin.Y, (int)origin.Y + screenHeight - height);
+        SetWindowPosition(left, top);
     }
 }

@@ -4,7 +4,11 @@ using Engine.Rendering;
 
 namespace Engine.Raylib.Window;
 
-/// <summary>How the window opens. Without a size it takes the largest size of the view's shape that fits the screen.</summary>
+/// <summary>
+/// How the window opens. Without a size it takes the largest size of the view's shape that fits the
+/// screen, centred; with a size from an earlier run (<see cref="FitToScreen"/>) it is held to the screen
+/// and put back where it was.
+/// </summary>
 public sealed record WindowSettings
 {
     public string Title { get; init; } = "";
@@ -14,6 +18,14 @@ public sealed record WindowSettings
     public int? Height { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>Where the window's top left corner goes on the screen; the system's choice when not set.</summary>
+    public int? X { get; init; }
+
+    public int? Y { get; init; }
+
+    /// <summary>The size and position are held to the current screen: a size remembered on a larger one must still fit.</summary>
+    public bool FitToScreen { get; init; }
 
     /// <summary>The game's reference size, whose shape a window of no given size takes.</summary>
     public Vector2 ReferenceSize { get; init; } = Viewport.Portrait;

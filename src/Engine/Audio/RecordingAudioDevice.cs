@@ -12,6 +12,7 @@ public sealed class RecordingAudioDevice(GameTime clock) : IAudioDevice
 {
     public const int HistoryLimit = 1024;
 
+    private readonly Dictionary<AudioVoice, float> _loopVolumes = [];
     private readonly List<AudioPlay> _plays = new(HistoryLimit);
     private readonly List<AudioVoice> _stops = new(HistoryLimit);
     private readonly List<Sounding> _voices = [];
@@ -43,6 +44,9 @@ public sealed class RecordingAudioDevice(GameTime clock) : IAudioDevice
         }
     }
 
+    /// <summary>The volume a loop plays at now, after its changes; NaN for a voice that is no loop or has stopped.</summary>
+    public float LoopVolumeOf(AudioVoice voice) => _loopVolumes.GetValueOrDefault(voice, float.NaN);
+
     public void PlayOneShot(AudioClip clip, float pitch, float volume) =>
         Record(new AudioPlay(clip, pitch, volume, false, true, default, clock.FrameCount, clock.Time));
 
@@ -52,16 +56,26 @@ public sealed class RecordingAudioDevice(GameTime clock) : IAudioDevice
         var voice = new AudioVoice(++_nextVoice);
         double endsAt = loop ? double.PositiveInfinity : clock.RealTime + (clip.Length / pitch);
         _voices.Add(new Sounding(voice, endsAt));
+        if (loop)
+        {
+            _loopVolumes[voice] = volume;
+        }
+
         Record(new AudioPlay(clip, pitch, volume, loop, false, voice, clock.FrameCount, clock.Time));
         return voice;
     }
 
     public void Adjust(AudioVoice voice, float pitch, float volume)
     {
+        if (_loopVolumes.ContainsKey(voice))
+        {
+            _loopVolumes[voice] = volume;
+        }
     }
 
     public void Stop(AudioVoice voice)
     {
+        _loopVolumes.Remove(voice);
         int i = IndexOf(voice);
         if (i < 0)
         {

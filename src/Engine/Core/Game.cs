@@ -73,6 +73,9 @@ public sealed class Game
 
     public Haptics Haptics => field ??= new Haptics(Log);
 
+    /// <summary>Whether the player asked for reduced motion; feedback sets and game code read it each time they play.</summary>
+    public MotionPreference Motion { get; } = new();
+
     /// <summary>What the last <see cref="Render"/> produced.</summary>
     public DrawList DrawList { get; } = new();
 

@@ -11,6 +11,9 @@ public abstract class FeedbackEffect : Component
     /// <summary>Seconds of scaled time between the set's play and this effect's.</summary>
     public float Delay { get; set; }
 
+    /// <summary>The effect shakes, punches or flashes the picture, so it is left out while the player asks for reduced motion.</summary>
+    protected internal virtual bool Moves => false;
+
     /// <summary>Starts the effect now.</summary>
     protected internal abstract void Play();
 }

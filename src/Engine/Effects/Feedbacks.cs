@@ -5,7 +5,8 @@ namespace Engine.Effects;
 /// <summary>
 /// An authored feedback set: the <see cref="FeedbackEffect"/> components on this object, in their
 /// order, played together by one call. Effects with a delay wait for it in scaled time; a set that
-/// is inactive plays nothing, and disabling it drops the effects still waiting.
+/// is inactive plays nothing, and disabling it drops the effects still waiting. While the game's
+/// <see cref="MotionPreference"/> asks for reduced motion, effects that move the picture are left out.
 /// </summary>
 public sealed class Feedbacks : Component
 {
@@ -27,7 +28,7 @@ public sealed class Feedbacks : Component
         GameObject.GetComponents(_effects);
         foreach (FeedbackEffect effect in _effects)
         {
-            if (!effect.Enabled)
+            if (!effect.Enabled || Calmed(effect))
             {
                 continue;
             }
@@ -72,7 +73,7 @@ public sealed class Feedbacks : Component
         // Played after the list is settled: an effect may play a set again.
         foreach (FeedbackEffect effect in _due)
         {
-            if (effect.IsActiveAndEnabled)
+            if (effect.IsActiveAndEnabled && !Calmed(effect))
             {
                 effect.Play();
             }
@@ -82,4 +83,6 @@ public sealed class Feedbacks : Component
     }
 
     protected internal override void OnDisable() => _pending.Clear();
+
+    private bool Calmed(FeedbackEffect effect) => effect.Moves && Game.Motion.Reduced;
 }

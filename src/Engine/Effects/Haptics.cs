@@ -3,8 +3,8 @@ using Engine.Diagnostics;
 namespace Engine.Effects;
 
 /// <summary>
-/// The game's haptic output behind one global switch. A desktop has no vibration motor: a pulse is
-/// counted and written to the log at debug level.
+/// The game's haptic output behind one global switch: each pulse is counted, written to the log at
+/// debug level, and felt through the host's <see cref="Motor"/> when it has one (a gamepad's rumble).
 /// </summary>
 public sealed class Haptics
 {
@@ -14,6 +14,9 @@ public sealed class Haptics
 
     /// <summary>The global switch; pulses asked for while it is off are dropped.</summary>
     public bool Enabled { get; set; } = true;
+
+    /// <summary>What the pulses are felt through; none on a host that cannot vibrate.</summary>
+    public IHapticMotor? Motor { get; set; }
 
     /// <summary>Pulses delivered since start-up.</summary>
     public int PulseCount { get; private set; }
@@ -26,6 +29,7 @@ public sealed class Haptics
         }
 
         PulseCount++;
+        Motor?.Rumble(strength, duration);
         if (_log.DebugEnabled)
         {
             _log.Debug($"Haptic pulse {strength:0.##} for {duration:0.###} s");

@@ -28,6 +28,8 @@ public abstract class PunchFeedback : FeedbackEffect
     /// <summary>Punches the local scale rather than the local position.</summary>
     protected abstract bool PunchesScale { get; }
 
+    protected internal override bool Moves => true;
+
     protected internal override void Play()
     {
         Transform? target = PunchTarget;

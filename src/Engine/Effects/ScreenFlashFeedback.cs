@@ -9,5 +9,7 @@ public sealed class ScreenFlashFeedback : FeedbackEffect
 
     public float Duration { get; set; } = 0.2f;
 
+    protected internal override bool Moves => true;
+
     protected internal override void Play() => Game.Renderer.FlashScreen(Color, Duration);
 }

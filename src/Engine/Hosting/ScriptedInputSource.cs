@@ -43,6 +43,9 @@ public sealed class ScriptedInputSource : IInputSource
             case InputEventKind.Key:
                 game.Input.PressKey(e.Key);
                 break;
+            case InputEventKind.Pad:
+                game.Input.PressPad(e.Pad);
+                break;
             case InputEventKind.FocusLost:
                 game.SetFocus(false);
                 break;

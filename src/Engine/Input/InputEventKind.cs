@@ -9,6 +9,9 @@ public enum InputEventKind
     Release,
     Secondary,
     Key,
+
+    /// <summary>A gamepad button goes down.</summary>
+    Pad,
     FocusLost,
     FocusGained,
     Quit,

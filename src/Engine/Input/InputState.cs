@@ -3,12 +3,13 @@ using System.Numerics;
 namespace Engine.Input;
 
 /// <summary>
-/// Pointer and key state of the current frame, fed by the host before the frame runs. Pointer
+/// Pointer, key and gamepad state of the current frame, fed by the host before the frame runs. Pointer
 /// positions are in reference pixels of the game's view (1080 x 1920 for a portrait game), origin at the top left.
 /// </summary>
 public sealed class InputState
 {
     private readonly bool[] _keysPressed = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _padPressed = new bool[Enum.GetValues<PadButton>().Length];
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -27,6 +28,12 @@ public sealed class InputState
     public float WheelDelta { get; private set; }
 
     public bool KeyPressed(Key key) => _keysPressed[(int)key];
+
+    /// <summary>A button of any connected gamepad went down this frame.</summary>
+    public bool PadPressed(PadButton button) => _padPressed[(int)button];
+
+    /// <summary>Whether a gamepad is connected, as the host last saw it.</summary>
+    public bool PadConnected { get; set; }
 
     public void TurnWheel(float notches) => WheelDelta += notches;
 
@@ -54,6 +61,14 @@ public sealed class InputState
 
     public void PressKey(Key key) => _keysPressed[(int)key] = true;
 
+    public void PressPad(PadButton button) => _padPressed[(int)button] = true;
+
+    /// <summary>Takes a key press for one reader, so the readers after it this frame see none.</summary>
+    public void ConsumeKey(Key key) => _keysPressed[(int)key] = false;
+
+    /// <summary>Takes a gamepad press for one reader, so the readers after it this frame see none.</summary>
+    public void ConsumePad(PadButton button) => _padPressed[(int)button] = false;
+
     /// <summary>Clears the this-frame flags; held state and position stay.</summary>
     internal void EndFrame()
     {
@@ -62,5 +77,6 @@ public sealed class InputState
         SecondaryPressed = false;
         WheelDelta = 0f;
         Array.Clear(_keysPressed);
+        Array.Clear(_padPressed);
     }
 }

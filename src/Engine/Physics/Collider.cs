@@ -22,6 +22,13 @@ public abstract class Collider : Component
     /// <summary>Bounciness from 0 to 1; two touching colliders use the larger value.</summary>
     public float Restitution { get; set; }
 
+    /// <summary>
+    /// Closing speed below which a contact of this collider does not rebound (0: the physics library's
+    /// own 1 unit a second); two touching colliders use the larger value. A bounce then dies after a
+    /// few hops that can be seen, not in a long tremble of tiny ones.
+    /// </summary>
+    public float RestitutionThreshold { get; set; }
+
     /// <summary>A trigger reports crossings and is never pushed or pushes.</summary>
     public bool IsTrigger { get; set; }
 

@@ -33,6 +33,7 @@ public sealed class PhysicsWorld
         Game = game;
         _roster = new BodyRoster(_world);
         _contacts = new ContactRecorder(_world.ContactManager);
+        ReboundThreshold.Attach(_world.ContactManager);
     }
 
     /// <summary>Acceleration applied to dynamic bodies in proportion to their gravity scale; none by default.</summary>

@@ -17,6 +17,7 @@ public sealed class Rigidbody : Component
     private float _mass = 1f;
     private float _linearDrag;
     private float _gravityScale = 1f;
+    private bool _freezeRotation;
     private Vector2 _velocity;
     private BodyHandle? _handle;
 
@@ -70,6 +71,23 @@ public sealed class Rigidbody : Component
             if (LiveHandle() is { } h)
             {
                 h.Body.LinearDamping = value;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Contacts never turn the body, so a round body on a surface slides against its friction instead of
+    /// rolling on; code may still turn its object.
+    /// </summary>
+    public bool FreezeRotation
+    {
+        get => _freezeRotation;
+        set
+        {
+            _freezeRotation = value;
+            if (LiveHandle() is { } h)
+            {
+                h.Body.FixedRotation = value;
             }
         }
     }
@@ -145,6 +163,7 @@ public sealed class Rigidbody : Component
         // Type first: a static body ignores velocity.
         ApplyType(body);
         body.LinearDamping = _linearDrag;
+        body.FixedRotation = _freezeRotation;
         body.LinearVelocity = _velocity.ToAether();
     }
 

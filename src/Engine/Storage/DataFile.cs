@@ -115,6 +115,12 @@ public static class DataFile
         PosixFiles.Fsync(file, path);
     }
 
+    /// <summary>
+    /// Whether this process could make files in <paramref name="folder"/>: false on a read-only file system or a
+    /// folder it may not write. Windows is taken to allow it; there a failure shows at the first write.
+    /// </summary>
+    public static bool CanWriteIn(string folder) => !Posix || PosixFiles.CanWrite(folder);
+
     /// <summary>Renames whatever is at <paramref name="from"/> (a file, a folder, a link itself, never what it points to).</summary>
     public static void MoveEntry(string from, string to)
     {

@@ -18,6 +18,15 @@ public sealed class Button : Component, IPointerEnterHandler, IPointerExitHandle
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether the arrows, Tab and the d-pad can move the focus to it (see <see cref="FocusNavigator"/>).</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>The button that Enter presses on its screen while nothing has the focus, and that the focus starts on.</summary>
+    public bool IsDefault { get; set; }
+
+    /// <summary>The button's own box.</summary>
+    public RectTransform? RectTransform => GetComponent<RectTransform>();
+
     /// <summary>The graphic that shows the state; the first graphic on the button's object when not set.</summary>
     public Graphic? TargetGraphic { get; set; }
 

@@ -23,7 +23,11 @@ public sealed class UISystem
         _game = game;
         TextMeasurer = textMeasurer;
         _events = new PointerEventSystem(this, game.Input);
+        Focus = new FocusNavigator(this, game.Input);
     }
+
+    /// <summary>Which button the keys and the gamepad act on, and how its ring looks.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Live canvases, in drawing order (the last on top).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -43,9 +47,13 @@ public sealed class UISystem
     /// <summary>The topmost raycast target at a canvas point, or null.</summary>
     public Graphic? Raycast(Vector2 canvasPoint) => UIRaycaster.Raycast(_canvases, canvasPoint);
 
-    internal void ProcessEvents() => _events.Process();
+    internal void ProcessEvents()
+    {
+        _events.Process();
+        Focus.Process();
+    }
 
-    internal void Draw(DrawList list) => _drawer.Draw(_canvases, list);
+    internal void Draw(DrawList list) => _drawer.Draw(_canvases, list, Focus);
 
     internal void Add(Canvas canvas)
     {

@@ -9,8 +9,9 @@ namespace Tarvo.App.Autoplay;
 /// <summary>
 /// Decides, from the level's state, whether a leap now is wise: it flies the player ahead in a copy of
 /// the world's pull, with bounces on the rim, once as it goes and once as a leap would send it, and
-/// checks both paths against the spikes that are up, rising or still sinking, and against the gate's
-/// posts, which would knock the character back over the spikes it leapt. It reads the game and
+/// checks both paths against the spikes that are up, rising, telling (harmless until their tell is
+/// over) or still sinking, and against any solid posts of the gate, which would knock the character
+/// back over the spikes it leapt. It reads the game and
 /// changes nothing; it allocates only when a new level brings more spikes than it has room for.
 /// </summary>
 internal sealed class LeapPlanner
@@ -18,14 +19,11 @@ internal sealed class LeapPlanner
     /// <summary>How far ahead a path is checked: a leap's flight, its landing and the first bounces.</summary>
     private const float Horizon = 1.5f;
 
-    /// <summary>Below this radial speed a bounce dies and the player rolls on the rim.</summary>
-    private const float RestSpeed = 1f;
-
     /// <summary>Extra room kept from a spike's edges, for what the simple flight leaves out.</summary>
     private const float Margin = 0.06f;
 
-    /// <summary>Part of the tangential speed a bounce keeps (the rim's friction turns some into spin).</summary>
-    private const float BounceGrip = 0.85f;
+    /// <summary>Room kept from the view's edges, which end a run, for what the simple flight leaves out.</summary>
+    private const float ViewMargin = 0.25f;
 
     /// <summary>How much higher than a leap from the rim a leap in the air may take the character.</summary>
     private const float CeilingAllowance = 1.15f;
@@ -41,6 +39,8 @@ internal sealed class LeapPlanner
     private int _spikeCount;
     private LevelManager? _level;
     private float _restitution;
+    private float _reboundThreshold;
+    private float _friction;
     private float _playerRadius;
     private float _ceiling;
     private Vector2 _viewCenter;
@@ -119,7 +119,7 @@ internal sealed class LeapPlanner
         _viewCenter = new Vector2(at.X, at.Y);
         float halfHeight = camera.OrthographicSize;
         float halfWidth = halfHeight * Viewport.Portrait.X / Viewport.Portrait.Y;
-        _viewHalf = new Vector2(halfWidth - _playerRadius, halfHeight - _playerRadius);
+        _viewHalf = new Vector2(halfWidth - _playerRadius - ViewMargin, halfHeight - _playerRadius - ViewMargin);
     }
 
     private void Bind(LevelManager level, CircleWorld world, PlayerController player)
@@ -129,6 +129,10 @@ internal sealed class LeapPlanner
         CircleCollider? collider = player.GetComponent<CircleCollider>();
         _playerRadius = collider?.Radius ?? 0f;
         _restitution = collider?.Restitution ?? 0f;
+
+        // Below the library's own threshold no contact rebounds; the rim's and the player's friction mix as their geometric mean.
+        _reboundThreshold = MathF.Max(1f, collider?.RestitutionThreshold ?? 0f);
+        _friction = MathF.Sqrt((collider?.Friction ?? 0f) * (world.GetComponent<CircleCollider>()?.Friction ?? 0f));
         int count = Count(world.spikeRound1) + Count(world.spikeRound2);
         if (count > _spikes.Length)
         {
@@ -199,39 +203,55 @@ internal sealed class LeapPlanner
                 Height = height,
                 Raised = spike.activePoint!.Transform.LocalPosition.Y,
                 Lowered = spike.hidePoint!.Transform.LocalPosition.Y,
-                Base = float.NaN,
+                Tell = spike.tellPoint?.Transform.LocalPosition.Y ?? spike.activePoint!.Transform.LocalPosition.Y,
+                Seen = float.NaN,
             };
         }
     }
 
-    /// <summary>Where each spike stands now, and whether it rises or sinks, from how it moved since the last frame.</summary>
+    /// <summary>
+    /// Where each spike stands now, and whether it rises or sinks (from how it moved since the last
+    /// frame) or still tells, harmless until its tell is over.
+    /// </summary>
     private void Read(float frameSeconds)
     {
         for (int i = 0; i < _spikeCount; i++)
         {
             ref SpikeState s = ref _spikes[i];
-            GameObject body = s.Spike.body!.GameObject;
-            Vector3 up3 = s.Spike.Transform.Up;
-            var up = new Vector2(up3.X, up3.Y);
+            Spike spike = s.Spike;
+            GameObject body = spike.body!.GameObject;
             float baseNow = body.Transform.LocalPosition.Y;
-            bool active = body.ActiveInHierarchy;
-            if (!active)
+            float seen = s.Seen;
+            s.Seen = baseNow;
+            float tellLeft = spike.TellLeft;
+            if (!body.ActiveInHierarchy || (!spike.IsSolid && tellLeft <= 0f))
             {
+                // Down, or lowered while it told: it sinks harmless.
                 s.Active = false;
-                s.Base = baseNow;
                 continue;
             }
 
-            // A sinking spike stays solid until its slide ends.
-            float speed = (s.Raised - s.Lowered) / Spike.SlideSeconds;
-            bool sinking = !float.IsNaN(s.Base) && s.Active && baseNow < s.Base - 1e-5f;
-            s.Active = true;
+            Vector3 up3 = spike.Transform.Up;
+            var up = new Vector2(up3.X, up3.Y);
             s.Up = up;
             s.Right = new Vector2(up.Y, -up.X);
-            s.Base = baseNow;
+            s.Active = true;
+            if (tellLeft > 0f)
+            {
+                // Solid once the tell is over, then rising from its peek.
+                s.Base = s.Tell;
+                s.Speed = (s.Raised - s.Tell) / Spike.RiseSeconds;
+                s.SolidFrom = tellLeft;
+                s.SolidFor = float.PositiveInfinity;
+                continue;
+            }
 
             // A sinking spike is solid until its slide ends; the frame's own step is added for safety.
+            float speed = (s.Raised - s.Lowered) / Spike.SlideSeconds;
+            bool sinking = !float.IsNaN(seen) && baseNow < seen - 1e-5f;
+            s.Base = baseNow;
             s.Speed = sinking ? -speed : speed;
+            s.SolidFrom = 0f;
             s.SolidFor = sinking ? MathF.Max(0f, (baseNow - s.Lowered) / speed) + frameSeconds : float.PositiveInfinity;
         }
     }
@@ -272,7 +292,7 @@ internal sealed class LeapPlanner
 
             Vector2 up = Vector2.Normalize(position - center);
             var right = new Vector2(up.Y, -up.X);
-            velocity = (right * player.jumpForce.X) + (up * player.jumpForce.Y);
+            velocity = (right * player.jumpForce.X) + (up * player.LeapRise(Vector2.Distance(position, center) - rim));
         }
 
         for (; t < Horizon; t += _step)
@@ -316,9 +336,18 @@ internal sealed class LeapPlanner
             return;
         }
 
-        Vector2 tangential = (velocity - (up * radial)) * BounceGrip;
-        float bounced = -radial * _restitution;
-        velocity = tangential + (up * (bounced < RestSpeed ? 0f : bounced));
+        // The rim's push stops the fall (and throws it back when it came fast enough); friction takes
+        // from the sliding speed in proportion to that push.
+        float approach = -radial;
+        float bounced = approach >= _reboundThreshold ? approach * _restitution : 0f;
+        Vector2 tangential = velocity - (up * radial);
+        float slide = tangential.Length();
+        if (slide > 0f)
+        {
+            tangential *= MathF.Max(0f, slide - (_friction * (approach + bounced))) / slide;
+        }
+
+        velocity = tangential + (up * bounced);
     }
 
     private bool OutOfView(Vector2 position)
@@ -348,7 +377,7 @@ internal sealed class LeapPlanner
         for (int i = 0; i < _spikeCount; i++)
         {
             ref SpikeState s = ref _spikes[i];
-            if (!s.Active || t > s.SolidFor)
+            if (!s.Active || t > s.SolidFor || t < s.SolidFrom)
             {
                 continue;
             }
@@ -359,7 +388,7 @@ internal sealed class LeapPlanner
                 continue;
             }
 
-            float y = Vector2.Dot(offset, s.Up) - MathF.Min(s.Raised, s.Base + (s.Speed * t));
+            float y = Vector2.Dot(offset, s.Up) - MathF.Min(s.Raised, s.Base + (s.Speed * (t - s.SolidFrom)));
             if (y > s.Height + reach || y < -reach)
             {
                 continue;
@@ -402,9 +431,16 @@ internal sealed class LeapPlanner
         public float Height;
         public float Raised;
         public float Lowered;
+        public float Tell;
         public bool Active;
+
+        /// <summary>Where the spike stood when last read.</summary>
+        public float Seen;
+
+        /// <summary>Where the spike's path starts, at <see cref="SolidFrom"/>.</summary>
         public float Base;
         public float Speed;
+        public float SolidFrom;
         public float SolidFor;
         public Vector2 Up;
         public Vector2 Right;

@@ -1,17 +1,22 @@
 using Engine.Core;
 using Engine.Effects;
+using Engine.Rendering;
 using Tarvo.Core;
 
 namespace Tarvo.Play;
 
 /// <summary>
 /// Gives authored particle emitters the main colour of each new stage, the colour every stage draws
-/// against its background, so that the bursts they make stay visible stage after stage.
+/// against its background, so that the bursts they make stay visible stage after stage; sprites drawn
+/// like the spikes the same colour; and sprites drawn over the world's face the background colour,
+/// which stands out from that face.
 /// </summary>
 public sealed class StageTint : Component
 {
     public LevelManager? levelManager;
     public ParticleEmitter[] emitters = [];
+    public SpriteRenderer[] mainSprites = [];
+    public SpriteRenderer[] backgroundSprites = [];
 
     private Action<LevelStage>? _onStageChanged;
 
@@ -26,6 +31,16 @@ public sealed class StageTint : Component
         foreach (ParticleEmitter emitter in emitters)
         {
             emitter.StartColor = stage.mainColor;
+        }
+
+        foreach (SpriteRenderer sprite in mainSprites)
+        {
+            sprite.Color = stage.mainColor;
+        }
+
+        foreach (SpriteRenderer sprite in backgroundSprites)
+        {
+            sprite.Color = stage.backgroundColor;
         }
     }
 }

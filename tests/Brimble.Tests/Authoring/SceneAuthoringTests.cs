@@ -156,7 +156,7 @@ public sealed class SceneAuthoringTests
         {
             screen = MenuWidgets.ShopScreen(root, new UIRect(100, 800, 800, 220), ShopType.PlayerSkin, widgets.ShopSlot(root.Game, "Slot", 220f), columns: 3);
             body = root.Scene!.Create("Player").AddComponent<SpriteRenderer>();
-            body.GameObject.AddComponent(new SkinTint { body = body });
+            body.GameObject.AddComponent(new SkinPainter { body = body });
         });
         Wait(built.Game, 0.1f);
         SlotPrice price = screen!.Slots[1].GetComponent<SlotPrice>()!;

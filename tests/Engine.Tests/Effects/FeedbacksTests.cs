@@ -161,6 +161,53 @@ public sealed class FeedbacksTests
         Assert.Single(log.Entries, e => e.Level == LogLevel.Debug && e.Text.StartsWith("Haptic pulse", StringComparison.Ordinal));
     }
 
+    private sealed class CountingMotor : IHapticMotor
+    {
+        public List<(float Strength, float Seconds)> Rumbles { get; } = [];
+
+        public void Rumble(float strength, float seconds) => Rumbles.Add((strength, seconds));
+    }
+
+    [Fact]
+    public void A_host_motor_feels_each_pulse_while_haptics_are_on()
+    {
+        Fixture fixture = Build();
+        var motor = new CountingMotor();
+        fixture.Game.Haptics.Motor = motor;
+        fixture.Haptic.Strength = 0.7f;
+        fixture.Haptic.Duration = 0.1f;
+
+        fixture.Set.Play();
+        fixture.Game.Haptics.Enabled = false;
+        fixture.Set.Play();
+
+        Assert.Equal([(0.7f, 0.1f)], motor.Rumbles);
+    }
+
+    [Fact]
+    public void With_reduced_motion_nothing_shakes_punches_or_flashes_and_sound_particles_and_haptics_stay()
+    {
+        Fixture fixture = Build();
+        fixture.Game.Motion.Reduced = true;
+
+        fixture.Set.Play();
+        fixture.Step(0.05f);
+
+        Assert.Equal(CameraRest, fixture.Camera.Transform.Position);
+        Assert.Equal(new Vector3(1f, 2f, 0f), fixture.Box.Transform.Position);
+        Assert.Equal(Vector3.One, fixture.Box.Transform.LocalScale);
+        Assert.False(ScreenCovered(fixture.Game, out _));
+        Assert.Equal(6, fixture.Emitter.AliveCount);
+        Assert.Single(fixture.Audio.Plays);
+        Assert.Equal(1, fixture.Game.Haptics.PulseCount);
+
+        // Turned back off, the very next play moves again.
+        fixture.Game.Motion.Reduced = false;
+        fixture.Set.Play();
+        fixture.Step(0.05f);
+        Assert.True(fixture.Camera.Transform.Position.X > 0.01f);
+    }
+
     [Fact]
     public void A_delayed_effect_waits_in_scaled_time_and_disabling_the_set_drops_it()
     {

@@ -10,5 +10,6 @@ public static class CheckScenes
         (UiTestScene.Name, UiTestScene.Build),
         (RenderTestScene.Name, RenderTestScene.Build),
         (MenuPreviewScene.Name, MenuPreviewScene.Build),
+        .. QuickWinScene.All(),
     ];
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Engine.Core;
 
 namespace Tarvo.App.Tests.Architecture;
 
@@ -39,6 +40,26 @@ public sealed class LayerTests
 
         Assert.Contains(Layers.CodeFiles("src/Engine.Raylib"), f => File.ReadAllText(f).Contains("Raylib_cs", StringComparison.Ordinal));
         Assert.Empty(offenders);
+    }
+
+    /// <summary>
+    /// The executable wires and authors; the behaviour it authors lives in the game, the kit or the
+    /// engine, where their tests reach it. One menus folder holds its menu builders.
+    /// </summary>
+    [Fact]
+    public void The_executable_holds_no_component_class_and_one_menus_folder()
+    {
+        string[] components = [.. Layers.App.GetTypes().Where(t => t.IsSubclassOf(typeof(Component))).Select(t => t.FullName!)];
+        string app = Path.Combine(Layers.SourceFolder, "Tarvo.App");
+        string[] menuFolders =
+        [
+            .. Directory.EnumerateDirectories(app, "Menus", SearchOption.AllDirectories)
+                .Select(d => Path.GetRelativePath(app, d))
+                .Where(d => !d.Split(Path.DirectorySeparatorChar).Any(p => p is "bin" or "obj")),
+        ];
+
+        Assert.Empty(components);
+        Assert.Equal([Path.Combine("Scenes", "Menus")], menuFolders);
     }
 
     private static Assembly ByName(string name) => name switch

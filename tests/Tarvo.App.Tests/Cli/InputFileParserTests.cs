@@ -21,6 +21,8 @@ public sealed class InputFileParserTests
             "6 key Space",
             "6 key escape",
             "7\tkey\tF11",
+            "7 pad South",
+            "7 PAD start",
             "8 focus lost",
             "9 focus gained",
             "12 quit",
@@ -37,6 +39,8 @@ public sealed class InputFileParserTests
             new(6, InputEventKind.Key, Key: Key.Space),
             new(6, InputEventKind.Key, Key: Key.Escape),
             new(7, InputEventKind.Key, Key: Key.F11),
+            new(7, InputEventKind.Pad, Pad: PadButton.South),
+            new(7, InputEventKind.Pad, Pad: PadButton.Start),
             new(8, InputEventKind.FocusLost),
             new(9, InputEventKind.FocusGained),
             new(12, InputEventKind.Quit),
@@ -87,6 +91,8 @@ public sealed class InputFileParserTests
     [InlineData("7 key Space Enter", "'key' takes one key name")]
     [InlineData("7 key Shift", "unknown key 'Shift'; keys are A to Z, Digit0 to Digit9, Left, Right, Up, Down, Enter, Space, Escape, Tab, Backspace, F1 to F12.")]
     [InlineData("7 key 3", "unknown key '3'")]
+    [InlineData("7 pad", "'pad' takes one gamepad button")]
+    [InlineData("7 pad A", "unknown gamepad button 'A'; buttons are South, East, West, North, Start, Select, Up, Down, Left, Right.")]
     [InlineData("7 focus", "'focus' takes 'lost' or 'gained'")]
     [InlineData("7 focus found", "'focus' takes 'lost' or 'gained'")]
     [InlineData("7 quit now", "'quit' takes nothing")]

@@ -21,13 +21,13 @@ public sealed class LevelProgressRunTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    /// <remarks>Seed 7 is one on which the built-in player finishes Level 1 in its first run.</remarks>
+    /// <remarks>Seed 1 is one on which the built-in player finishes Level 1 in its first run.</remarks>
     [Fact]
     public void The_built_in_player_finishes_level_1_moves_on_to_level_2_and_the_next_start_opens_level_2()
     {
         string dataDir = _temp.Combine("data");
 
-        AppRun run = InProcessApp.Run("--headless", "--autoplay", "--frames", "6000", "--seed", "7", "--data-dir", dataDir);
+        AppRun run = InProcessApp.Run("--headless", "--autoplay", "--frames", "6000", "--seed", "1", "--data-dir", dataDir);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         string log = File.ReadAllText(Path.Combine(dataDir, "tarvo.log"));

@@ -87,7 +87,7 @@ public sealed class MenuContrastTests
 
         Assert.True(failures.Count == 0, string.Join('\n', failures));
         Assert.True(lastStage || seen.Contains("Paused"), "the pause menu was seen");
-        foreach (string text in (string[])["Tarvo", "BEST 00", "tap anywhere to play", "Settings", "Shops", "Quit", "Sound effects", "Skins", "How to play", "YES", "No Money", "Game over", "Restart", "Level done!", "SCORE", "00"])
+        foreach (string text in (string[])["Tarvo", "BEST 00", "tap anywhere to play", "Settings", "Shops", "Quit", "Effects", "Reduced motion", "Skins", "How to play", "YES", "No Money", "Game over", "Restart", "Level done!", "SCORE", "00"])
         {
             Assert.Contains(text, seen);
         }

@@ -45,7 +45,7 @@ public sealed class MenuSceneRunTests : IDisposable
     {
         MenuScript script = new MenuScript()
             .Tap(30, MenuScene.SettingsButton).Tap(60, MenuScene.CloseButton)
-            .Tap(90, MenuScene.TutorialButton).Tap(120, MenuScene.NextTutorialButton).Tap(125, MenuScene.NextTutorialButton).Tap(130, MenuScene.NextTutorialButton)
+            .Tap(90, MenuScene.TutorialButton).Tap(120, MenuScene.NextTutorialButton).Tap(125, MenuScene.NextTutorialButton).Tap(130, MenuScene.NextTutorialButton).Tap(135, MenuScene.NextTutorialButton)
             .Tap(170, Anywhere)
             .Key(200, "Escape").Key(220, "Escape")
             .Tap(260, MenuScene.PauseButton).Tap(280, MenuScene.ContinueButton)
@@ -113,7 +113,7 @@ public sealed class MenuSceneRunTests : IDisposable
     {
         string data = _temp.Combine("fresh");
         Vector2 next = MenuScene.NextTutorialButton.Center;
-        MenuScript script = new MenuScript().Tap(150, next).Tap(180, next).Tap(210, next);
+        MenuScript script = new MenuScript().Tap(150, next).Tap(180, next).Tap(210, next).Tap(240, next);
 
         string[] first = Run([], script, 300, data);
         string[] second = Run([], new MenuScript(), 300, data);

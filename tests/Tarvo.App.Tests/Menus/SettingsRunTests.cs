@@ -99,5 +99,93 @@ public sealed class SettingsRunTests : IDisposable
         Assert.False(SwitchOf(again, SettingsValueType.SoundAmbient).Value);
     }
 
+    private const int EffectsRow = 0;
+    private const int MusicRow = 1;
+    private const int FullScreenRow = 5;
+
+    [Fact]
+    public void Volume_steps_are_heard_at_once_and_kept_and_the_switches_keep_their_meaning()
+    {
+        string data = ReturningPlayer.DataFolder(_temp.Combine("data"));
+        var lines = new List<string> { Tap(40, MenuScene.SettingsButton.Center) };
+        for (int i = 0; i < 3; i++)
+        {
+            lines.Add(Tap(70 + (i * 4), SettingsLayout.Step(EffectsRow, up: false).Center));
+            lines.Add(Tap(72 + (i * 4), SettingsLayout.Step(MusicRow, up: false).Center));
+        }
+
+        lines.Add(Tap(90, SettingsLayout.Step(MusicRow, up: true).Center));
+        lines.Add("100 key Escape");
+        lines.Add(Tap(150, new System.Numerics.Vector2(540, 960)));
+
+        ScriptedGame run = ScriptedGame.Run(data, "Level 1", 400, [.. lines]);
+
+        SettingsManager settings = GameManager.Instance!.SettingsManager;
+        Assert.Equal(7, settings.GetSettingsIntValue(SettingsValueType.SfxVolume)!.CurrentValue);
+        Assert.Equal(8, settings.GetSettingsIntValue(SettingsValueType.MusicVolume)!.CurrentValue);
+        AudioPlay loop = Assert.Single(run.Audio.Plays, p => p.Loop);
+        Assert.Equal(loop.Volume * VolumeLevels.Gain(8), run.Audio.LoopVolumeOf(loop.Voice), 4);
+        AudioPlay[] before = [.. run.Audio.Plays.Where(p => p.OneShot && p.Frame < 70)];
+        AudioPlay[] after = [.. run.Audio.Plays.Where(p => p.OneShot && p.Frame > 150)];
+        Assert.NotEmpty(after);
+        Assert.All(after, p => Assert.True(p.Volume <= VolumeLevels.Gain(7) + 1e-4f, $"{p.Clip.Name} at {p.Volume}"));
+        Assert.True(SwitchOf(run, SettingsValueType.SoundSfx).Value);
+
+        ScriptedGame again = ScriptedGame.Run(data, "Level 1", 60);
+        Assert.Equal(7, GameManager.Instance!.SettingsManager.GetSettingsIntValue(SettingsValueType.SfxVolume)!.CurrentValue);
+        AudioPlay loopAgain = Assert.Single(again.Audio.Plays, p => p.Loop);
+        Assert.Equal(loop.Volume * VolumeLevels.Gain(8), loopAgain.Volume, 4);
+    }
+
+    [Fact]
+    public void A_stored_volume_out_of_range_is_held_to_it()
+    {
+        string data = ReturningPlayer.DataFolder(_temp.Combine("data"));
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"TutorialSeen\":1,\"SettingsValueSfxVolume\":-5,\"SettingsValueMusicVolume\":99}");
+
+        ScriptedGame.Run(data, "Level 1", 10);
+
+        SettingsManager settings = GameManager.Instance!.SettingsManager;
+        Assert.Equal(0, settings.GetSettingsIntValue(SettingsValueType.SfxVolume)!.CurrentValue);
+        Assert.Equal(VolumeLevels.Max, settings.GetSettingsIntValue(SettingsValueType.MusicVolume)!.CurrentValue);
+    }
+
+    [Fact]
+    public void The_full_screen_switch_asks_the_window_and_follows_it()
+    {
+        string data = ReturningPlayer.DataFolder(_temp.Combine("data"));
+
+        ScriptedGame run = ScriptedGame.Run(data, "Level 1", 120, Tap(40, MenuScene.SettingsButton.Center), Tap(80, SettingsLayout.Switch(FullScreenRow).Center));
+
+        Assert.True(run.Game.WindowMode.WantsFullScreen);
+        Assert.True(SwitchOf(run, SettingsValueType.FullScreen).Value);
+        Assert.Contains("\"SettingsValueFullScreen\":1", File.ReadAllText(Path.Combine(data, "settings.json")).Replace(" ", "", StringComparison.Ordinal));
+
+        // The window leaving full screen (F11, the system) turns the switch off and stores it.
+        run.Game.WindowMode.Report(true);
+        run.Game.WindowMode.Report(false);
+        Assert.False(SwitchOf(run, SettingsValueType.FullScreen).Value);
+        Assert.Contains("\"SettingsValueFullScreen\":0", File.ReadAllText(Path.Combine(data, "settings.json")).Replace(" ", "", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void About_shows_the_name_the_version_the_licences_and_the_notices()
+    {
+        string data = ReturningPlayer.DataFolder(_temp.Combine("data"));
+
+        ScriptedGame run = ScriptedGame.Run(data, "Level 1", 120, Tap(40, MenuScene.SettingsButton.Center), Tap(80, SettingsLayout.AboutButton.Center));
+
+        var texts = new List<Brimble.UI.ScrollingText>();
+        UIManager.Instance!.GameObject.GetComponentsInChildren(texts);
+        Brimble.UI.ScrollingText about = Assert.Single(texts, t => t.GameObject.ActiveInHierarchy);
+        string[] version = SettingsLayout.Version.Split('+');
+        Assert.Equal(["Tarvo", $"Version {version[0]} ({version[1][..12]})", ""], about.Lines.Take(3));
+        Assert.DoesNotContain(about.Lines, l => l.Contains("is missing", StringComparison.Ordinal));
+        Assert.Contains(about.Lines, l => l.Contains("SIL Open Font License", StringComparison.OrdinalIgnoreCase));
+        Assert.Contains(about.Lines, l => l.Contains("Raylib", StringComparison.OrdinalIgnoreCase));
+        Assert.StartsWith("0.", SettingsLayout.Version, StringComparison.Ordinal);
+        Assert.Equal("Tarvo", about.rows[0].Text);
+    }
+
     public void Dispose() => _temp.Dispose();
 }

@@ -14,7 +14,7 @@ namespace Tarvo.App.Tests.Menus;
 
 /// <summary>
 /// The shop's slots through the real scenes and scripted taps: each item not owned shows its price,
-/// each owned one says so, and a purchase turns the price into the owned mark at once, after the menu
+/// each owned one says so, the worn one says it is equipped, and a purchase turns the price into the owned mark at once, after the menu
 /// is closed and opened again, and in the next run of the app; the alert that too few coins bring
 /// leaves the balance in view.
 /// </summary>
@@ -29,28 +29,31 @@ public sealed class ShopPriceTagTests : IDisposable
 
     private static Vector2 SkinSlot(int index) => ShopsLayout.Slot(index, Wardrobe.Skins.Length).Center;
 
-    /// <summary>What each shown slot of a shop says: its item, whether the price shows and what it reads, whether the owned mark shows.</summary>
-    private static List<(string Item, bool Price, string Text, bool Owned)> Tags(ScriptedGame run, ShopType shop)
+    /// <summary>What each shown slot of a shop says: its item, whether the price shows and what it reads, which mark shows ("owned", "equipped" or none).</summary>
+    private static List<(string Item, bool Price, string Text, string Mark)> Tags(ScriptedGame run, ShopType shop)
     {
-        var tags = new List<(string, bool, string, bool)>();
+        var tags = new List<(string, bool, string, string)>();
         foreach (GameObject go in run.Game.AllObjects())
         {
             if (go.ActiveInHierarchy && go.GetComponent<SlotPrice>() is { } tag && go.GetComponent<ShopItemUI>()?.ShopItem is { } item && item.GetShopType() == shop)
             {
-                tags.Add((item.Name, tag.priceTag!.ActiveInHierarchy, tag.price!.Text, tag.ownedMark!.ActiveInHierarchy));
+                string mark = tag.equippedMark!.ActiveInHierarchy ? "equipped" : tag.ownedMark!.ActiveInHierarchy ? "owned" : "";
+                tags.Add((item.Name, tag.priceTag!.ActiveInHierarchy, tag.price!.Text, mark));
             }
         }
 
         return tags;
     }
 
-    private static List<(string, bool, string, bool)> Expected<T>((string Name, int Cost, T _)[] items, params int[] bought)
+    /// <summary>The slots of a shop where the free items and the bought ones are owned, and the last bought (or else the first) is worn.</summary>
+    private static List<(string, bool, string, string)> Expected<T>((string Name, int Cost, T _)[] items, params int[] bought)
     {
-        var expected = new List<(string, bool, string, bool)>();
+        var expected = new List<(string, bool, string, string)>();
+        int worn = bought.Length > 0 ? bought[^1] : 0;
         for (int i = 0; i < items.Length; i++)
         {
             bool owned = items[i].Cost == 0 || bought.Contains(i);
-            expected.Add((items[i].Name, !owned, items[i].Cost.ToString(CultureInfo.InvariantCulture), owned));
+            expected.Add((items[i].Name, !owned, items[i].Cost.ToString(CultureInfo.InvariantCulture), i == worn ? "equipped" : owned ? "owned" : ""));
         }
 
         return expected;

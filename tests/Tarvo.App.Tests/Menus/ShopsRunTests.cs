@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brimble.Core;
+using Brimble.UI;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Tarvo.App.Scenes;
@@ -9,18 +10,20 @@ using Tarvo.App.Scenes.Shop;
 using Tarvo.App.Tests.Support;
 using Tarvo.Core;
 using Tarvo.Look;
+using Tarvo.Menus;
 using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Menus;
 
 /// <summary>
 /// The Shops menu through the real scenes and scripted taps: an unowned item the coins do not cover
-/// asks for 20 more, YES grants them, a second tap buys and selects it, and the character wears it at
-/// once and in the next level the app loads.
+/// gives nothing away, one they cover is bought and selected, and the character wears it at once and
+/// in the next level the app loads.
 /// </summary>
 [Collection(InProcessGameCollection.Name)]
 public sealed class ShopsRunTests : IDisposable
 {
+    private const int Mint = 1;
     private const int Coral = 2;
     private const int Crown = 4;
 
@@ -37,7 +40,7 @@ public sealed class ShopsRunTests : IDisposable
     private static Color BodyColour() => Outfit().body!.Color;
 
     [Fact]
-    public void Yes_grants_twenty_coins_a_second_tap_buys_the_skin_and_the_next_level_shows_it()
+    public void A_skin_the_coins_cannot_pay_for_only_says_how_to_earn_them_and_one_they_can_is_bought_and_kept()
     {
         string data = ReturningPlayer.DataFolder(_temp.Combine("data"));
         string[] script =
@@ -45,22 +48,30 @@ public sealed class ShopsRunTests : IDisposable
             Tap(40, MenuScene.ShopsButton.Center),
             Tap(90, SkinSlot(Coral)),
             Tap(130, MenuScene.YesButton.Center),
-            Tap(170, SkinSlot(Coral)),
+            Tap(170, SkinSlot(Mint)),
+            Tap(190, ShopsLayout.HatsTab.Center),
         ];
 
-        ScriptedGame run = ScriptedGame.Run(data, "Level 1", 200, script);
+        ScriptedGame run = ScriptedGame.Run(data, "Level 1", 210, script);
 
         Assert.Contains("Shops opened", run.Log.Lines);
+        Assert.DoesNotContain(run.Log.Lines, l => l.Contains("extra", StringComparison.Ordinal));
         Assert.Equal(0, GameManager.Instance!.CoinsWallet.CurrentValue);
-        Assert.Equal(Wardrobe.Skins[Coral].Color, BodyColour());
+        Assert.Equal(Wardrobe.Skins[Mint].Color, BodyColour());
+
+        // The hats are tried on the skin just bought.
+        var heads = new List<SkinTint>();
+        UIManager.Instance!.GameObject.GetComponentsInChildren(heads, includeInactive: true);
+        Assert.NotEmpty(heads);
+        Assert.All(heads, head => Assert.Equal(Wardrobe.Skins[Mint].Color, head.body!.Color));
 
         ScriptedGame.Run(data, "Level 2", 30);
-        Assert.Equal(Wardrobe.Skins[Coral].Color, BodyColour());
+        Assert.Equal(Wardrobe.Skins[Mint].Color, BodyColour());
         Assert.Equal(0, GameManager.Instance!.CoinsWallet.CurrentValue);
     }
 
     [Fact]
-    public void A_question_answered_no_buys_nothing_and_a_cheap_hat_is_worn_from_the_next_frame()
+    public void A_hat_the_coins_cannot_pay_for_buys_nothing_and_a_cheap_hat_is_worn_from_the_next_frame()
     {
         string data = ReturningPlayer.DataFolder(_temp.Combine("data"));
         Vector2 hatsTab = ShopsLayout.HatsTab.Center;
@@ -69,7 +80,6 @@ public sealed class ShopsRunTests : IDisposable
             Tap(40, MenuScene.ShopsButton.Center),
             Tap(90, hatsTab),
             Tap(120, HatSlot(Crown)),
-            Tap(160, MenuScene.NoButton.Center),
             Tap(200, HatSlot(1)),
         ];
 

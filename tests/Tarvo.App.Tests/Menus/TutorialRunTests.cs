@@ -3,6 +3,7 @@ using System.Numerics;
 using Brimble.UI;
 using Brimble.UI.Menus;
 using Tarvo.App.Scenes;
+using Tarvo.App.Scenes.Menus;
 using Tarvo.App.Tests.Support;
 using Tarvo.Testing;
 
@@ -49,7 +50,7 @@ public sealed class TutorialRunTests : IDisposable
         string[] script = firstRun switch
         {
             "closed" => [Tap(60, MenuScene.CloseButton.Center)],
-            "stepped through to play" => [Tap(60, MenuScene.NextTutorialButton.Center), Tap(70, MenuScene.NextTutorialButton.Center), Tap(80, MenuScene.NextTutorialButton.Center)],
+            "stepped through to play" => [.. TutorialPictures.Steps.Select((_, i) => Tap(60 + (i * 10), MenuScene.NextTutorialButton.Center))],
             _ => [],
         };
 

@@ -3,8 +3,10 @@ using Brimble.Core;
 using Engine.Analytics;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Physics;
 using Engine.Rendering;
 using Tarvo.App.Scenes;
+using Tarvo.App.Scenes.Levels;
 using Tarvo.Core;
 
 namespace Tarvo.App.Tests.Play;
@@ -12,13 +14,16 @@ namespace Tarvo.App.Tests.Play;
 /// <summary>
 /// One run of a level as the app builds it, played by an input source at the headless 1/60 s frame
 /// until it is lost or won or the time is up, and what was seen of it: the score, how often the
-/// character was in view, and how close together its rim contacts came. A game a thread, so that
-/// runs can be played side by side.
+/// character was in view, how close together its rim contacts came and how high it had risen over the
+/// rim before each. A game a thread, so that runs can be played side by side.
 /// </summary>
-internal sealed record PlayedRun(string Level, int Seed, int Score, bool Ended, bool Won, long PlayFrames, long OnScreenFrames, int RimContacts, int QuickContacts)
+internal sealed record PlayedRun(string Level, int Seed, int Score, bool Ended, bool Won, long PlayFrames, long OnScreenFrames, int RimContacts, int QuickContacts, int LowHopContacts)
 {
     /// <summary>A rim contact this many frames or fewer after the one before counts as quick.</summary>
     public const int QuickFrames = 3;
+
+    /// <summary>One pixel of the 1080 x 1920 reference view, in world units: a lower hop is no visible parting from the rim.</summary>
+    public static readonly float PixelUnits = LevelScene.ReferencePixel;
 
     public double OnScreenShare => PlayFrames == 0 ? 1 : OnScreenFrames / (double)PlayFrames;
 
@@ -35,7 +40,8 @@ internal sealed record PlayedRun(string Level, int Seed, int Score, bool Ended, 
 
         long frame = 0;
         long playFrames = 0, onScreen = 0, lastContact = long.MinValue / 2;
-        int contacts = 0, quick = 0, lastScore = 0;
+        int contacts = 0, quick = 0, lowHops = 0, lastScore = 0;
+        float hop = 0f;
         long maxPlay = (long)(maxSeconds / HeadlessPlatform.FrameSeconds);
         void OnScore(int score)
         {
@@ -43,7 +49,9 @@ internal sealed record PlayedRun(string Level, int Seed, int Score, bool Ended, 
             {
                 contacts++;
                 quick += frame - lastContact <= QuickFrames ? 1 : 0;
+                lowHops += hop < PixelUnits ? 1 : 0;
                 lastContact = frame;
+                hop = 0f;
             }
 
             lastScore = score;
@@ -73,11 +81,21 @@ internal sealed record PlayedRun(string Level, int Seed, int Score, bool Ended, 
             {
                 playFrames++;
                 onScreen += InView(game, controller.Rb.Position) ? 1 : 0;
+                hop = MathF.Max(hop, HeightOverRim(controller));
             }
         }
 
         return new PlayedRun(level, seed, GameManager.Instance!.ScoreManager.CurrentScore, state is GameState.Lose or GameState.Win,
-            state == GameState.Win, playFrames, onScreen, contacts, quick);
+            state == GameState.Win, playFrames, onScreen, contacts, quick, lowHops);
+    }
+
+    /// <summary>How far the character's body stands off the rim.</summary>
+    private static float HeightOverRim(PlayerController controller)
+    {
+        CircleWorld world = controller.circleWorld!;
+        Vector3 c = world.Transform.Position;
+        float radius = controller.GetComponent<CircleCollider>()!.Radius;
+        return Vector2.Distance(controller.Rb.Position, new Vector2(c.X, c.Y)) - world.Radius - radius;
     }
 
     /// <summary>Whether the character's centre lies inside what the camera shows.</summary>

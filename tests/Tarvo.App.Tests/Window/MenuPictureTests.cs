@@ -48,10 +48,10 @@ public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
         return (float)near / all;
     }
 
-    private PngImage Shot(int frames, MenuScript script, string scene = MenuPreviewScene.Name)
+    private PngImage Shot(int frames, MenuScript script, string scene = MenuPreviewScene.Name, params string[] extraArgs)
     {
         string input = _temp.File($"input-{Guid.NewGuid():N}.txt", script.ToString());
-        (_, PngImage image) = xvfb.Screenshot(frames, "--window", "540x960", "--scene", scene, "--input", input);
+        (_, PngImage image) = xvfb.Screenshot(frames, ["--window", "540x960", "--scene", scene, "--input", input, .. extraArgs]);
         return image;
     }
 
@@ -85,7 +85,8 @@ public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
         for (int i = 0; i < Wardrobe.Skins.Length; i++)
         {
             UIRect slot = ShopsLayout.Slot(i, Wardrobe.Skins.Length);
-            Assert.True(Share(skins, Around(slot.Min + ShopsLayout.SkinPicture.Center, 60), Wardrobe.Skins[i].Color) > 0.8f, Wardrobe.Skins[i].Name);
+            // The skin's colour round the character's face.
+            Assert.True(Share(skins, Around(slot.Min + ShopsLayout.SkinPicture.Center, 60), Wardrobe.Skins[i].Color) > 0.6f, Wardrobe.Skins[i].Name);
 
             // The free skin is owned: no coin on its tile; every other tile shows its price beside a coin.
             UIRect tag = ShopsLayout.PriceTagBox with { X = slot.X + ShopsLayout.PriceTagBox.X, Y = slot.Y + ShopsLayout.PriceTagBox.Y, Width = 50 };
@@ -109,12 +110,16 @@ public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
         const int coral = 2;
         MenuScript buy = new MenuScript()
             .Tap(40, MenuScene.ShopsButton)
-            .Tap(90, ShopsLayout.Slot(coral, Wardrobe.Skins.Length)).Tap(130, MenuScene.YesButton).Tap(170, ShopsLayout.Slot(coral, Wardrobe.Skins.Length))
+            .Tap(90, ShopsLayout.Slot(coral, Wardrobe.Skins.Length))
             .Tap(200, ShopsLayout.HatsTab)
-            .Tap(240, ShopsLayout.Slot(1, Wardrobe.Hats.Length)).Tap(280, MenuScene.YesButton).Tap(320, ShopsLayout.Slot(1, Wardrobe.Hats.Length))
+            .Tap(240, ShopsLayout.Slot(1, Wardrobe.Hats.Length))
             .Key(350, "Escape");
 
-        PngImage image = Shot(420, buy, "Level 1");
+        // Coins a few won levels paid: enough for both.
+        string data = _temp.Combine("rich");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), $"{{\"{Tarvo.Menus.FirstRunTutorial.SeenKey}\":1,\"WalletCoins\":60}}");
+        PngImage image = Shot(420, buy, "Level 1", "--data-dir", data);
 
         // The character rests on top of the world, its head near (540, 600).
         Assert.True(Share(image, Around(new Vector2(540, 615), 60), Wardrobe.Skins[coral].Color) > 0.6f, "the coral body");

@@ -88,13 +88,15 @@ public sealed class XvfbFixture : IDisposable
     /// <summary>
     /// Runs the app for <paramref name="frames"/> frames with the extra arguments, and returns the
     /// run and the decoded screenshot of its last frame. Fails the test when the run does not exit 0
-    /// or writes no PNG. The data folder is that of a player who has seen the tutorial.
+    /// or writes no PNG. The data folder is that of a player who has seen the tutorial, unless the
+    /// arguments name one.
     /// </summary>
     public (AppRun Run, PngImage Image) Screenshot(int frames, params string[] extraArgs)
     {
         int run = Interlocked.Increment(ref _runs);
         string png = _temp.Combine($"shot-{run}.png");
-        string[] args = ["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png, "--data-dir", ReturningPlayer.DataFolder(_temp.Combine($"data-{run}")), .. extraArgs];
+        string[] data = extraArgs.Contains("--data-dir") ? [] : ["--data-dir", ReturningPlayer.DataFolder(_temp.Combine($"data-{run}"))];
+        string[] args = ["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png, .. data, .. extraArgs];
         AppRun result = RunApp(args);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.True(File.Exists(png), $"no screenshot was written\n{result}");

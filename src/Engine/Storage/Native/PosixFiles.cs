@@ -21,6 +21,7 @@ internal static partial class PosixFiles
     private const uint StatxLinkCount = 0x4;
     private const int StatxLinkCountOffset = 16;
     private const int StatLinkCountOffset = 6;
+    private const int WriteAndSearch = 2 | 1;
     private const int NoLocks = 37;
     private const int NoLocksMacOS = 77;
     private const int WouldBlock = 11;
@@ -86,6 +87,9 @@ internal static partial class PosixFiles
         }
     }
 
+    /// <summary>Whether this process may create and remove entries in <paramref name="folder"/> (write and search on it, a file system not read only).</summary>
+    public static bool CanWrite(string folder) => AccessCall(folder, WriteAndSearch) == 0;
+
     /// <summary>Renames any entry (a file, a folder, a link itself), replacing a file at the new name.</summary>
     public static void Rename(string from, string to)
     {
@@ -138,6 +142,9 @@ internal static partial class PosixFiles
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int FsyncCall(int fd);
+
+    [LibraryImport("libc", EntryPoint = "access", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int AccessCall(string path, int mode);
 
     [LibraryImport("libc", EntryPoint = "rename", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int RenameCall(string from, string to);

@@ -4,8 +4,13 @@ namespace Engine.UI.Typography;
 /// Breaks text into lines: at each line feed, and, when a width is given, greedily between words;
 /// a word wider than the whole width is broken between characters. Spaces at a break are dropped.
 /// </summary>
-internal static class TextLayout
+/// <remarks>
+/// Widths add up character by character (the measurers apply no kerning), so each character is measured
+/// about once however long the paragraph or the word: a text of megabytes breaks in linear time.
+/// </remarks>
+public static class TextLayout
 {
+    /// <summary>Fills <paramref name="lines"/> with the lines of <paramref name="text"/> and <paramref name="widths"/> with their widths.</summary>
     public static void Break(string text, float fontSize, float maxWidth, bool wrap, ITextMeasurer measurer, List<string> lines, List<float> widths)
     {
         lines.Clear();
@@ -45,18 +50,32 @@ internal static class TextLayout
         while (lineStart < stop)
         {
             int lineEnd = lineStart;
+            float lineWidth = 0f;
             int cursor = lineStart;
             while (cursor < stop)
             {
+                float gap = lineEnd == lineStart ? 0f : measurer.MeasureWidth(text.AsSpan(lineEnd, cursor - lineEnd), fontSize);
+                float width = lineWidth + gap;
                 int wordEnd = cursor;
+                bool fits = true;
                 while (wordEnd < stop && text[wordEnd] != ' ')
                 {
-                    wordEnd++;
+                    int length = char.IsHighSurrogate(text[wordEnd]) && wordEnd + 1 < stop && char.IsLowSurrogate(text[wordEnd + 1]) ? 2 : 1;
+                    float next = width + measurer.MeasureWidth(text.AsSpan(wordEnd, length), fontSize);
+                    if (next > maxWidth)
+                    {
+                        fits = false;
+                        break;
+                    }
+
+                    width = next;
+                    wordEnd += length;
                 }
 
-                if (measurer.MeasureWidth(text.AsSpan(lineStart, wordEnd - lineStart), fontSize) <= maxWidth)
+                if (fits)
                 {
                     lineEnd = wordEnd;
+                    lineWidth = width;
                     cursor = SkipSpaces(text, wordEnd, stop);
                     continue;
                 }
@@ -64,11 +83,7 @@ internal static class TextLayout
                 if (lineEnd == lineStart)
                 {
                     // The first word alone is too wide: take as many characters as fit, at least one.
-                    lineEnd = lineStart + 1;
-                    while (lineEnd < wordEnd && measurer.MeasureWidth(text.AsSpan(lineStart, lineEnd + 1 - lineStart), fontSize) <= maxWidth)
-                    {
-                        lineEnd++;
-                    }
+                    lineEnd = wordEnd > lineStart ? wordEnd : lineStart + (char.IsHighSurrogate(text[lineStart]) && lineStart + 1 < stop ? 2 : 1);
                 }
 
                 break;

@@ -17,7 +17,7 @@ namespace Tarvo.App.Scenes.Levels;
 
 /// <summary>
 /// A circle-world level: camera, world with its rim and score label, two spike rings offset by half a
-/// step, the gate on a pivot at the centre, the player with its effects, spikes just outside the view,
+/// step, the gate on a pivot at the centre, the player with its effects, deadly bands at the view's edges,
 /// the level manager with the level's finish, its stage banner and its tint. The scene's own game
 /// manager lets it start alone; opened from the splash, that manager steps aside.
 /// </summary>
@@ -44,6 +44,17 @@ internal static class LevelScene
     /// </summary>
     public const float SpikeSink = 0.55f;
 
+    /// <summary>How far a telling spike's tip peeks over the rim, harmless, before it turns solid and rises.</summary>
+    public const float SpikePeek = 0.28f;
+
+    /// <summary>How long a rising spike tells before it can kill: time enough to see it and leap away.</summary>
+    public const float SpikeTellSeconds = 0.35f;
+
+    private const float TellMarkBase = 0.6f;
+
+    /// <summary>How deep the band along each edge of the view is drawn.</summary>
+    private const float EdgeBand = 0.25f;
+
     /// <summary>
     /// How far over the rim the character waits for the run: resting on it exactly, the body touches
     /// the rim the moment it turns dynamic, and a run started then scores a point before any bounce.
@@ -56,11 +67,26 @@ internal static class LevelScene
     /// </summary>
     public const float ShakeScale = 0.004f;
 
-    /// <summary>How far from the world's centre the gate's middle stands: its upper post stays in view at the sides.</summary>
-    public const float GateHeight = WorldRadius + 1.85f;
+    /// <summary>The part of its closing speed that a landing character keeps, outward.</summary>
+    public const float Rebound = 0.6f;
 
-    /// <summary>How far each post stands from the gate's middle, along the gate.</summary>
-    public const float GatePostOffset = 1.15f;
+    /// <summary>The closing speed, in units a second, below which the character no longer rebounds.</summary>
+    public const float ReboundThreshold = 3f;
+
+    /// <summary>A leap from a bounce lower than this rises as high as one from the rim: the hops of a landing stay below it.</summary>
+    public const float LeapFloor = 0.8f;
+
+    /// <summary>One pixel of the 1080 x 1920 reference view in world units: the least hop that parts the character from the rim visibly.</summary>
+    public static readonly float ReferencePixel = 2f * CameraSize / Viewport.Portrait.Y;
+
+    /// <summary>
+    /// How far from the world's centre the gate's knob stands: the knob stays in view at the sides, and
+    /// the pole runs from under the rim up to it.
+    /// </summary>
+    public const float GateTop = WorldRadius + 2.75f;
+
+    /// <summary>Where the gate's pole starts, hidden under the world's face so that it seems to stand on the rim.</summary>
+    public const float GateFoot = WorldRadius - 0.3f;
 
     private static readonly Color Ink = Color.FromHex(0x2B2D42);
     private static readonly Color Gold = Color.FromHex(0xFFC857);
@@ -75,9 +101,11 @@ internal static class LevelScene
 
         Camera camera = scene.Create("Main Camera").AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = first.BackgroundColor });
 
-        CircleWorld world = BuildWorld(scene, design, first);
+        var tellMarks = new List<SpriteRenderer>();
+        CircleWorld world = BuildWorld(scene, design, first, tellMarks);
         PlayerController player = BuildPlayer(scene, world, first, camera);
-        BuildViewEdge(scene);
+        var mainSprites = new List<SpriteRenderer>();
+        BuildViewEdge(scene, player, first.MainColor, mainSprites);
 
         GameObject managerObject = scene.Create("Level Manager");
         LevelManager levels = managerObject.AddComponent(new LevelManager { circleWorld = world, playerController = player });
@@ -113,7 +141,7 @@ internal static class LevelScene
         });
         managerObject.AddComponent(new LevelFinish { levelManager = levels, level = design.Number, winBurst = winBurst });
         managerObject.AddComponent(new RestartHold { player = player });
-        managerObject.AddComponent(new StageTint { levelManager = levels, emitters = [player.dieEffect!.GetComponent<ParticleEmitter>()!] });
+        managerObject.AddComponent(new StageTint { levelManager = levels, emitters = [player.dieEffect!.GetComponent<ParticleEmitter>()!], backgroundSprites = [.. tellMarks], mainSprites = [.. mainSprites] });
         BuildStageBanner(world, levels, first);
     }
 
@@ -131,7 +159,7 @@ internal static class LevelScene
         });
     }
 
-    private static CircleWorld BuildWorld(Scene scene, LevelDesign design, StageDesign first)
+    private static CircleWorld BuildWorld(Scene scene, LevelDesign design, StageDesign first, List<SpriteRenderer> tellMarks)
     {
         // The world's shake moves its local position, in the frame's small scale: a shake of the rim
         // against a character at rest would part them and bring them together again, a new contact
@@ -165,38 +193,59 @@ internal static class LevelScene
             scene.Create("Score Feedbacks"),
             new SpriteFlashFeedback { Sprite = face, Strength = 0.3f, Duration = 0.18f });
 
-        world.spikeRound1 = BuildRing(worldObject, "Spikes 1", design.SpikesPerRing, 0f, first.MainColor);
-        world.spikeRound2 = BuildRing(worldObject, "Spikes 2", design.SpikesPerRing, 0.5f, first.MainColor);
+        world.spikeRound1 = BuildRing(worldObject, "Spikes 1", design.SpikesPerRing, 0f, first.MainColor, first.BackgroundColor, tellMarks);
+        world.spikeRound2 = BuildRing(worldObject, "Spikes 2", design.SpikesPerRing, 0.5f, first.MainColor, first.BackgroundColor, tellMarks);
         world.point = BuildGate(scene, first.MainColor);
         return world;
     }
 
     /// <summary>
-    /// Spikes all round just outside what the camera shows: a character that leaps out of the view
-    /// dies at its edge, so no tapping keeps it alive off screen.
+    /// The edges of the view end a run that reaches them: a band along each, in the stage's main colour
+    /// like the spikes, shows as the character comes near and is solid when its body reaches the edge,
+    /// so no run ends where nothing is drawn.
     /// </summary>
-    private static void BuildViewEdge(Scene scene)
+    private static void BuildViewEdge(Scene scene, PlayerController player, Color color, List<SpriteRenderer> mainSprites)
     {
         const float Thickness = 2f;
         const float HalfHeight = CameraSize;
         float halfWidth = CameraSize * Viewport.Portrait.X / Viewport.Portrait.Y;
         GameObject edge = scene.Create("View Edge");
-        foreach ((string name, Vector2 at, Vector2 size) in (ReadOnlySpan<(string, Vector2, Vector2)>)
+        var bands = new List<SpriteRenderer>();
+        var outward = new List<Vector2>();
+        var reach = new List<float>();
+        foreach ((string name, Vector2 normal, float half, float across) in (ReadOnlySpan<(string, Vector2, float, float)>)
         [
-            ("Top", new(0f, HalfHeight + (Thickness / 2f)), new((halfWidth + Thickness) * 2f, Thickness)),
-            ("Bottom", new(0f, -HalfHeight - (Thickness / 2f)), new((halfWidth + Thickness) * 2f, Thickness)),
-            ("Left", new(-halfWidth - (Thickness / 2f), 0f), new(Thickness, (HalfHeight + Thickness) * 2f)),
-            ("Right", new(halfWidth + (Thickness / 2f), 0f), new(Thickness, (HalfHeight + Thickness) * 2f)),
+            ("Top", Vector2.UnitY, HalfHeight, halfWidth),
+            ("Bottom", -Vector2.UnitY, HalfHeight, halfWidth),
+            ("Left", -Vector2.UnitX, halfWidth, HalfHeight),
+            ("Right", Vector2.UnitX, halfWidth, HalfHeight),
         ])
         {
+            bool horizontal = normal.X == 0f;
+            Vector2 Size(float depth) => horizontal ? new Vector2(across * 2f, depth) : new Vector2(depth, across * 2f);
             GameObject side = edge.CreateChild(name);
             side.Tag = Tags.Spike;
-            side.Transform.LocalPosition = new Vector3(at, 0f);
-            side.AddComponent(new BoxCollider { Size = size });
+            side.Transform.LocalPosition = new Vector3(normal * (half + (Thickness / 2f)), 0f);
+            side.AddComponent(new BoxCollider { Size = Size(Thickness) });
+            SpriteRenderer band = Part(edge, name + " Band", SpriteShape.Rectangle, normal * (half - (EdgeBand / 2f)), Size(EdgeBand), color.WithAlpha(0f), 40);
+            band.Enabled = false;
+            bands.Add(band);
+            mainSprites.Add(band);
+            outward.Add(normal);
+            reach.Add(half);
         }
+
+        edge.AddComponent(new ViewEdgeWarning
+        {
+            player = player.Transform,
+            playerRadius = PlayerRadius,
+            bands = [.. bands],
+            outward = [.. outward],
+            reach = [.. reach],
+        });
     }
 
-    private static SpikeRound BuildRing(GameObject world, string name, int count, float offsetSteps, Color color)
+    private static SpikeRound BuildRing(GameObject world, string name, int count, float offsetSteps, Color color, Color background, List<SpriteRenderer> marks)
     {
         GameObject ringObject = world.CreateChild(name);
         SpikeRound ring = ringObject.AddComponent<SpikeRound>();
@@ -210,6 +259,14 @@ internal static class LevelScene
             hide.Transform.LocalPosition = new Vector3(0f, WorldRadius - SpikeHeight - SpikeSink, 0f);
             GameObject active = holder.CreateChild("Active");
             active.Transform.LocalPosition = new Vector3(0f, WorldRadius - 0.07f, 0f);
+            GameObject peek = holder.CreateChild("Tell");
+            peek.Transform.LocalPosition = new Vector3(0f, WorldRadius - SpikeHeight + SpikePeek, 0f);
+
+            // A mark on the world's face right under the spike's place, in the stage's background colour
+            // like the score: seen even where the character stands over the place.
+            SpriteRenderer mark = Part(holder, "Tell Mark", SpriteShape.Polygon, new Vector2(0f, WorldRadius - 0.5f), Vector2.One, background, 11);
+            mark.Points = [new(-TellMarkBase / 2f, 0f), new(TellMarkBase / 2f, 0f), new(0f, TellMarkBase * 0.8f)];
+            marks.Add(mark);
 
             GameObject bodyObject = holder.CreateChild("Body");
             bodyObject.Tag = Tags.Spike;
@@ -217,41 +274,37 @@ internal static class LevelScene
             bodyObject.AddComponent(new Rigidbody { BodyType = RigidbodyType.Kinematic });
             bodyObject.AddComponent(new PolygonCollider { Points = triangle });
             SpriteRenderer sprite = bodyObject.AddComponent(new SpriteRenderer { Shape = SpriteShape.Polygon, Points = triangle, Color = color, SortingOrder = 5 });
-            ring.spikes.Add(holder.AddComponent(new Spike { hidePoint = hide, activePoint = active, body = sprite }));
+            ring.spikes.Add(holder.AddComponent(new Spike { hidePoint = hide, activePoint = active, body = sprite, tellPoint = peek, tell = mark, tellSeconds = SpikeTellSeconds }));
         }
 
         return ring;
     }
 
+    /// <summary>
+    /// The gate: a pole standing on the rim with a knob on top, which the character scores by crossing
+    /// below the knob, on the rim or in a leap. Nothing of it is solid, so it never walls the rim, never
+    /// wedges the character and never catches a leap: it is a goal, not an obstacle.
+    /// </summary>
     private static GameObject BuildGate(Scene scene, Color color)
     {
+        const float Length = GateTop - GateFoot;
         GameObject pivot = scene.Create("Gate Pivot");
         pivot.Transform.LocalRotation = Rotations.FromZ(-60f);
         GameObject gate = pivot.CreateChild("Gate");
-        gate.Transform.LocalPosition = new Vector3(0f, GateHeight, 0f);
+        gate.Transform.LocalPosition = new Vector3(0f, (GateTop + GateFoot) / 2f, 0f);
         gate.AddComponent(new Rigidbody { BodyType = RigidbodyType.Kinematic });
-        gate.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector2(0.4f, GatePostOffset * 2f) });
+        gate.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector2(0.4f, Length) });
         Point point = gate.AddComponent<Point>();
 
-        // Posts and bar in the stage's colour over a rim of ink, so that the gate stands out on the
+        // Pole and knob in the stage's colour over a rim of ink, so that the gate stands out on the
         // pale stages, on the dark ones and where it passes over the world's face.
-        const float BarLength = (GatePostOffset * 2f) + 0.2f;
-        Part(gate, "Bar Rim", SpriteShape.RoundedBox, Vector2.Zero, new Vector2(0.32f, BarLength + 0.12f), Ink.WithAlpha(0.85f), 3).CornerRadius = 0.16f;
-        SpriteRenderer bar = Part(gate, "Bar", SpriteShape.RoundedBox, Vector2.Zero, new Vector2(0.2f, BarLength), color, 4);
-        bar.CornerRadius = 0.1f;
-        var sprites = new List<SpriteRenderer> { bar };
-        foreach (float y in (float[])[-GatePostOffset, GatePostOffset])
-        {
-            GameObject post = gate.CreateChild("Post");
-            post.Transform.LocalPosition = new Vector3(0f, y, 0f);
-
-            // Frictionless, so that a character that lands on a post slides off instead of perching there.
-            post.AddComponent(new CircleCollider { Radius = 0.3f, Friction = 0f });
-            Part(post, "Rim", SpriteShape.Circle, Vector2.Zero, new Vector2(0.8f), Ink.WithAlpha(0.85f), 5);
-            sprites.Add(Part(post, "Knob", SpriteShape.Circle, Vector2.Zero, new Vector2(0.64f), color, 6));
-        }
-
-        point.sprites = [.. sprites];
+        Part(gate, "Pole Rim", SpriteShape.RoundedBox, Vector2.Zero, new Vector2(0.32f, Length + 0.12f), Ink.WithAlpha(0.85f), 3).CornerRadius = 0.16f;
+        SpriteRenderer pole = Part(gate, "Pole", SpriteShape.RoundedBox, Vector2.Zero, new Vector2(0.2f, Length), color, 4);
+        pole.CornerRadius = 0.1f;
+        GameObject knob = gate.CreateChild("Knob");
+        knob.Transform.LocalPosition = new Vector3(0f, Length / 2f, 0f);
+        Part(knob, "Rim", SpriteShape.Circle, Vector2.Zero, new Vector2(0.8f), Ink.WithAlpha(0.85f), 5);
+        point.sprites = [pole, Part(knob, "Face", SpriteShape.Circle, Vector2.Zero, new Vector2(0.64f), color, 6)];
         gate.SetActive(false);
         return gate;
     }
@@ -261,16 +314,19 @@ internal static class LevelScene
         GameObject playerObject = scene.Create("Player");
         playerObject.Tag = Tags.Player;
         playerObject.Transform.LocalPosition = new Vector3(0f, WorldRadius + PlayerRadius + StartGap, 0f);
-        Rigidbody rb = playerObject.AddComponent(new Rigidbody { Mass = 1f, Interpolate = true });
-        // No rebound of its own: at a pull of 20 a rebounding body never settles (each impact gains a
-        // step of pull before the solver sees it), and every little hop is a contact and a point. The
-        // rim contact still squashes the body and throws up the bounce burst.
-        playerObject.AddComponent(new CircleCollider { Radius = PlayerRadius, Restitution = 0f, Friction = 0.3f });
+        // It does not roll: friction then stops it on the rim instead of letting it glide round.
+        Rigidbody rb = playerObject.AddComponent(new Rigidbody { Mass = 1f, Interpolate = true, FreezeRotation = true });
+
+        // A landing bounces two or three times, each hop smaller, and then the character rests: below
+        // the threshold's closing speed a contact no longer rebounds.
+        playerObject.AddComponent(new CircleCollider { Radius = PlayerRadius, Restitution = Rebound, RestitutionThreshold = ReboundThreshold, Friction = 0.3f });
         PlayerController controller = playerObject.AddComponent(new PlayerController
         {
             circleWorld = world,
             rb = rb,
-            jumpForce = new Vector2(5f, 8.7f),
+            jumpForce = new Vector2(5f, 8f),
+            minHop = ReferencePixel,
+            leapFloor = LeapFloor,
         });
         controller.playerBody = BuildCharacter(playerObject);
 

@@ -1,4 +1,3 @@
-using Brimble.Core;
 using Brimble.UI;
 using Brimble.UI.Menus;
 using Engine.Core;
@@ -44,6 +43,14 @@ internal static class MenuWidgets
     public static SimpleButton Simple(GameObject parent, string name, string caption, UIRect box, bool accent, params Action[] onClick) =>
         Kit.Simple(parent, name, caption, box, accent, onClick);
 
+    /// <summary>Makes the button on <paramref name="component"/>'s object the one Enter presses on its screen while nothing has the focus.</summary>
+    public static T Default<T>(T component)
+        where T : Component
+    {
+        component.GameObject.GetComponent<Button>()!.IsDefault = true;
+        return component;
+    }
+
     /// <summary>Makes a button run the given calls, in order, on a click.</summary>
     public static SimpleButton OnClick(RectTransform button, params Action[] calls) => KitWidgets.OnClick(button, calls);
 
@@ -80,10 +87,4 @@ internal static class MenuWidgets
 
     /// <summary>The alert's toast, placed by its box on the screen.</summary>
     public static AlertPopup BuildAlert(GameObject root, UIRect box) => Kit.Alert(root, box);
-
-    /// <summary>An on/off switch of a stored setting.</summary>
-    public static void SettingSwitch(GameObject parent, string name, UIRect box, SettingsValueType type) => Kit.Switch(parent, name, box, type);
-
-    /// <summary>A shop slot's price tag and owned mark, in the given box of the slot.</summary>
-    public static void PriceTag(GameObject slot, UIRect box, float textSize) => Kit.PriceTag(slot, box, textSize, MenuLook.SoftInk);
 }

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Brimble.Authoring;
+using System.Numerics;
 using Brimble.Shop;
 using Brimble.TabSystem;
 using Brimble.UI;
@@ -35,7 +35,15 @@ internal static class ShopsLayout
     /// <summary>Where a slot shows its price or that it is owned, in the slot's own pixels.</summary>
     public static readonly UIRect PriceTagBox = new(40, 154, 140, 52);
 
-    private const float PriceSize = 44f;
+    /// <summary>The worn item's mark, wider than the price tag: it says more.</summary>
+    public static readonly UIRect EquippedBox = new(16, 154, 188, 52);
+
+    /// <summary>Where a hat's slot draws the character who tries it on, in the slot's own pixels.</summary>
+    private static readonly UIRect HatHead = new(72, 76, 76, 76);
+
+    private static readonly Color Blush = Color.FromHex(0xFF8A8A, 0.45f);
+
+    private const float PriceSize = 48f;
 
     private static readonly UIRect Slots = new(0, 40, Card.Width, Card.Height - 80);
 
@@ -102,31 +110,66 @@ internal static class ShopsLayout
         return panel.AddComponent<TabContainer>();
     }
 
+    /// <summary>A skin's slot: the character itself in the skin's colour, face and all.</summary>
     private static ShopItemUI SkinSlot(Game game)
     {
         (GameObject template, GameObject indicator) = SlotTemplate(game, "Skin Slot");
         Image swatch = Picture(template, SkinPicture);
+        Face(swatch.RectTransform!);
         ShopItemUI slot = template.AddComponent(new ShopItemUI { image = swatch, selectIndicator = indicator });
         PriceTag(template);
         return slot;
     }
 
-    /// <summary>A hat's slot: the hat drawn on a bare head, a little low so that tall hats fit above the price.</summary>
+    /// <summary>
+    /// A hat's slot: the hat drawn on the character as the player has it now, in the skin they wear, a
+    /// little small and low so that the tallest hat stays on its tile above the price.
+    /// </summary>
     private static ShopItemUI HatSlot(Game game)
     {
         (GameObject template, GameObject indicator) = SlotTemplate(game, "Hat Slot");
-        Image head = Picture(template, new UIRect(68, 62, 84, 84));
-        ShopItemUI slot = template.AddComponent(new ShopItemUI { image = head, selectIndicator = indicator });
+        Image head = Picture(template, HatHead);
+        head.Shape = ImageShape.Circle;
+        Face(head.RectTransform!);
+        head.GameObject.AddComponent(new SkinTint { body = head });
+        ShopItemUI slot = template.AddComponent(new ShopItemUI { selectIndicator = indicator });
         template.AddComponent(new HatPicture { head = head.RectTransform, bodyRadius = LevelScene.PlayerRadius * 1.05f, hatHeight = LevelScene.HatHeight });
         PriceTag(template);
         return slot;
     }
 
+    /// <summary>The character's face on a picture of its body, in the picture's proportions.</summary>
+    private static void Face(RectTransform body)
+    {
+        float w = body.SizeDelta.X;
+        foreach (float x in (ReadOnlySpan<float>)[0.27f, 0.58f])
+        {
+            Paint(body.GameObject.CreateBox("Blush", new UIRect((x - 0.12f) * w, 0.55f * w, 0.16f * w, 0.09f * w)), Blush, ImageShape.Circle).RaycastTarget = false;
+            RectTransform eye = body.GameObject.CreateBox("Eye", new UIRect(x * w, 0.27f * w, 0.15f * w, 0.21f * w));
+            Paint(eye, MenuLook.Ink, ImageShape.Circle).RaycastTarget = false;
+            Paint(eye.GameObject.CreateBox("Shine", new UIRect(0.07f * w, 0.03f * w, 0.06f * w, 0.06f * w)), Color.White, ImageShape.Circle).RaycastTarget = false;
+        }
+
+        Paint(body.GameObject.CreateBox("Mouth", new UIRect(0.4f * w, 0.58f * w, 0.2f * w, 0.07f * w)), MenuLook.Ink, ImageShape.RoundedBox, 0.035f * w).RaycastTarget = false;
+    }
+
     /// <summary>
-    /// Under the picture, the price on a white pill with a coin while the item is not owned, and
-    /// "Owned" once it is, so a buyer knows before tapping what a tap will do.
+    /// Under the picture, the price on a white pill with a coin while the item is not owned, "Owned"
+    /// once it is, and "Equipped" on an ink pill while it is worn, so a buyer knows before tapping
+    /// what a tap will do.
     /// </summary>
-    private static void PriceTag(GameObject template) => MenuWidgets.PriceTag(template, PriceTagBox, PriceSize);
+    private static void PriceTag(GameObject template)
+    {
+        RectTransform tag = template.CreateBox("Price Tag", PriceTagBox);
+        Paint(tag, MenuLook.Card, ImageShape.RoundedBox, PriceTagBox.Height / 2f).RaycastTarget = false;
+        CoinIcon(tag.GameObject, new UIRect(9, 8, 36, 36));
+        Label price = Text(tag.GameObject, "Price", "0", new UIRect(46, 0, PriceTagBox.Width - 58, PriceTagBox.Height), PriceSize, MenuLook.Ink);
+        Label owned = Text(template, "Owned", "Owned", PriceTagBox, PriceSize, MenuLook.Ink);
+        RectTransform equipped = template.CreateBox("Equipped", EquippedBox);
+        Paint(equipped, MenuLook.Ink, ImageShape.RoundedBox, EquippedBox.Height / 2f).RaycastTarget = false;
+        Text(equipped.GameObject, "Text", "Equipped", new UIRect(0, 0, EquippedBox.Width, EquippedBox.Height), PriceSize * 0.9f, Color.White);
+        template.AddComponent(new SlotPrice { priceTag = tag.GameObject, price = price, ownedMark = owned.GameObject, equippedMark = equipped.GameObject });
+    }
 
     /// <summary>A slot: a quiet tile, ringed in the accent while its item is selected; it grows in when shown.</summary>
     private static (GameObject Template, GameObject Indicator) SlotTemplate(Game game, string name)

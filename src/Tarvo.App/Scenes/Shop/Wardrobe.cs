@@ -76,7 +76,7 @@ internal static class Wardrobe
             items.Add(new PlayerSkinShopItem(name) { cost = cost, isFree = cost == 0, skinColor = color, itemImage = UISprite.Circle(color) });
         }
 
-        return new BaseShop { shopType = ShopType.PlayerSkin, items = items };
+        return new BaseShop { shopType = ShopType.PlayerSkin, items = items, extraMoneyOffer = ShortOfCoins() };
     }
 
     public static BaseShop HatShop(Game game)
@@ -95,8 +95,14 @@ internal static class Wardrobe
             });
         }
 
-        return new BaseShop { shopType = ShopType.PlayerWeapon, items = items };
+        return new BaseShop { shopType = ShopType.PlayerWeapon, items = items, extraMoneyOffer = ShortOfCoins() };
     }
+
+    /// <summary>
+    /// No free coins for a tap on what the player cannot pay for, only word of how to earn them: coins
+    /// handed out on request would make the coins a win pays mean nothing.
+    /// </summary>
+    private static ExtraMoneyOffer ShortOfCoins() => new() { enabled = false, noMoneyAlert = "Win levels to earn coins!" };
 
     private static GameObject HatTemplate(Game game, string name, HatPart[] parts)
     {

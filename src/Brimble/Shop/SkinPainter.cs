@@ -5,7 +5,7 @@ using Engine.Rendering;
 namespace Brimble.Shop;
 
 /// <summary>Paints a sprite (the player's body) in the colour of the skin selected in the skin shop, at its first frame and at every selection.</summary>
-public sealed class SkinTint : Component
+public sealed class SkinPainter : Component
 {
     public SpriteRenderer body = null!;
 

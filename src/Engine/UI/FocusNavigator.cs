@@ -1,0 +1,342 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Engine.Mathematics;
+using Engine.UI.Events;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Keyboard and gamepad focus among the buttons on screen, run once a frame with the pointer events.
+/// A button can take the focus while it is <see cref="Button.Navigable"/>, interactable and on top (a
+/// tap at its centre would reach it). The arrows and the d-pad move the focus to the nearest such
+/// button that way, Tab to the next in reading order; Enter and the gamepad's south button press the
+/// focused button, as a tap at its centre would. With nothing focused, Enter, Up, W and south press the
+/// screen's <see cref="Button.IsDefault"/> button (start a run, continue, play again), and a move key
+/// shows the focus on the default or the first button. The pointer's own use hides the focus; until
+/// then, a focused button that leaves the screen hands the focus to the screen that replaced it.
+/// Keys it acts on are consumed, so the game's own readers of them see nothing this frame.
+/// </summary>
+public sealed class FocusNavigator
+{
+    /// <summary>How far apart two centres may sit vertically and still be one row in reading order.</summary>
+    private const float RowTolerance = 24f;
+
+    private readonly UISystem _ui;
+    private readonly InputState _input;
+    private readonly List<Button> _candidates = [];
+    private readonly PointerEventData _tap = new();
+    private Vector2 _lastPointer;
+    private bool _keyboardMode;
+
+    internal FocusNavigator(UISystem ui, InputState input)
+    {
+        _ui = ui;
+        _input = input;
+    }
+
+    /// <summary>The button that Enter would press, shown with a ring; null when the pointer is in use.</summary>
+    public Button? Focused { get; private set; }
+
+    /// <summary>The colour of the ring drawn around the focused button.</summary>
+    public Color RingColor { get; set; } = new(0.16f, 0.42f, 0.95f);
+
+    /// <summary>How far the ring stands out around the focused button, in reference pixels.</summary>
+    public float RingWidth { get; set; } = 12f;
+
+    /// <summary>Gives the focus to a button (or takes it away with null), as the keys would.</summary>
+    public void Focus(Button? button)
+    {
+        Focused = button;
+        _keyboardMode = button is not null || _keyboardMode;
+    }
+
+    internal void Process()
+    {
+        if (_input.PrimaryPressed || _input.SecondaryPressed || _input.PointerPosition != _lastPointer)
+        {
+            _lastPointer = _input.PointerPosition;
+            Focused = null;
+            _keyboardMode = false;
+        }
+
+        if (Focused is not null && !IsReachable(Focused))
+        {
+            Focused = null;
+        }
+
+        bool confirm = _input.KeyPressed(Key.Enter) || _input.PadPressed(PadButton.South);
+        bool go = confirm || _input.KeyPressed(Key.W) || _input.KeyPressed(Key.Up);
+        Vector2 move = MoveAsked();
+        bool tab = _input.KeyPressed(Key.Tab);
+        if (Focused is null && go && FindDefault() is { } fallback)
+        {
+            _keyboardMode = true;
+            Press(fallback);
+            return;
+        }
+
+        if (confirm || move != Vector2.Zero || tab)
+        {
+            _keyboardMode = true;
+        }
+
+        if (!_keyboardMode)
+        {
+            return;
+        }
+
+        if (Focused is null)
+        {
+            // A screen that comes up while the keys are in use shows its focus at once.
+            Focused = FirstFocus();
+            if (Focused is not null)
+            {
+                Consume(move);
+                _input.ConsumeKey(Key.Tab);
+                _input.ConsumeKey(Key.Enter);
+                _input.ConsumePad(PadButton.South);
+            }
+
+            return;
+        }
+
+        if (confirm)
+        {
+            Press(Focused);
+        }
+        else if (tab)
+        {
+            _input.ConsumeKey(Key.Tab);
+            Focused = NextInReadingOrder(Focused);
+        }
+        else if (move != Vector2.Zero && Nearest(Focused, move) is { } next)
+        {
+            Consume(move);
+            Focused = next;
+        }
+    }
+
+    /// <summary>The frame's move as a unit step on screen (y down), or zero.</summary>
+    private Vector2 MoveAsked()
+    {
+        if (_input.KeyPressed(Key.Up) || _input.PadPressed(PadButton.Up))
+        {
+            return -Vector2.UnitY;
+        }
+
+        if (_input.KeyPressed(Key.Down) || _input.PadPressed(PadButton.Down))
+        {
+            return Vector2.UnitY;
+        }
+
+        if (_input.KeyPressed(Key.Left) || _input.PadPressed(PadButton.Left))
+        {
+            return -Vector2.UnitX;
+        }
+
+        return _input.KeyPressed(Key.Right) || _input.PadPressed(PadButton.Right) ? Vector2.UnitX : Vector2.Zero;
+    }
+
+    private void Consume(Vector2 move)
+    {
+        if (move == Vector2.Zero)
+        {
+            return;
+        }
+
+        (Key key, PadButton pad) = move.Y < 0f ? (Key.Up, PadButton.Up)
+            : move.Y > 0f ? (Key.Down, PadButton.Down)
+            : move.X < 0f ? (Key.Left, PadButton.Left)
+            : (Key.Right, PadButton.Right);
+        _input.ConsumeKey(key);
+        _input.ConsumePad(pad);
+    }
+
+    /// <summary>Runs the tap a pointer would make at the button's centre, without moving the pointer.</summary>
+    private void Press(Button button)
+    {
+        _input.ConsumeKey(Key.Enter);
+        _input.ConsumeKey(Key.W);
+        _input.ConsumeKey(Key.Up);
+        _input.ConsumePad(PadButton.South);
+        Vector2 centre = button.RectTransform!.CanvasCenter;
+        GameObject? target = _ui.Raycast(centre)?.GameObject;
+        _tap.Position = centre;
+        _tap.PressPosition = centre;
+        _tap.Delta = Vector2.Zero;
+        _tap.Target = target;
+        _tap.PressTarget = target;
+        _tap.Dragging = false;
+        GameObject? up = PointerDispatch.FindHandler(target, PointerEventKind.Up);
+        GameObject? click = PointerDispatch.FindHandler(target, PointerEventKind.Click);
+        PointerDispatch.Send(PointerDispatch.FindHandler(target, PointerEventKind.Down), PointerEventKind.Down, _tap);
+        PointerDispatch.Send(up, PointerEventKind.Up, _tap);
+        PointerDispatch.Send(click, PointerEventKind.Click, _tap);
+    }
+
+    private Button? FindDefault()
+    {
+        CollectCandidates(includeHidden: true);
+        foreach (Button button in _candidates)
+        {
+            if (button.IsDefault)
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+
+    private Button? FirstFocus()
+    {
+        CollectCandidates(includeHidden: true);
+        Button? first = null;
+        foreach (Button button in _candidates)
+        {
+            if (!button.Navigable)
+            {
+                continue;
+            }
+
+            if (button.IsDefault)
+            {
+                return button;
+            }
+
+            if (first is null || ReadsBefore(button, first))
+            {
+                first = button;
+            }
+        }
+
+        return first;
+    }
+
+    private Button NextInReadingOrder(Button from)
+    {
+        CollectCandidates(includeHidden: false);
+        Button? next = null;
+        Button? first = null;
+        foreach (Button button in _candidates)
+        {
+            if (first is null || ReadsBefore(button, first))
+            {
+                first = button;
+            }
+
+            if (ReadsBefore(from, button) && (next is null || ReadsBefore(button, next)))
+            {
+                next = button;
+            }
+        }
+
+        return next ?? first ?? from;
+    }
+
+    /// <summary>The nearest button whose centre lies ahead in the direction, favouring those straight ahead.</summary>
+    private Button? Nearest(Button from, Vector2 direction)
+    {
+        CollectCandidates(includeHidden: false);
+        Vector2 origin = Centre(from);
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        foreach (Button button in _candidates)
+        {
+            if (button == from)
+            {
+                continue;
+            }
+
+            Vector2 offset = Centre(button) - origin;
+            float along = Vector2.Dot(offset, direction);
+            if (along <= 1f)
+            {
+                continue;
+            }
+
+            float across = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
+            float score = along + (2f * across);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = button;
+            }
+        }
+
+        return best;
+    }
+
+    private static bool ReadsBefore(Button a, Button b)
+    {
+        Vector2 pa = Centre(a);
+        Vector2 pb = Centre(b);
+        return MathF.Abs(pa.Y - pb.Y) > RowTolerance ? pa.Y < pb.Y : pa.X < pb.X;
+    }
+
+    private static Vector2 Centre(Button button) => button.RectTransform!.CanvasCenter;
+
+    /// <summary>
+    /// The buttons that can take the focus now; with <paramref name="includeHidden"/> also the ones left
+    /// out of navigation, which may still be a screen's default.
+    /// </summary>
+    private void CollectCandidates(bool includeHidden)
+    {
+        _candidates.Clear();
+        IReadOnlyList<Canvas> canvases = _ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Collect(canvases[i].GameObject, includeHidden);
+        }
+    }
+
+    private void Collect(GameObject go, bool includeHidden)
+    {
+        List<Component> components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup { Enabled: true, BlocksRaycasts: false })
+            {
+                return;
+            }
+        }
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Button { Enabled: true } button && (includeHidden || button.Navigable) && IsReachable(button))
+            {
+                _candidates.Add(button);
+            }
+        }
+
+        List<GameObject> children = go.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            GameObject child = children[i];
+            if (child.ActiveSelf && !UINode.IsCanvasRoot(child))
+            {
+                Collect(child, includeHidden);
+            }
+        }
+    }
+
+    /// <summary>Live, interactable, and what a tap at its centre would reach.</summary>
+    private bool IsReachable(Button button)
+    {
+        if (!button.IsActiveAndEnabled || !button.IsInteractable() || button.RectTransform is not { } rect)
+        {
+            return false;
+        }
+
+        for (GameObject? hit = _ui.Raycast(rect.CanvasCenter)?.GameObject; hit is not null; hit = hit.Parent)
+        {
+            if (hit == button.GameObject)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

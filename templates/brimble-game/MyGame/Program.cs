@@ -1,0 +1,4 @@
+using Brimble.Hosting;
+using MyGame;
+
+return Launcher.Run(MyGameHost.Game, args);
