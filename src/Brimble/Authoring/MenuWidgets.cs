@@ -214,8 +214,9 @@ public sealed class MenuWidgets(MenuStyle style)
     }
 
     /// <summary>
-    /// A shop slot's price: the cost on a pill with a coin while the item is not owned, and "Owned" once it
-    /// is, kept up to date by a <see cref="SlotPrice"/> on the slot.
+    /// A shop slot's price: the cost on a pill with a coin while the item is not owned, "Owned" once it is,
+    /// and "Equipped" on an ink pill, a little wider, while it is the selection; kept up to date by a
+    /// <see cref="SlotPrice"/> on the slot.
     /// </summary>
     public SlotPrice PriceTag(GameObject slot, UIRect box, float textSize, Color ownedInk)
     {
@@ -226,7 +227,11 @@ public sealed class MenuWidgets(MenuStyle style)
         CoinIcon(tag.GameObject, new UIRect(9f * unit, 8f * unit, 36f * unit, 36f * unit));
         Label price = Text(tag.GameObject, "Price", "0", new UIRect(46f * unit, 0, box.Width - (58f * unit), box.Height), textSize, Style.Ink);
         Label owned = Text(slot, "Owned", "Owned", box, textSize, ownedInk);
-        return slot.AddComponent(new SlotPrice { priceTag = tag.GameObject, price = price, ownedMark = owned.GameObject });
+        UIRect wide = box with { X = box.X - (24f * unit), Width = box.Width + (48f * unit) };
+        RectTransform equipped = slot.CreateBox("Equipped", wide);
+        Paint(equipped, Style.Ink, ImageShape.RoundedBox, box.Height / 2f).RaycastTarget = false;
+        Text(equipped.GameObject, "Text", "Equipped", new UIRect(0, 0, wide.Width, wide.Height), textSize * 0.9f, Style.AccentInk);
+        return slot.AddComponent(new SlotPrice { priceTag = tag.GameObject, price = price, ownedMark = owned.GameObject, equippedMark = equipped.GameObject });
     }
 
     /// <summary>

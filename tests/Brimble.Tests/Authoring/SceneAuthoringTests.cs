@@ -147,7 +147,7 @@ public sealed class SceneAuthoringTests
     }
 
     [Fact]
-    public void A_shop_screen_of_helper_slots_shows_prices_then_owned_and_a_skin_tint_follows_the_selection()
+    public void A_shop_screen_of_helper_slots_shows_prices_then_owned_and_a_skin_painter_follows_the_selection()
     {
         var mint = new PlayerSkinShopItem("Mint") { cost = 15, skinColor = Color.FromHex(0x7FE0B5) };
         ShopUI? screen = null;
@@ -166,7 +166,8 @@ public sealed class SceneAuthoringTests
         Assert.True(price.priceTag!.ActiveSelf);
         Assert.True(built.Rig.Manager.ShopsManager.GetShop(ShopType.PlayerSkin)!.SelectItem(mint));
         Assert.False(price.priceTag.ActiveSelf);
-        Assert.True(price.ownedMark!.ActiveSelf);
+        Assert.True(price.equippedMark!.ActiveSelf);
+        Assert.False(price.ownedMark!.ActiveSelf);
         Assert.Equal(mint.SkinColor, body!.Color);
     }
 
