@@ -42,7 +42,7 @@ internal static class MenuPanels
         MenuWidgets.Fill(menu.GameObject, "Veil", Look.Night.WithAlpha(0.85f));
         GameObject content = menu.GameObject.CreateFill("Content").GameObject;
         MenuWidgets.Box(content, "Card", Card, MenuScene.Style.Card, ImageShape.RoundedBox, MenuScene.Style.CardRadius).RaycastTarget = false;
-        MenuWidgets.Text(content, "Title", heading, new UIRect(420, 120, 700, 130), 96f, MenuScene.Style.Ink);
+        MenuWidgets.Text(content, "Title", heading, new UIRect(360, 120, 1200, 130), 96f, MenuScene.Style.Ink);
         return content;
     }
 }
