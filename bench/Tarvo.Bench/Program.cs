@@ -8,7 +8,9 @@ namespace Tarvo.Bench;
 /// <summary>
 /// Runs the benchmarks picked on the command line, for example <c>--filter '*Storage*'</c>; or one of the
 /// gameplay reports: <c>alloc [frames] [no-ccd]</c>, <c>types [frames]</c>, <c>levels [seeds]</c>, <c>sensor</c>, <c>play [seeds]</c>, <c>sheet LEVEL SEED FOLDER [every from count]</c> (under a display), <c>runs [count]</c>, <c>soak [count]</c>, <c>frames [count]</c>;
-/// or the window report, <c>window [frames] [pairs] [game.dll...]</c> (under a display), with its anchor <c>bare [frames] [fps]</c>.
+/// or, under a display, the window reports: <c>window [frames] [pairs] [--anchor EXE] [--sizes WxH,...] [game...]</c>,
+/// <c>window-memory [minutes] [--anchor EXE] [game...]</c> and <c>latency [clicks] [--sheet DIR] [game...]</c>, with the
+/// benchmarks' own bare loop <c>bare [frames] [fps]</c>; a game is a <c>Tarvo.App.dll</c> or a native executable.
 /// </summary>
 public static class Program
 {
@@ -48,7 +50,16 @@ public static class Program
                 GameplayReports.Soak(count(1000));
                 break;
             case "window":
-                WindowRunReport.Run(count(300), args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5, args.Length > 3 ? args[3..] : [ShippedGame]);
+                WindowOptions window = WindowOptions.Parse(args[1..], ShippedGame);
+                WindowRunReport.Run(window.Count(0, 300), window.Count(1, 5), window.Anchor, window.Sizes, window.Games);
+                break;
+            case "window-memory":
+                WindowOptions memory = WindowOptions.Parse(args[1..], ShippedGame);
+                WindowMemoryReport.Run(memory.Count(0, 10), memory.Anchor, memory.Games);
+                break;
+            case "latency":
+                WindowOptions latency = WindowOptions.Parse(args[1..], ShippedGame);
+                ClickLatencyReport.Run(latency.Count(0, 7), latency.Sheet, latency.Games);
                 break;
             case "bare":
                 BareLoop.Run(count(300), args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 60);

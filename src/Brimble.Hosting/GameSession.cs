@@ -39,6 +39,7 @@ internal sealed class GameSession : IDisposable
     private FrameLoop? _loop;
     private Task _warmup = Task.CompletedTask;
     private volatile bool _stopRequested;
+    private TextWriter _error = TextWriter.Null;
 
     private GameSession(HostedGame hosted, LaunchOptions options, string dataDir, InputScript? script, string? screenshot, string startScene, int seed, FolderLock? folderLock, string? whyNoLock, IReadOnlyList<(string Name, Action<Scene> Build)> testScenes)
     {
@@ -91,6 +92,7 @@ internal sealed class GameSession : IDisposable
     /// </summary>
     public int Run(TextWriter error)
     {
+        _error = error;
         // Compiles the code of play while the log, the files and the window open; joined before the game is built.
         _warmup = _hosted.Warmup?.Invoke() ?? Task.CompletedTask;
         OpenLog(error);
@@ -175,6 +177,7 @@ internal sealed class GameSession : IDisposable
             return 1;
         }
 
+        RaylibWindow.OnDisplayLost(StopAfterDisplayLoss);
         var memory = new WindowMemory(_store!);
 
         using var audio = new RaylibAudioDevice(_log);
@@ -274,6 +277,19 @@ internal sealed class GameSession : IDisposable
         SaveNow();
     }
 
+    /// <summary>
+    /// The display went away under the window (a logout, a crashed X session): nothing can be drawn any more,
+    /// and the system ends the process once this returns. It saves what the quit step saves first, and ends
+    /// the process itself with one line.
+    /// </summary>
+    private void StopAfterDisplayLoss()
+    {
+        _log.Error($"{_hosted.Name}: the display connection was lost; stopping after the quit step");
+        SaveAfterCrash();
+        _error.WriteLine($"{_hosted.FileName}: the display connection was lost; progress was saved and the game stopped.");
+        Environment.Exit(DisplayLostExitCode);
+    }
+
     /// <summary>An exception on another thread ends the process whatever is done here: save and log first.</summary>
     private void OnUnhandledElsewhere(object sender, UnhandledExceptionEventArgs e)
     {
@@ -295,6 +311,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>The exit code of a run ended by an unhandled exception (EX_SOFTWARE).</summary>
     public const int CrashExitCode = 70;
+
+    /// <summary>The exit code of a run whose display went away.</summary>
+    public const int DisplayLostExitCode = 1;
 
     private static readonly TimeSpan LastSaveWait = TimeSpan.FromSeconds(2);
 

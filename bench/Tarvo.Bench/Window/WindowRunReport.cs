@@ -5,67 +5,103 @@ using System.Text.RegularExpressions;
 namespace Tarvo.Bench.Window;
 
 /// <summary>
-/// The shipped game in its real window against the bare loop (<see cref="BareLoop"/>), each as a process
-/// of its own under the current display: Level 1 with the built-in player at 540 x 960, runs of N and 2N
-/// frames, pairs interleaved, paced at 60 Hz and unpaced. The difference of two runs over N is the cost
-/// of a frame without start-up and shut-down; CPU (user and system) and peak memory come from
-/// <c>/usr/bin/time</c>, the first frame from each process's own log line. Prints medians and ratios.
-/// A build is a framework-dependent <c>Tarvo.App.dll</c> (run with <c>dotnet</c>) or a native executable.
+/// The game in its real window against a bare raylib loop, each as a process of its own under the
+/// current display: Level 1 with the built-in player, runs of N and 2N frames, pairs interleaved
+/// (which side goes first rotates), paced at 60 Hz and unpaced, at each window size asked; and the
+/// resting Start menu at 60 Hz. The difference of two runs over N is the cost of a frame without
+/// start-up and shut-down; CPU (user and system) and peak memory come from <c>/usr/bin/time</c>, the
+/// first frame from each process's own log line. Prints medians and ratios to the bare loop, and the
+/// machine's load.
+/// A build is a framework-dependent <c>Tarvo.App.dll</c> (run with <c>dotnet</c>) or a native executable;
+/// the bare loop is the benchmarks' own (<see cref="BareLoop"/>) or an anchor executable that takes
+/// <c>FRAMES [--uncapped]</c> and draws at 540 x 960.
 /// </summary>
 internal static partial class WindowRunReport
 {
-    /// <summary>Measures each of <paramref name="gameDlls"/> (for example a build before a change and one after) against the bare loop, in one run.</summary>
-    public static void Run(int frames, int pairs, IReadOnlyList<string> gameDlls)
+    private static readonly string[] BareSize = [$"{BarePicture.Width}x{BarePicture.Height}"];
+
+    /// <summary>Measures each of <paramref name="games"/> against the bare loop, in one run.</summary>
+    public static void Run(int frames, int pairs, string? anchor, IReadOnlyList<string> sizes, IReadOnlyList<string> games)
     {
-        string benchDll = typeof(WindowRunReport).Assembly.Location;
-        for (int g = 0; g < gameDlls.Count; g++)
+        string bareName = anchor ?? "the benchmarks' bare loop";
+        Console.WriteLine($"bare loop: {bareName}");
+        for (int g = 0; g < games.Count; g++)
         {
-            Console.WriteLine($"Tarvo {g + 1}: {gameDlls[g]}");
+            Console.WriteLine($"Tarvo {g + 1}: {games[g]}");
         }
 
-        Console.WriteLine($"{frames} and {2 * frames} frames, {pairs} pairs");
+        Console.WriteLine($"{frames} and {2 * frames} frames, {pairs} pairs; load before: {Load()}");
         var rows = new List<(string Name, double[] Games, double Bare, string Unit)>();
-        foreach ((string label, int fps) in (ReadOnlySpan<(string, int)>)[("60 Hz", 60), ("unpaced", 0)])
+        var loads = new List<string>();
+        foreach (string size in sizes)
         {
-            Series[] games = [.. gameDlls.Select(_ => new Series())];
-            var bare = new Series();
-            for (int pair = 0; pair < pairs; pair++)
+            bool bareToo = BareSize.Contains(size);
+            foreach ((string label, int fps) in (ReadOnlySpan<(string, int)>)[("60 Hz", 60), ("unpaced", 0)])
             {
-                foreach (int n in (ReadOnlySpan<int>)[frames, 2 * frames])
+                Series[] play = [.. games.Select(_ => new Series())];
+                var bare = new Series();
+                Interleave(pairs, frames, games.Count + (bareToo ? 1 : 0), (side, n) =>
                 {
-                    // Rotate which side goes first, so a neighbour's load falls on every side alike.
-                    for (int k = 0; k <= games.Length; k++)
+                    if (side == games.Count)
                     {
-                        int side = (k + pair) % (games.Length + 1);
-                        if (side == games.Length)
-                        {
-                            bare.Add(n, RunBare(benchDll, n, fps));
-                        }
-                        else
-                        {
-                            games[side].Add(n, RunGame(gameDlls[side], n, fps));
-                        }
+                        bare.Add(n, RunBare(anchor, n, fps));
                     }
+                    else
+                    {
+                        play[side].Add(n, RunGame(games[side], size, n, fps, resting: false));
+                    }
+                });
+                loads.Add(Load());
+                double Bare(Func<Series, double> f) => bareToo ? f(bare) : double.NaN;
+                rows.Add(($"CPU a frame, {label}, {size}", [.. play.Select(x => x.CpuPerFrame(frames))], Bare(b => b.CpuPerFrame(frames)), "ms"));
+                rows.Add(($"wall a frame, {label}, {size}", [.. play.Select(x => x.WallPerFrame(frames))], Bare(b => b.WallPerFrame(frames)), "ms"));
+                rows.Add(($"peak memory, {label}, {size}", [.. play.Select(x => x.PeakMegabytes())], Bare(b => b.PeakMegabytes()), "MB"));
+                rows.Add(($"first frame after start, {label}, {size}", [.. play.Select(x => x.FirstFrame())], Bare(b => b.FirstFrame()), "ms"));
+                if (fps == 60)
+                {
+                    Series[] rest = [.. games.Select(_ => new Series())];
+                    Interleave(pairs, frames, games.Count, (side, n) => rest[side].Add(n, RunGame(games[side], size, n, 60, resting: true)));
+                    loads.Add(Load());
+                    double[] restCpu = [.. rest.Select(x => x.CpuPerFrame(frames))];
+                    rows.Add(($"CPU a frame, resting Start menu, 60 Hz, {size}", restCpu, Bare(b => b.CpuPerFrame(frames)), "ms"));
+                    rows.Add(($"resting menu / play, CPU, {size}", [.. restCpu.Select((r, i) => r / play[i].CpuPerFrame(frames))], double.NaN, "x"));
+                    rows.Add(($"frames drawn of those shown, resting, {size}", [.. rest.Select(x => x.DrawnShare())], double.NaN, "x"));
                 }
             }
-
-            rows.Add(($"CPU a frame, {label}", [.. games.Select(x => x.CpuPerFrame(frames))], bare.CpuPerFrame(frames), "ms"));
-            rows.Add(($"wall a frame, {label}", [.. games.Select(x => x.WallPerFrame(frames))], bare.WallPerFrame(frames), "ms"));
-            rows.Add(($"peak memory, {label}", [.. games.Select(x => x.PeakMegabytes())], bare.PeakMegabytes(), "MB"));
-            rows.Add(($"first frame after start, {label}", [.. games.Select(x => x.FirstFrame())], bare.FirstFrame(), "ms"));
         }
 
-        string heads = string.Concat(gameDlls.Select((_, i) => $" Tarvo {i + 1} | ratio {i + 1} |"));
+        Console.WriteLine($"load (1, 5, 15 minutes) after each block: {string.Join("; ", loads)}");
+        string heads = string.Concat(games.Select((_, i) => $" Tarvo {i + 1} | ratio {i + 1} |"));
         Console.WriteLine($"| measure | bare loop |{heads}");
-        Console.WriteLine($"| --- | ---: |{string.Concat(gameDlls.Select(_ => " ---: | ---: |"))}");
+        Console.WriteLine($"| --- | ---: |{string.Concat(games.Select(_ => " ---: | ---: |"))}");
         foreach ((string name, double[] g, double b, string unit) in rows)
         {
-            string cells = string.Concat(g.Select(v => string.Create(CultureInfo.InvariantCulture, $" {v:F2} {unit} | {v / b:F2} |")));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {name} | {b:F2} {unit} |{cells}"));
+            string cells = string.Concat(g.Select(v => Cell(v, unit) + (double.IsNaN(b) ? " |" : string.Create(CultureInfo.InvariantCulture, $" {v / b:F2} |"))));
+            Console.WriteLine($"| {name} |{(double.IsNaN(b) ? " |" : Cell(b, unit))}{cells}");
         }
     }
 
-    private static Sample RunGame(string gameDll, int frames, int fps)
+    /// <summary>The machine's load averages, as the kernel gives them.</summary>
+    public static string Load() => string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+
+    private static string Cell(double value, string unit) => string.Create(CultureInfo.InvariantCulture, $" {value:F2} {unit} |");
+
+    /// <summary>Runs every side at N and 2N frames in each pair, rotating which side goes first, so a neighbour's load falls on every side alike.</summary>
+    private static void Interleave(int pairs, int frames, int sides, Action<int, int> run)
+    {
+        for (int pair = 0; pair < pairs; pair++)
+        {
+            foreach (int n in (ReadOnlySpan<int>)[frames, 2 * frames])
+            {
+                for (int k = 0; k < sides; k++)
+                {
+                    run((k + pair) % sides, n);
+                }
+            }
+        }
+    }
+
+    private static Sample RunGame(string game, string size, int frames, int fps, bool resting)
     {
         string data = Path.Combine(Path.GetTempPath(), $"tarvo-window-bench-{Environment.ProcessId}");
         if (Directory.Exists(data))
@@ -73,7 +109,18 @@ internal static partial class WindowRunReport
             Directory.Delete(data, recursive: true);
         }
 
-        List<string> args = [.. Launch(gameDll), "--scene", "Level 1", "--autoplay", "--window", $"{BarePicture.Width}x{BarePicture.Height}", "--frames", Text(frames), "--seed", "1", "--data-dir", data];
+        List<string> args = [.. Launch(game), "--scene", "Level 1", "--window", size, "--frames", Text(frames), "--seed", "1", "--data-dir", data];
+        if (resting)
+        {
+            // The Start menu a returning player sees: the tutorial, which opens by itself on a first run, was seen.
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "settings.json"), "{\"TutorialSeen\":1}");
+        }
+        else
+        {
+            args.Add("--autoplay");
+        }
+
         if (fps != 60)
         {
             args.AddRange(["--fps", Text(fps)]);
@@ -82,7 +129,10 @@ internal static partial class WindowRunReport
         return Timed(args);
     }
 
-    private static Sample RunBare(string benchDll, int frames, int fps) => Timed([.. Launch(benchDll), "bare", Text(frames), Text(fps)]);
+    private static Sample RunBare(string? anchor, int frames, int fps) =>
+        anchor is null
+            ? Timed([.. Launch(typeof(WindowRunReport).Assembly.Location), "bare", Text(frames), Text(fps)])
+            : Timed(fps == 0 ? [anchor, Text(frames), "--uncapped"] : [anchor, Text(frames)]);
 
     private static string[] Launch(string build) => build.EndsWith(".dll", StringComparison.Ordinal) ? ["dotnet", build] : [build];
 
@@ -108,7 +158,9 @@ internal static partial class WindowRunReport
         File.Delete(times);
         double[] values = Array.ConvertAll(fields, f => double.Parse(f, CultureInfo.InvariantCulture));
         Match first = FirstFrameLine().Match(output);
-        return new Sample(values[0], values[1] + values[2], values[3] / 1024.0, first.Success ? double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN);
+        Match drawn = DrawnLine().Match(output);
+        double drawnShare = drawn.Success ? double.Parse(drawn.Groups[1].Value, CultureInfo.InvariantCulture) / double.Parse(drawn.Groups[2].Value, CultureInfo.InvariantCulture) : double.NaN;
+        return new Sample(values[0], values[1] + values[2], values[3] / 1024.0, first.Success ? double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN, drawnShare);
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
@@ -116,7 +168,10 @@ internal static partial class WindowRunReport
     [GeneratedRegex(@"first frame drawn (\d+) ms")]
     private static partial Regex FirstFrameLine();
 
-    private readonly record struct Sample(double WallSeconds, double CpuSeconds, double PeakMegabytes, double FirstFrameMs);
+    [GeneratedRegex(@"Window: drew (\d+) of (\d+) frames")]
+    private static partial Regex DrawnLine();
+
+    private readonly record struct Sample(double WallSeconds, double CpuSeconds, double PeakMegabytes, double FirstFrameMs, double DrawnShare);
 
     /// <summary>The runs of one side, by their frame count.</summary>
     private sealed class Series
@@ -138,9 +193,14 @@ internal static partial class WindowRunReport
 
         public double WallPerFrame(int frames) => PerFrame(frames, s => s.WallSeconds);
 
-        public double PeakMegabytes() => Median(_runs.Values.SelectMany(r => r).Select(s => s.PeakMegabytes));
+        public double PeakMegabytes() => Median(All().Select(s => s.PeakMegabytes));
 
-        public double FirstFrame() => Median(_runs.Values.SelectMany(r => r).Select(s => s.FirstFrameMs));
+        public double FirstFrame() => Median(All().Select(s => s.FirstFrameMs));
+
+        /// <summary>Of the frames of the longer runs, the share the window drew (the others kept their picture).</summary>
+        public double DrawnShare() => Median(_runs[_runs.Keys.Max()].Select(s => s.DrawnShare));
+
+        private IEnumerable<Sample> All() => _runs.Values.SelectMany(r => r);
 
         private double PerFrame(int frames, Func<Sample, double> value)
         {

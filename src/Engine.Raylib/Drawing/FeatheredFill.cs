@@ -61,11 +61,11 @@ internal sealed class FeatheredFill
             Vector2 p = outline[i];
             Vector2 normal = Outward(p, outline[j]);
             // Coverage falls from 1 on the edge to 0 one feather outside it, along the edge's normal.
-            Rlgl.TexCoord2f(1f - (Vector2.Dot(centre - p, normal) / Feather), 0f);
+            Rlgl.TexCoord2f(1f - (Vector2.Dot(centre - p, normal) / Feather), EdgeShader.ShapeMark);
             Vertex(centre);
-            Rlgl.TexCoord2f(1f - (Vector2.Dot(miters[i], normal) / Feather), 0f);
+            Rlgl.TexCoord2f(1f - (Vector2.Dot(miters[i], normal) / Feather), EdgeShader.ShapeMark);
             Vertex(p + miters[i]);
-            Rlgl.TexCoord2f(1f - (Vector2.Dot(miters[j], normal) / Feather), 0f);
+            Rlgl.TexCoord2f(1f - (Vector2.Dot(miters[j], normal) / Feather), EdgeShader.ShapeMark);
             Vertex(outline[j] + miters[j]);
         }
 
@@ -82,7 +82,7 @@ internal sealed class FeatheredFill
 
         Rlgl.Begin(DrawMode.Triangles);
         // Full coverage under the edge shader: these shapes fade through their vertex colours.
-        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.TexCoord2f(1f, EdgeShader.ShapeMark);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Vector2 first = outline[0];
         for (int i = 1; i < n - 1; i++)
@@ -116,7 +116,7 @@ internal sealed class FeatheredFill
         }
 
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.TexCoord2f(1f, EdgeShader.ShapeMark);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < n; i++)
         {

@@ -105,7 +105,7 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
             _fonts = new FontCache(null, log);
         }
 
-        _painter = new DrawListPainter(_fonts);
+        _painter = new DrawListPainter(_fonts, log);
     }
 
     /// <summary>Widths of text as this window draws it, for the game's services.</summary>
@@ -157,6 +157,13 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
         _picture.Drawn(game.DrawList, game.View.WindowSize, now);
         _drawnFrames++;
     }
+
+    /// <summary>
+    /// Runs <paramref name="lastStep"/> if the display goes away under the window, before the process ends:
+    /// nothing can be drawn any more, but what the game holds can still be saved. It should end the process
+    /// itself, with its own line; otherwise the system's X library ends it when it returns.
+    /// </summary>
+    public static void OnDisplayLost(Action lastStep) => DisplayLoss.Install(lastStep);
 
     /// <summary>Draws the game's current draw list once more and writes that frame to a PNG file.</summary>
     public bool SaveScreenshot(Game game, string path)

@@ -16,6 +16,7 @@ public sealed class SceneManager
     private readonly List<PendingLoad> _pending = [];
     private readonly List<SceneLoadOperation> _async = [];
     private readonly List<GameObject> _doomed = [];
+    private readonly List<Scene> _unloaded = [];
     private Scene? _kept;
 
     internal SceneManager(Game game) => _game = game;
@@ -122,15 +123,26 @@ public sealed class SceneManager
         _async.RemoveAll(static op => op.IsDone || op.Progress >= 0.9f);
     }
 
-    /// <summary>Applies the loads asked for this frame; called at the end of a frame.</summary>
+    /// <summary>
+    /// Applies the loads asked for this frame; called at the end of a frame. After a replacing load the
+    /// garbage is collected: the scenes it let go are garbage now, the frame is a load's anyway, and
+    /// otherwise a game that allocates a little each minute grows by its whole allocation budget (tens
+    /// of megabytes on a large cache) before the collector first runs.
+    /// </summary>
     internal void ApplyPending()
     {
+        bool replaced = false;
         while (_pending.Count > 0)
         {
             PendingLoad load = _pending[0];
             _pending.RemoveAt(0);
-            Apply(load);
+            replaced |= Apply(load) && !load.Additive;
             _game.Lifecycle.FlushDestroys();
+        }
+
+        if (replaced)
+        {
+            GC.Collect();
         }
     }
 
@@ -184,6 +196,13 @@ public sealed class SceneManager
         (string name, Action<Scene> build) = _buildList[load.Index];
         var scene = new Scene(_game, name, load.Index);
         build(scene);
+        // Only now, so that a texture the new scene loads too (a reload, the next level) is kept, not read again.
+        foreach (Scene unloaded in _unloaded)
+        {
+            unloaded.ReleaseTextures();
+        }
+
+        _unloaded.Clear();
         _loaded.Add(scene);
         if (!load.Additive || ActiveScene is null)
         {
@@ -234,6 +253,7 @@ public sealed class SceneManager
             _game.Lifecycle.DestroyNow(go);
         }
 
+        _unloaded.AddRange(_loaded);
         _doomed.Clear();
         _loaded.Clear();
         ActiveScene = null;

@@ -9,8 +9,7 @@ namespace Tarvo.App.Autoplay;
 /// <summary>
 /// Decides, from the level's state, whether a leap now is wise: it flies the player ahead in a copy of
 /// the world's pull, with bounces on the rim, once as it goes and once as a leap would send it, and
-/// checks both paths against the spikes that are up, rising, telling (harmless until their tell is
-/// over) or still sinking, and against any solid posts of the gate, which would knock the character
+/// checks both paths against the spikes that are up, rising, telling (about to rise) or still sinking, and against any solid posts of the gate, which would knock the character
 /// back over the spikes it leapt. It reads the game and
 /// changes nothing; it allocates only when a new level brings more spikes than it has room for.
 /// </summary>
@@ -203,7 +202,6 @@ internal sealed class LeapPlanner
                 Height = height,
                 Raised = spike.activePoint!.Transform.LocalPosition.Y,
                 Lowered = spike.hidePoint!.Transform.LocalPosition.Y,
-                Tell = spike.tellPoint?.Transform.LocalPosition.Y ?? spike.activePoint!.Transform.LocalPosition.Y,
                 Seen = float.NaN,
             };
         }
@@ -211,7 +209,7 @@ internal sealed class LeapPlanner
 
     /// <summary>
     /// Where each spike stands now, and whether it rises or sinks (from how it moved since the last
-    /// frame) or still tells, harmless until its tell is over.
+    /// frame) or still tells, waiting under the rim until its tell is over.
     /// </summary>
     private void Read(float frameSeconds)
     {
@@ -224,9 +222,8 @@ internal sealed class LeapPlanner
             float seen = s.Seen;
             s.Seen = baseNow;
             float tellLeft = spike.TellLeft;
-            if (!body.ActiveInHierarchy || (!spike.IsSolid && tellLeft <= 0f))
+            if (!body.ActiveInHierarchy)
             {
-                // Down, or lowered while it told: it sinks harmless.
                 s.Active = false;
                 continue;
             }
@@ -236,22 +233,22 @@ internal sealed class LeapPlanner
             s.Up = up;
             s.Right = new Vector2(up.Y, -up.X);
             s.Active = true;
+            float speed = (s.Raised - s.Lowered) / Spike.SlideSeconds;
             if (tellLeft > 0f)
             {
-                // Solid once the tell is over, then rising from its peek.
-                s.Base = s.Tell;
-                s.Speed = (s.Raised - s.Tell) / Spike.RiseSeconds;
-                s.SolidFrom = tellLeft;
+                // Waiting under the rim until its tell is over, then rising from there.
+                s.Base = baseNow;
+                s.Speed = speed;
+                s.MovesFrom = tellLeft;
                 s.SolidFor = float.PositiveInfinity;
                 continue;
             }
 
             // A sinking spike is solid until its slide ends; the frame's own step is added for safety.
-            float speed = (s.Raised - s.Lowered) / Spike.SlideSeconds;
             bool sinking = !float.IsNaN(seen) && baseNow < seen - 1e-5f;
             s.Base = baseNow;
             s.Speed = sinking ? -speed : speed;
-            s.SolidFrom = 0f;
+            s.MovesFrom = 0f;
             s.SolidFor = sinking ? MathF.Max(0f, (baseNow - s.Lowered) / speed) + frameSeconds : float.PositiveInfinity;
         }
     }
@@ -377,7 +374,7 @@ internal sealed class LeapPlanner
         for (int i = 0; i < _spikeCount; i++)
         {
             ref SpikeState s = ref _spikes[i];
-            if (!s.Active || t > s.SolidFor || t < s.SolidFrom)
+            if (!s.Active || t > s.SolidFor || t < s.MovesFrom)
             {
                 continue;
             }
@@ -388,7 +385,7 @@ internal sealed class LeapPlanner
                 continue;
             }
 
-            float y = Vector2.Dot(offset, s.Up) - MathF.Min(s.Raised, s.Base + (s.Speed * (t - s.SolidFrom)));
+            float y = Vector2.Dot(offset, s.Up) - MathF.Min(s.Raised, s.Base + (s.Speed * (t - s.MovesFrom)));
             if (y > s.Height + reach || y < -reach)
             {
                 continue;
@@ -431,16 +428,17 @@ internal sealed class LeapPlanner
         public float Height;
         public float Raised;
         public float Lowered;
-        public float Tell;
         public bool Active;
 
         /// <summary>Where the spike stood when last read.</summary>
         public float Seen;
 
-        /// <summary>Where the spike's path starts, at <see cref="SolidFrom"/>.</summary>
+        /// <summary>Where the spike's path starts, at <see cref="MovesFrom"/>.</summary>
         public float Base;
         public float Speed;
-        public float SolidFrom;
+
+        /// <summary>Seconds from now when the spike starts along its path: a telling spike waits first.</summary>
+        public float MovesFrom;
         public float SolidFor;
         public Vector2 Up;
         public Vector2 Right;

@@ -36,7 +36,7 @@ public sealed class ViewEdgeWarning : Component
             float gap = reach[i] - Vector2.Dot(p, outward[i]) - playerRadius;
             float alpha = Math.Clamp(1f - (gap / warnDistance), 0f, 1f);
             SpriteRenderer band = bands[i];
-            band.Color = band.Color.WithAlpha(alpha * alpha);
+            band.Color = band.Color.WithAlpha(alpha);
             band.Enabled = alpha > 0f;
         }
     }

@@ -88,10 +88,9 @@ public sealed class LandingTests
             Assert.True(player.GameObject.ActiveSelf, $"killed {t:F2} s after the spike began to rise");
         }
 
-        // Its tip is over the rim, where it can be seen beside the character.
-        Vector3 tip = spike.body.Transform.TransformPoint(new Vector3(0f, LevelScene.SpikeHeight, 0f));
-        Assert.True(new Vector2(tip.X, tip.Y).Length() > LevelScene.WorldRadius + 0.2f, $"the tip stands {new Vector2(tip.X, tip.Y).Length() - LevelScene.WorldRadius} over the rim");
-        for (int i = 0; i < 30; i++)
+        // Still telling, its mark on the world's face under the character, where the character hides nothing.
+        Assert.True(spike.tell.GameObject.ActiveInHierarchy, "the mark shows throughout");
+        for (int i = 0; i < 36; i++)
         {
             game.Step(step);
         }

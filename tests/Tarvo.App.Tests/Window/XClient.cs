@@ -76,6 +76,19 @@ public sealed class XClient : IDisposable
         _ = XFlush(_display);
     }
 
+    /// <summary>The left button goes down where the pointer is; <see cref="Release"/> lets it go.</summary>
+    public void Press()
+    {
+        _ = XTestFakeButtonEvent(_display, LeftButton, 1, 0);
+        _ = XFlush(_display);
+    }
+
+    public void Release()
+    {
+        _ = XTestFakeButtonEvent(_display, LeftButton, 0, 0);
+        _ = XFlush(_display);
+    }
+
     /// <summary>A click whose press and release reach the server together, as a touchpad tap's can: both land inside one frame.</summary>
     public void FastClick(int x, int y)
     {

@@ -8,7 +8,7 @@ namespace Tarvo.Tests.Levels;
 
 /// <summary>
 /// A rim contact is a landing only after a visible hop, and a spike with a tell shows where it will rise
-/// and stays harmless until its tell is over.
+/// and waits out of reach until its tell is over.
 /// </summary>
 public sealed class LandingAndTellTests
 {
@@ -74,62 +74,65 @@ public sealed class LandingAndTellTests
     }
 
     [Fact]
-    public void A_rising_spike_with_a_tell_shows_at_once_and_turns_solid_only_when_its_tell_is_over()
+    public void A_spike_with_a_tell_waits_under_the_rim_while_its_mark_shows_and_then_slides_up()
     {
         LevelFixture f = LevelFixture.Create();
-        Spike spike = WithTell(f.World.spikeRound1!.spikes[0], out float tellY);
+        Spike spike = WithTell(f.World.spikeRound1!.spikes[0]);
         Transform body = spike.body!.Transform;
+        float hide = spike.hidePoint!.Transform.LocalPosition.Y;
 
         spike.SetActive(true, withAnimation: true);
         f.Step();
-        Assert.True(spike.body.GameObject.ActiveSelf, "a telling spike is drawn");
+        Assert.True(spike.body.GameObject.ActiveSelf);
         Assert.True(spike.tell!.GameObject.ActiveSelf, "its mark is shown");
-        Assert.False(spike.IsSolid);
         Assert.InRange(spike.TellLeft, 0.3f, 0.35f);
 
-        f.StepSeconds(0.25f);
-        Assert.False(spike.IsSolid);
-        Assert.Equal(tellY, body.LocalPosition.Y, 3);
+        f.StepSeconds(0.3f);
+        Assert.Equal(hide, body.LocalPosition.Y);
+        Assert.True(spike.tell.GameObject.ActiveSelf);
 
-        f.StepSeconds(0.15f);
-        Assert.True(spike.IsSolid);
+        f.StepSeconds(0.1f);
         Assert.False(spike.tell.GameObject.ActiveSelf);
         Assert.Equal(0f, spike.TellLeft);
-        f.StepSeconds(0.2f);
+        Assert.True(body.LocalPosition.Y > hide, "sliding up once the tell is over");
+        f.StepSeconds(0.45f);
         Assert.Equal(spike.activePoint!.Transform.LocalPosition.Y, body.LocalPosition.Y);
 
-        // Raised again while it is still up and sinking, it was seen all along: solid at once.
+        // Raised again while it sinks, it was seen all along: it slides straight back up.
         spike.SetActive(false, withAnimation: true);
         f.StepSeconds(0.1f);
+        float sinking = body.LocalPosition.Y;
         spike.SetActive(true, withAnimation: true);
-        Assert.True(spike.IsSolid);
+        Assert.False(spike.tell.GameObject.ActiveSelf);
+        f.Step();
+        Assert.True(body.LocalPosition.Y > sinking);
     }
 
     [Fact]
-    public void A_spike_lowered_while_it_tells_sinks_harmless_and_hides()
+    public void A_spike_lowered_while_it_tells_stays_down_and_hides()
     {
         LevelFixture f = LevelFixture.Create();
-        Spike spike = WithTell(f.World.spikeRound1!.spikes[0], out _);
+        Spike spike = WithTell(f.World.spikeRound1!.spikes[0]);
+        float hide = spike.hidePoint!.Transform.LocalPosition.Y;
 
         spike.SetActive(true, withAnimation: true);
         f.StepSeconds(0.2f);
         spike.SetActive(false, withAnimation: true);
+        Assert.False(spike.tell!.GameObject.ActiveSelf);
         for (int i = 0; i < 30; i++)
         {
             f.Step();
-            Assert.False(spike.IsSolid, $"solid {i} frames into its slide down");
+            Assert.Equal(hide, spike.body!.Transform.LocalPosition.Y);
         }
 
         Assert.False(spike.body!.GameObject.ActiveSelf);
-        Assert.False(spike.tell!.GameObject.ActiveSelf);
-        Assert.Equal(spike.hidePoint!.Transform.LocalPosition.Y, spike.body.Transform.LocalPosition.Y);
     }
 
     [Fact]
     public void A_player_standing_where_a_spike_tells_dies_only_once_the_tell_is_over()
     {
         LevelFixture f = LevelFixture.Create();
-        Spike spike = WithTell(f.World.spikeRound1!.spikes[0], out _);
+        Spike spike = WithTell(f.World.spikeRound1!.spikes[0]);
         PlayerController player = f.Player;
         player.Rb.IsKinematic = false;
         f.StepSeconds(1f);
@@ -148,13 +151,9 @@ public sealed class LandingAndTellTests
         Assert.False(player.GameObject.ActiveSelf, "the spike turned solid under the player");
     }
 
-    /// <summary>Gives a spike a tell place where its tip peeks over the rim, and a mark.</summary>
-    private static Spike WithTell(Spike spike, out float tellY)
+    /// <summary>Gives a spike a mark to tell with.</summary>
+    private static Spike WithTell(Spike spike)
     {
-        tellY = SmallLevel.WorldRadius - SmallLevel.SpikeHeight + 0.3f;
-        GameObject peek = spike.GameObject.CreateChild("Tell");
-        peek.Transform.LocalPosition = new Vector3(0f, tellY, 0f);
-        spike.tellPoint = peek;
         SpriteRenderer mark = spike.GameObject.CreateChild("Tell Mark").AddComponent(new SpriteRenderer { Shape = SpriteShape.Circle });
         mark.GameObject.SetActive(false);
         spike.tell = mark;

@@ -44,16 +44,13 @@ internal static class LevelScene
     /// </summary>
     public const float SpikeSink = 0.55f;
 
-    /// <summary>How far a telling spike's tip peeks over the rim, harmless, before it turns solid and rises.</summary>
-    public const float SpikePeek = 0.28f;
-
-    /// <summary>How long a rising spike tells before it can kill: time enough to see it and leap away.</summary>
+    /// <summary>How long a spike's mark shows before the spike slides up: time enough to see it and leap away.</summary>
     public const float SpikeTellSeconds = 0.35f;
 
     private const float TellMarkBase = 0.6f;
 
     /// <summary>How deep the band along each edge of the view is drawn.</summary>
-    private const float EdgeBand = 0.25f;
+    private const float EdgeBand = 0.35f;
 
     /// <summary>
     /// How far over the rim the character waits for the run: resting on it exactly, the body touches
@@ -259,9 +256,6 @@ internal static class LevelScene
             hide.Transform.LocalPosition = new Vector3(0f, WorldRadius - SpikeHeight - SpikeSink, 0f);
             GameObject active = holder.CreateChild("Active");
             active.Transform.LocalPosition = new Vector3(0f, WorldRadius - 0.07f, 0f);
-            GameObject peek = holder.CreateChild("Tell");
-            peek.Transform.LocalPosition = new Vector3(0f, WorldRadius - SpikeHeight + SpikePeek, 0f);
-
             // A mark on the world's face right under the spike's place, in the stage's background colour
             // like the score: seen even where the character stands over the place.
             SpriteRenderer mark = Part(holder, "Tell Mark", SpriteShape.Polygon, new Vector2(0f, WorldRadius - 0.5f), Vector2.One, background, 11);
@@ -274,7 +268,7 @@ internal static class LevelScene
             bodyObject.AddComponent(new Rigidbody { BodyType = RigidbodyType.Kinematic });
             bodyObject.AddComponent(new PolygonCollider { Points = triangle });
             SpriteRenderer sprite = bodyObject.AddComponent(new SpriteRenderer { Shape = SpriteShape.Polygon, Points = triangle, Color = color, SortingOrder = 5 });
-            ring.spikes.Add(holder.AddComponent(new Spike { hidePoint = hide, activePoint = active, body = sprite, tellPoint = peek, tell = mark, tellSeconds = SpikeTellSeconds }));
+            ring.spikes.Add(holder.AddComponent(new Spike { hidePoint = hide, activePoint = active, body = sprite, tell = mark, tellSeconds = SpikeTellSeconds }));
         }
 
         return ring;
