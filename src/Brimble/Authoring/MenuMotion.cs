@@ -35,16 +35,20 @@ public static class MenuMotion
         return animation;
     }
 
-    /// <summary>A menu whose content slides in from above as it fades in (the in-game bar).</summary>
-    public static MenuAnimation AnimateDrop(Menu menu, RectTransform content)
+    /// <summary>
+    /// A menu whose content slides in from above as it fades in (the in-game bar), after
+    /// <paramref name="openDelay"/> seconds: long enough for a menu closing under it to be gone, so the
+    /// two never show over each other.
+    /// </summary>
+    public static MenuAnimation AnimateDrop(Menu menu, RectTransform content, float openDelay = 0f)
     {
         MenuAnimation animation = menu.GameObject.AddComponent<MenuAnimation>();
         RectTransform group = menu.GetComponent<RectTransform>()!;
         Vector3 home = content.AnchoredPosition3D;
         animation.openItems =
         [
-            Item(AnimationItemType.Fade, group, Vector3.Zero, Vector3.One, 0.2f, EaseType.OutQuad),
-            Item(AnimationItemType.Move, content, home - new Vector3(0f, 120f, 0f), home, 0.3f, EaseType.OutBack),
+            Item(AnimationItemType.Fade, group, Vector3.Zero, Vector3.One, 0.2f, EaseType.OutQuad, openDelay),
+            Item(AnimationItemType.Move, content, home - new Vector3(0f, 120f, 0f), home, 0.3f, EaseType.OutBack, openDelay),
         ];
         animation.closeItems =
         [
