@@ -94,7 +94,7 @@ internal static class LevelScene
     public static void Build(Scene scene, LevelDesign design)
     {
         StageDesign first = design.Stages[0];
-        ManagerRig.Build(scene);
+        TarvoRig.Build(scene);
 
         Camera camera = scene.Create("Main Camera").AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = first.BackgroundColor });
 

@@ -4,13 +4,14 @@ using Engine.Tweening;
 using Engine.UI;
 using static Brimble.UI.AnimationItemData;
 
-namespace Tarvo.App.Scenes.Menus;
+namespace Brimble.Authoring;
 
 /// <summary>
-/// The menus' authored animations: a quick fade of the whole menu with its content growing into place
-/// (out-back) to open, and a slightly faster fade with a small shrink to close.
+/// Open and close animations for a menu (a <see cref="MenuAnimation"/> on it): a quick fade of the whole
+/// menu with its content growing into place (out-back) to open, and a slightly faster fade with a small
+/// shrink to close; or the content dropping in from above, for a bar at the top.
 /// </summary>
-internal static class MenuMotion
+public static class MenuMotion
 {
     public const float OpenSeconds = 0.3f;
     public const float CloseSeconds = 0.2f;
