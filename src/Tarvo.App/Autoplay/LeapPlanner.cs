@@ -236,8 +236,8 @@ internal sealed class LeapPlanner
             float speed = (s.Raised - s.Lowered) / Spike.SlideSeconds;
             if (tellLeft > 0f)
             {
-                // Waiting under the rim until its tell is over, then rising from there.
-                s.Base = baseNow;
+                // Down under the rim until its tell is over, then rising from there.
+                s.Base = s.Lowered;
                 s.Speed = speed;
                 s.MovesFrom = tellLeft;
                 s.SolidFor = float.PositiveInfinity;
