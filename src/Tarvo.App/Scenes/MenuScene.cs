@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brimble.Authoring;
 using Brimble.UI;
 using Brimble.UI.Menus;
 using Engine.Animation;
@@ -179,9 +180,11 @@ internal static class MenuScene
         // buttons and of the cards' headings.
         Label level = LevelName(content, new UIRect(60, 80, 300, 90), 68f, MenuLook.Ink);
         level.HorizontalAlignment = HorizontalAlignment.Left;
+        // Small text over the stage itself takes the full ink, which reads on every stage.
         Label best = BestScore(content, new UIRect(60, 165, 300, 70), 52f);
         best.HorizontalAlignment = HorizontalAlignment.Left;
-        Label stage = Text(content, "Stage", "Stage 1 of 1", new UIRect(370, 88, 340, 70), 50f, MenuLook.SoftInk);
+        best.Color = MenuLook.Ink;
+        Label stage = Text(content, "Stage", "Stage 1 of 1", new UIRect(370, 88, 340, 70), 50f, MenuLook.Ink);
         OnStage(content, null, level, best, stage);
         RectTransform track = content.CreateBox("Stage Bar", new UIRect(400, StageBarTop, 280, 26));
         Image trackImage = Paint(track, MenuLook.Quiet, ImageShape.RoundedBox, 13f);
@@ -200,7 +203,7 @@ internal static class MenuScene
         content.AddComponent(new HideWhilePaused { target = pause.GameObject });
         Paint(pause.GameObject.CreateBox("Bar Left", new UIRect(47, 45, 20, 60)), MenuLook.Ink, ImageShape.RoundedBox, 8f).RaycastTarget = false;
         Paint(pause.GameObject.CreateBox("Bar Right", new UIRect(83, 45, 20, 60)), MenuLook.Ink, ImageShape.RoundedBox, 8f).RaycastTarget = false;
-        MenuMotion.AnimateDrop(menu, content.GetComponent<RectTransform>()!);
+        MenuMotion.AnimateDrop(menu, content.GetComponent<RectTransform>()!, MenuMotion.CloseSeconds);
     }
 
     // No animations: the pause menu opens while time stands still, where a timer in scaled time would
@@ -227,7 +230,9 @@ internal static class MenuScene
         tapArea.GameObject.AddComponent(new NavigationButton { action = NavigationButtonAction.RestartGame });
         tapArea.GameObject.AddComponent(new TapGuard { seconds = RestartGuardSeconds });
         GameObject content = menu.GameObject.CreateFill("Content").GameObject;
-        OnStage(content, veil, Text(content, "Title", "Game over", new UIRect(90, TitleTop, 900, 160), MenuLook.HeadingSize, MenuLook.Ink));
+        Label retry = Text(content, "Retry Hint", "tap anywhere to try again", new UIRect(90, 1400, 900, 80), MenuLook.BodySize * 0.85f, MenuLook.SoftInk);
+        retry.RaycastTarget = false;
+        OnStage(content, veil, Text(content, "Title", "Game over", new UIRect(90, TitleTop, 900, 160), MenuLook.HeadingSize, MenuLook.Ink), retry);
 
         ScoreCard(content);
 
