@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brimble.Authoring;
 using Brimble.UI;
 using Brimble.UI.Menus;
 using Engine.Animation;
@@ -138,16 +139,19 @@ internal static class MenuScene
 
         GameObject content = menu.GameObject.CreateFill("Content").GameObject;
         Label hint = PlayHint(content);
+
+        // Between the world and the hint, clear of the character standing on the world's top.
+        Label notSaved = Text(content, "Saving Notice", "", new UIRect(90, 1320, 900, 70), MenuLook.BodySize * 0.8f, MenuLook.SoftInk);
+        notSaved.GameObject.AddComponent(new SavingNotice { label = notSaved });
         OnStage(
             content,
             null,
             Text(content, "Title", "Tarvo", new UIRect(90, 90, 900, 230), MenuLook.TitleSize, MenuLook.Ink),
             LevelName(content, new UIRect(90, 320, 900, 90), 72f, MenuLook.Ink),
             BestScore(content, new UIRect(90, 405, 900, 80), 56f),
-            hint);
+            hint,
+            notSaved);
         TapHint(content, hint.RectTransform!);
-        Label notSaved = Text(content, "Saving Notice", "", new UIRect(90, 490, 900, 70), MenuLook.BodySize * 0.8f, MenuLook.SoftInk);
-        notSaved.GameObject.AddComponent(new SavingNotice { label = notSaved });
         MenuLink(content, "Settings Button", "Settings", SettingsButton, MenuName.Settings, MenuName.None);
         MenuLink(content, "Shops Button", "Shops", ShopsButton, MenuName.Shops, MenuName.None);
         MenuLink(content, "Tutorial Button", "Tutorial", TutorialButton, MenuName.Tutorial, MenuName.None);
@@ -176,9 +180,11 @@ internal static class MenuScene
         // buttons and of the cards' headings.
         Label level = LevelName(content, new UIRect(60, 80, 300, 90), 68f, MenuLook.Ink);
         level.HorizontalAlignment = HorizontalAlignment.Left;
+        // Small text over the stage itself takes the full ink, which reads on every stage.
         Label best = BestScore(content, new UIRect(60, 165, 300, 70), 52f);
         best.HorizontalAlignment = HorizontalAlignment.Left;
-        Label stage = Text(content, "Stage", "Stage 1 of 1", new UIRect(370, 88, 340, 70), 50f, MenuLook.SoftInk);
+        best.Color = MenuLook.Ink;
+        Label stage = Text(content, "Stage", "Stage 1 of 1", new UIRect(370, 88, 340, 70), 50f, MenuLook.Ink);
         OnStage(content, null, level, best, stage);
         RectTransform track = content.CreateBox("Stage Bar", new UIRect(400, StageBarTop, 280, 26));
         Image trackImage = Paint(track, MenuLook.Quiet, ImageShape.RoundedBox, 13f);
@@ -197,7 +203,7 @@ internal static class MenuScene
         content.AddComponent(new HideWhilePaused { target = pause.GameObject });
         Paint(pause.GameObject.CreateBox("Bar Left", new UIRect(47, 45, 20, 60)), MenuLook.Ink, ImageShape.RoundedBox, 8f).RaycastTarget = false;
         Paint(pause.GameObject.CreateBox("Bar Right", new UIRect(83, 45, 20, 60)), MenuLook.Ink, ImageShape.RoundedBox, 8f).RaycastTarget = false;
-        MenuMotion.AnimateDrop(menu, content.GetComponent<RectTransform>()!);
+        MenuMotion.AnimateDrop(menu, content.GetComponent<RectTransform>()!, MenuMotion.CloseSeconds);
     }
 
     // No animations: the pause menu opens while time stands still, where a timer in scaled time would
@@ -224,7 +230,9 @@ internal static class MenuScene
         tapArea.GameObject.AddComponent(new NavigationButton { action = NavigationButtonAction.RestartGame });
         tapArea.GameObject.AddComponent(new TapGuard { seconds = RestartGuardSeconds });
         GameObject content = menu.GameObject.CreateFill("Content").GameObject;
-        OnStage(content, veil, Text(content, "Title", "Game over", new UIRect(90, TitleTop, 900, 160), MenuLook.HeadingSize, MenuLook.Ink));
+        Label retry = Text(content, "Retry Hint", "tap anywhere to try again", new UIRect(90, 1400, 900, 80), MenuLook.BodySize * 0.85f, MenuLook.SoftInk);
+        retry.RaycastTarget = false;
+        OnStage(content, veil, Text(content, "Title", "Game over", new UIRect(90, TitleTop, 900, 160), MenuLook.HeadingSize, MenuLook.Ink), retry);
 
         ScoreCard(content);
 

@@ -99,7 +99,7 @@ internal static class LevelScene
     public static void Build(Scene scene, LevelDesign design)
     {
         StageDesign first = design.Stages[0];
-        ManagerRig.Build(scene);
+        TarvoRig.Build(scene);
 
         Camera camera = scene.Create("Main Camera").AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = first.BackgroundColor });
 
@@ -143,7 +143,7 @@ internal static class LevelScene
         });
         managerObject.AddComponent(new LevelFinish { levelManager = levels, level = design.Number, winBurst = winBurst });
         managerObject.AddComponent(new RestartHold { player = player });
-        managerObject.AddComponent(new StageTint { levelManager = levels, emitters = [player.dieEffect!.GetComponent<ParticleEmitter>()!], backgroundSprites = [.. tellMarks], mainSprites = [.. mainSprites] });
+        managerObject.AddComponent(new StageTint { levelManager = levels, emitters = [player.dieEffect!.GetComponent<ParticleEmitter>()!], numbers = [player.scoreNumber!], dark = Ink, light = Color.White, backgroundSprites = [.. tellMarks], mainSprites = [.. mainSprites] });
         BuildStageBanner(world, levels, first);
     }
 
@@ -369,7 +369,7 @@ internal static class LevelScene
         die.CreateChild("Ink Pieces").AddComponent(Burst(Ink, 18, 0.3f, 1f));
         controller.dieEffect = die;
 
-        controller.scoreNumber = scene.Create("Score Numbers").AddComponent(new FloatingNumberSpawner { Color = Ink, FontSize = 110f, RiseDistance = 1.4f });
+        controller.scoreNumber = scene.Create("Score Numbers").AddComponent(new FloatingNumberSpawner { Color = Ink, FontSize = 170f, RiseDistance = 1.6f, Duration = 1f });
 
         controller.jumpFeedbacks = Feedback(playerObject.CreateChild("Jump Feedbacks"), new SfxFeedback { type = SfxType.Jump }, new HapticFeedback { Strength = 0.2f });
         controller.collideFeedbacks = Feedback(
