@@ -126,6 +126,9 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
     /// <summary>Whether the window covers the screen now.</summary>
     public bool IsFullScreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>Whether the window is minimized (iconified), when its size says nothing of the player's choice.</summary>
+    public bool IsMinimized => IsWindowState(ConfigFlags.MinimizedWindow);
+
     public float BeginFrame(Game game)
     {
         float delta = _pacer.Wait(_frameRate ?? game.Time.TargetFrameRate);
