@@ -49,8 +49,13 @@ internal static class LevelScene
 
     private const float TellMarkBase = 0.6f;
 
-    /// <summary>How deep the band along each edge of the view is drawn.</summary>
-    private const float EdgeBand = 0.35f;
+    /// <summary>How deep the band along each edge of the view is drawn, and the teeth along it.</summary>
+    private const float EdgeBand = 0.1f;
+    private const float EdgeToothBase = 0.5f;
+    private const float EdgeToothHeight = 0.25f;
+
+    /// <summary>How far inside the view's edge a run ends: half way up the teeth, so that touching them is what kills.</summary>
+    private const float EdgeKill = EdgeBand + (EdgeToothHeight / 2f);
 
     /// <summary>
     /// How far over the rim the character waits for the run: resting on it exactly, the body touches
@@ -197,9 +202,9 @@ internal static class LevelScene
     }
 
     /// <summary>
-    /// The edges of the view end a run that reaches them: a band along each, in the stage's main colour
-    /// like the spikes, shows as the character comes near and is solid when its body reaches the edge,
-    /// so no run ends where nothing is drawn.
+    /// The edges of the view end a run that reaches them: a band with a row of teeth along each, in the
+    /// stage's main colour like the spikes, shows as the character comes near and is solid when its body
+    /// touches the teeth, which is what ends the run: no run ends where nothing is drawn.
     /// </summary>
     private static void BuildViewEdge(Scene scene, PlayerController player, Color color, List<SpriteRenderer> mainSprites)
     {
@@ -222,14 +227,32 @@ internal static class LevelScene
             Vector2 Size(float depth) => horizontal ? new Vector2(across * 2f, depth) : new Vector2(depth, across * 2f);
             GameObject side = edge.CreateChild(name);
             side.Tag = Tags.Spike;
-            side.Transform.LocalPosition = new Vector3(normal * (half + (Thickness / 2f)), 0f);
+            side.Transform.LocalPosition = new Vector3(normal * (half - EdgeKill + (Thickness / 2f)), 0f);
             side.AddComponent(new BoxCollider { Size = Size(Thickness) });
             SpriteRenderer band = Part(edge, name + " Band", SpriteShape.Rectangle, normal * (half - (EdgeBand / 2f)), Size(EdgeBand), color.WithAlpha(0f), 40);
-            band.Enabled = false;
-            bands.Add(band);
-            mainSprites.Add(band);
-            outward.Add(normal);
-            reach.Add(half);
+            AddShown(band);
+
+            // Teeth along the band's inner side, pointing into the view, so that it reads as the spikes do.
+            var along = new Vector2(-normal.Y, normal.X);
+            int teeth = (int)(across * 2f / EdgeToothBase);
+            float turn = (MathF.Atan2(-normal.Y, -normal.X) * 180f / MathF.PI) - 90f;
+            for (int i = 0; i < teeth; i++)
+            {
+                Vector2 at = (normal * (half - EdgeBand + 0.01f)) + (along * (((i + 0.5f) * EdgeToothBase) - across));
+                SpriteRenderer tooth = Part(edge, name + " Tooth", SpriteShape.Polygon, at, Vector2.One, color.WithAlpha(0f), 40);
+                tooth.Points = [new(-EdgeToothBase / 2f, 0f), new(EdgeToothBase / 2f, 0f), new(0f, EdgeToothHeight)];
+                tooth.Transform.LocalRotation = Rotations.FromZ(turn);
+                AddShown(tooth);
+            }
+
+            void AddShown(SpriteRenderer sprite)
+            {
+                sprite.Enabled = false;
+                bands.Add(sprite);
+                mainSprites.Add(sprite);
+                outward.Add(normal);
+                reach.Add(half - EdgeKill);
+            }
         }
 
         edge.AddComponent(new ViewEdgeWarning
