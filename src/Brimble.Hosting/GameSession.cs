@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using Brimble.Core;
 using Brimble.Hosting.Cli;
 using Engine.Analytics;
@@ -111,7 +110,7 @@ internal sealed class GameSession : IDisposable
 
         // Test and autoplay runs must never be counted as a player's.
         _analytics = new FileAnalyticsSink(_dataDir, error, _options.Headless || _options.Autoplay ? FileAnalyticsSink.DevFileName : FileAnalyticsSink.FileName);
-        var origin = new AnalyticsOrigin(() => InstallIdFile.ReadOrCreate(_dataDir, error), AppVersion);
+        var origin = new AnalyticsOrigin(() => InstallIdFile.ReadOrCreate(_dataDir, error), _hosted.Version);
         var services = new GameServices { Log = _log, Seed = _seed, ReferenceSize = _hosted.ReferenceSize, Storage = _store, Analytics = new AnalyticsService(_analytics, origin: origin) };
         _log.Info($"{_hosted.Name}: data folder {_dataDir}, seed {_seed}, {(_options.Headless ? "headless" : "window")}");
         if (_lock is null)
@@ -296,9 +295,6 @@ internal sealed class GameSession : IDisposable
         SaveNow();
         _log.Error($"{_hosted.Name}: stopped by an unhandled exception on another thread: {e.ExceptionObject}");
     }
-
-    private static string AppVersion =>
-        typeof(GameSession).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     private string LogPath => Path.Combine(_dataDir, _hosted.LogFileName);
 

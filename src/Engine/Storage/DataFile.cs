@@ -8,7 +8,8 @@ namespace Engine.Storage;
 /// Opens the files of a data folder so that none is reached through a link and no special file is read or
 /// written: either would let whoever can write the folder redirect the game's writes elsewhere, feed it an
 /// endless stream, or hang it on a FIFO. Links and special files are refused with
-/// <see cref="NotARegularFileException"/>.
+/// <see cref="NotARegularFileException"/>. The other files a program reads (those it ships, one named on
+/// its command line) go through here too, bounded and never waited on for good.
 /// </summary>
 /// <remarks>
 /// On Linux and macOS the refusal is made by the open call itself (no following, no waiting), so a file
