@@ -1,6 +1,6 @@
 using System.Globalization;
-using Brimble.Hosting.Cli;
 using Brimble.Core;
+using Brimble.Hosting.Cli;
 using Brimble.UI;
 using Engine.Core;
 using Engine.Hosting;
