@@ -49,7 +49,8 @@ internal sealed class DrawListPainter : IDisposable
             BeginScissorMode((int)MathF.Round(offset.X), (int)MathF.Round(offset.Y), (int)MathF.Round(size.X), (int)MathF.Round(size.Y));
         }
 
-        _font = _fonts.For(scale);
+        // A high-density macOS window draws its points at several pixels each: its atlas is rasterized that much larger.
+        _font = _fonts.For(OperatingSystem.IsMacOS() ? scale * GetWindowScaleDPI().X : scale);
         ReadOnlySpan<Vector2> points = list.Points;
         // Shapes, text and pictures under the one shader: each change of shader would end a batch.
         if (_edges is not null)

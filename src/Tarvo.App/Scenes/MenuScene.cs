@@ -7,7 +7,6 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.Tweening;
-using Engine.Tweening.Properties;
 using Engine.UI;
 using Engine.UI.Tweening;
 using Tarvo.App.Scenes.Menus;
@@ -65,9 +64,6 @@ internal static class MenuScene
     public static readonly UIRect NoButton = new(560, 1110, 350, 150);
 
     private const string TapAreaName = "Tap To Play";
-
-    /// <summary>Where the character waits for the run, on top of the world, in reference pixels.</summary>
-    private static readonly Vector2 CharacterOnScreen = new(540f, 595f);
 
     /// <summary>The top of the stage's progress bar in play, under its "Stage N of M".</summary>
     public const float StageBarTop = 168f;
@@ -341,16 +337,8 @@ internal static class MenuScene
         return name;
     }
 
-    /// <summary>
-    /// The start menu's invitation, alive: a ripple grows and fades from the character over and over,
-    /// as a tap would, with the hint breathing in time, so the first screen says at a glance what to do.
-    /// </summary>
-    private static void TapHint(GameObject content, RectTransform hint)
-    {
-        RectTransform ripple = content.CreateBox("Tap Ripple", UIRect.Centered(CharacterOnScreen, new Vector2(130f, 130f)));
-        Image disc = Paint(ripple, MenuLook.Accent, ImageShape.Circle);
-        disc.RaycastTarget = false;
-        const float Beat = 1.3f;
+    /// <summary>The start menu's hint breathes in time with the ripple round the waiting character.</summary>
+    private static void TapHint(GameObject content, RectTransform hint) =>
         content.AddComponent(new Animator
         {
             UnscaledTime = true,
@@ -360,18 +348,15 @@ internal static class MenuScene
                 new AnimatorState
                 {
                     Name = "Invite",
-                    Length = Beat,
+                    Length = 1.3f,
                     Loop = true,
                     Tracks =
                     [
-                        new PropertyTrack<RectTransform, Vector3>(ripple, RectScaleProperty.Instance).Key(0f, new Vector3(0.4f, 0.4f, 1f)).Key(0.9f, new Vector3(2.6f, 2.6f, 1f), EaseType.OutQuad).Key(Beat, new Vector3(2.6f, 2.6f, 1f)),
-                        new PropertyTrack<IAlphaTarget, float>(disc, AlphaProperty.Instance).Key(0f, 0.4f).Key(0.9f, 0f, EaseType.OutQuad).Key(Beat, 0f),
                         new PropertyTrack<RectTransform, Vector3>(hint, RectScaleProperty.Instance).Key(0f, Vector3.One).Key(0.15f, new Vector3(1.08f, 1.08f, 1f), EaseType.OutQuad).Key(0.7f, Vector3.One, EaseType.InOutSine),
                     ],
                 },
             ],
         });
-    }
 
     /// <summary>Labels drawn straight over the stage take the ink that reads on each stage.</summary>
     private static void OnStage(GameObject content, Image? veil, params Label[] labels) =>

@@ -11,6 +11,7 @@ using Engine.Scenes;
 using Tarvo.App.Assets;
 using Tarvo.Core;
 using Tarvo.Look;
+using Tarvo.Menus;
 using Tarvo.Play;
 
 namespace Tarvo.App.Scenes.Levels;
@@ -346,6 +347,7 @@ internal static class LevelScene
             leapFloor = LeapFloor,
         });
         controller.playerBody = BuildCharacter(playerObject);
+        BuildTapInvite(playerObject);
 
         controller.bounceEffect = scene.Create("Bounce Effect").AddComponent(new ParticleEmitter
         {
@@ -388,6 +390,14 @@ internal static class LevelScene
             new ScreenFlashFeedback { Color = new Color(1f, 1f, 1f, 0.35f), Duration = 0.2f },
             new HapticFeedback { Strength = 1f });
         return controller;
+    }
+
+    /// <summary>The start menu's ripple round the waiting character, under its shadow.</summary>
+    private static void BuildTapInvite(GameObject playerObject)
+    {
+        GameObject invite = playerObject.CreateChild("Tap Invite");
+        SpriteRenderer ring = invite.AddComponent(new SpriteRenderer { Shape = SpriteShape.Ring, Size = new Vector2(PlayerRadius * 2.2f), RingWidth = 0.14f, Color = Ink, SortingOrder = 17 });
+        invite.AddComponent(new TapInvite { ring = ring, dark = Ink, light = Color.White });
     }
 
     /// <summary>
