@@ -30,6 +30,7 @@ internal sealed class GamepadButtons
 
     private readonly StickPushes[] _sticks = [new(), new(), new(), new()];
     private readonly bool[] _down = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] _wasDown = new bool[Enum.GetValues<PadButton>().Length];
 
     public void Feed(InputState input)
     {
@@ -67,8 +68,10 @@ internal sealed class GamepadButtons
         for (int b = 0; b < _down.Length; b++)
         {
             var button = (PadButton)b;
-            if (_down[b] != input.PadHeld(button))
+            // Only this window's own changes: a script may hold what the keyboard does not.
+            if (_down[b] != _wasDown[b])
             {
+                _wasDown[b] = _down[b];
                 if (_down[b])
                 {
                     input.HoldPad(button);

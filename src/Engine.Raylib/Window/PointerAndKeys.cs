@@ -20,6 +20,7 @@ internal sealed class PointerAndKeys : IDisposable
     private static readonly (KeyboardKey Code, Key Key)[] KeyCodes = BuildKeyCodes();
 
     private readonly bool[] _down = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _wasDown = new bool[Enum.GetValues<Key>().Length];
 
     private IButtonEdges? _server;
     private bool _serverOpened;
@@ -106,8 +107,10 @@ internal sealed class PointerAndKeys : IDisposable
         for (int k = 0; k < _down.Length; k++)
         {
             var key = (Key)k;
-            if (_down[k] != input.KeyHeld(key))
+            // Only this window's own changes: a script may hold what the keyboard does not.
+            if (_down[k] != _wasDown[k])
             {
+                _wasDown[k] = _down[k];
                 if (_down[k])
                 {
                     input.HoldKey(key);
