@@ -117,6 +117,40 @@ public sealed class LanesRunTests : IDisposable
     }
 
     [Fact]
+    public void The_pause_button_stops_the_road_and_continue_lets_it_run_again()
+    {
+        Game game = Start();
+        Tap(game, game.View.Center);
+        Step(game, 30);
+        LaneRunner runner = Runner(game);
+        Transform block = runner.blocks.First(b => b.GameObject.ActiveSelf);
+
+        Tap(game, new Vector2(1830, 90));
+        float x = block.Position.X;
+        Step(game, 30);
+        Assert.Equal(GameState.Pause, GameManager.Instance!.GameStateMachine.CurrentState);
+        Assert.Equal(x, block.Position.X);
+        Tap(game, new Vector2(960, 535));
+        Step(game, 5);
+
+        Assert.Equal(GameState.InGame, GameManager.Instance.GameStateMachine.CurrentState);
+        Assert.True(block.Position.X < x);
+    }
+
+    [Fact]
+    public void The_settings_switch_turns_the_sound_effects_off_and_the_choice_is_stored()
+    {
+        Game game = Start();
+
+        Tap(game, new Vector2(1170, 765));
+        Step(game, 30);
+        Tap(game, new Vector2(1265, 475));
+
+        Assert.False(GameManager.Instance!.SoundManager.CanSfx);
+        Assert.Equal(0, game.Storage.GetInt("SettingsValueSoundSfx", 1));
+    }
+
+    [Fact]
     public void A_skin_bought_in_the_shop_paints_the_player()
     {
         Game game = Start();

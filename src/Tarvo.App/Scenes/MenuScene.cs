@@ -180,6 +180,11 @@ internal static class MenuScene
         Label best = BestScore(content, new UIRect(60, 165, 300, 70), 52f);
         best.HorizontalAlignment = HorizontalAlignment.Left;
         best.Color = MenuLook.Ink;
+
+        // Once the run passes the level's best, the best rises with the score and jumps at each point.
+        TextDisplay bestDisplay = best.GameObject.GetComponent<TextDisplay>()!;
+        bestDisplay.animate = true;
+        bestDisplay.vector = new Vector3(0.35f, 0.35f, 0f);
         Label stage = Text(content, "Stage", "Stage 1 of 1", new UIRect(370, 88, 340, 70), 50f, MenuLook.Ink);
         OnStage(content, null, level, best, stage);
         RectTransform track = content.CreateBox("Stage Bar", new UIRect(400, StageBarTop, 280, 26));
