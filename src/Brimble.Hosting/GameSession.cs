@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using Brimble.Core;
 using Brimble.Hosting.Cli;
 using Engine.Analytics;
@@ -39,6 +38,7 @@ internal sealed class GameSession : IDisposable
     private FrameLoop? _loop;
     private Task _warmup = Task.CompletedTask;
     private volatile bool _stopRequested;
+    private TextWriter _error = TextWriter.Null;
 
     private GameSession(HostedGame hosted, LaunchOptions options, string dataDir, InputScript? script, string? screenshot, string startScene, int seed, FolderLock? folderLock, string? whyNoLock, IReadOnlyList<(string Name, Action<Scene> Build)> testScenes)
     {
@@ -91,6 +91,7 @@ internal sealed class GameSession : IDisposable
     /// </summary>
     public int Run(TextWriter error)
     {
+        _error = error;
         // Compiles the code of play while the log, the files and the window open; joined before the game is built.
         _warmup = _hosted.Warmup?.Invoke() ?? Task.CompletedTask;
         OpenLog(error);
@@ -109,7 +110,7 @@ internal sealed class GameSession : IDisposable
 
         // Test and autoplay runs must never be counted as a player's.
         _analytics = new FileAnalyticsSink(_dataDir, error, _options.Headless || _options.Autoplay ? FileAnalyticsSink.DevFileName : FileAnalyticsSink.FileName);
-        var origin = new AnalyticsOrigin(() => InstallIdFile.ReadOrCreate(_dataDir, error), AppVersion);
+        var origin = new AnalyticsOrigin(() => InstallIdFile.ReadOrCreate(_dataDir, error), _hosted.Version);
         var services = new GameServices { Log = _log, Seed = _seed, ReferenceSize = _hosted.ReferenceSize, Storage = _store, Analytics = new AnalyticsService(_analytics, origin: origin) };
         _log.Info($"{_hosted.Name}: data folder {_dataDir}, seed {_seed}, {(_options.Headless ? "headless" : "window")}");
         if (_lock is null)
@@ -175,6 +176,7 @@ internal sealed class GameSession : IDisposable
             return 1;
         }
 
+        RaylibWindow.OnDisplayLost(StopAfterDisplayLoss);
         var memory = new WindowMemory(_store!);
 
         using var audio = new RaylibAudioDevice(_log);
@@ -274,15 +276,25 @@ internal sealed class GameSession : IDisposable
         SaveNow();
     }
 
+    /// <summary>
+    /// The display went away under the window (a logout, a crashed X session): nothing can be drawn any more,
+    /// and the system ends the process once this returns. It saves what the quit step saves first, and ends
+    /// the process itself with one line.
+    /// </summary>
+    private void StopAfterDisplayLoss()
+    {
+        _log.Error($"{_hosted.Name}: the display connection was lost; stopping after the quit step");
+        SaveAfterCrash();
+        _error.WriteLine($"{_hosted.FileName}: the display connection was lost; progress was saved and the game stopped.");
+        Environment.Exit(DisplayLostExitCode);
+    }
+
     /// <summary>An exception on another thread ends the process whatever is done here: save and log first.</summary>
     private void OnUnhandledElsewhere(object sender, UnhandledExceptionEventArgs e)
     {
         SaveNow();
         _log.Error($"{_hosted.Name}: stopped by an unhandled exception on another thread: {e.ExceptionObject}");
     }
-
-    private static string AppVersion =>
-        typeof(GameSession).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     private string LogPath => Path.Combine(_dataDir, _hosted.LogFileName);
 
@@ -295,6 +307,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>The exit code of a run ended by an unhandled exception (EX_SOFTWARE).</summary>
     public const int CrashExitCode = 70;
+
+    /// <summary>The exit code of a run whose display went away.</summary>
+    public const int DisplayLostExitCode = 1;
 
     private static readonly TimeSpan LastSaveWait = TimeSpan.FromSeconds(2);
 

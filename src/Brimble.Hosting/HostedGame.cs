@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -31,6 +32,9 @@ public sealed record HostedGame
     /// <summary>The file held while the game runs, so that a second game on the same data folder is refused.</summary>
     public string LockFileName => FileName + ".lock";
 
+    /// <summary>The game's version, in every analytics event: by default the program's informational version.</summary>
+    public string Version { get; init; } = VersionOf(Assembly.GetEntryAssembly());
+
     /// <summary>One line about the game, shown by <c>--help</c>.</summary>
     public required string Description { get; init; }
 
@@ -62,4 +66,8 @@ public sealed record HostedGame
     public Func<Task>? Warmup { get; init; }
 
     private readonly string? _fileName;
+
+    /// <summary>An assembly's informational version (set by the build), or "unknown".</summary>
+    public static string VersionOf(Assembly? assembly) =>
+        assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 }

@@ -15,6 +15,9 @@ public static class Launcher
 {
     public const int UsageExitCode = 2;
 
+    /// <summary>The exit code of a run that was asked for information (help, version) and could not write it.</summary>
+    public const int OutputFailedExitCode = 1;
+
     /// <summary>Runs <paramref name="game"/> as its command line asks, on the process's own streams; returns the exit code.</summary>
     public static int Run(HostedGame game, IReadOnlyList<string> args) => Run(game, args, Console.Out, Console.Error);
 
@@ -24,12 +27,22 @@ public static class Launcher
     /// </summary>
     public static int Run(HostedGame game, IReadOnlyList<string> args, TextWriter output, TextWriter error, IReadOnlyList<(string Name, Action<Scene> Build)>? testScenes = null)
     {
+        // A closed or full standard stream must not end the game; only information nobody got is a failure.
+        var guardedOutput = new GuardedWriter(output);
+        error = new GuardedWriter(error);
         using var signals = new StopSignals(error, game.FileName);
         try
         {
-            LaunchOptions? options = new AppCommandLine(game).Parse(args, output);
+            LaunchOptions? options = new AppCommandLine(game).Parse(args, guardedOutput);
             if (options is null)
             {
+                guardedOutput.Flush();
+                if (guardedOutput.Failure is { } failure)
+                {
+                    error.WriteLine($"{game.FileName}: could not write to standard output: {failure.Message}");
+                    return OutputFailedExitCode;
+                }
+
                 return 0;
             }
 

@@ -61,7 +61,7 @@ internal sealed class WindowMemory
     /// <summary>Once a frame: stores the window's size and position when they have changed and settled.</summary>
     public void Watch(RaylibWindow window)
     {
-        if (window.IsFullScreen)
+        if (!Telling(window))
         {
             _stableFor = 0;
             return;
@@ -92,11 +92,15 @@ internal sealed class WindowMemory
     /// <summary>At the end of the run: a change that had no time to settle is stored too.</summary>
     public void Finish(RaylibWindow window)
     {
-        if (!window.IsFullScreen && _kept is { } kept && window.Placement is var now && now != kept)
+        if (Telling(window) && _kept is { } kept && window.Placement is var now && now != kept)
         {
             Store(now);
         }
     }
+
+    /// <summary>A full-screen or minimized window, or one of no size, says nothing of the size the player wants.</summary>
+    private static bool Telling(RaylibWindow window) =>
+        !window.IsFullScreen && !window.IsMinimized && window.Placement is { Width: > 0, Height: > 0 };
 
     private void Store(WindowPlacement placement)
     {

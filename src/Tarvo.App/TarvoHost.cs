@@ -17,5 +17,6 @@ internal static class TarvoHost
         AutoPlayer = () => new AutoPlayer(),
         AutoPlayerDescription = "A built-in player that starts runs, leaps to dodge spikes and restarts after a loss.",
         Warmup = PlayWarmup.Start,
+        Version = HostedGame.VersionOf(typeof(TarvoHost).Assembly),
     };
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -6,9 +7,9 @@ namespace Tarvo.Core;
 
 /// <summary>
 /// One spike on the rim: its body slides between a lowered and a raised marker. With a tell authored, a
-/// spike that rises from below first waits where it is, under the rim and out of reach, while a mark
-/// shows where it will come up, for <see cref="tellSeconds"/>; only then does it slide up, so no spike
-/// kills before it has been seen.
+/// spike that rises from down in the world (or from more than half way down) first goes or stays down
+/// there, out of reach, while a mark shows where it will come up, for <see cref="tellSeconds"/>; only
+/// then does it slide up, so no spike kills before it has been seen.
 /// </summary>
 public sealed class Spike : Component
 {
@@ -42,7 +43,10 @@ public sealed class Spike : Component
     {
         GameObject bodyObject = body!.GameObject;
         Transform marker = (value ? activePoint! : hidePoint!).Transform;
-        bool hidden = !bodyObject.ActiveSelf || _telling;
+        // Down, still telling, or sunk more than half way: what comes up has not just been seen.
+        Vector3 at = bodyObject.Transform.LocalPosition;
+        bool low = !bodyObject.ActiveSelf || _telling
+            || Vector3.DistanceSquared(at, hidePoint!.Transform.LocalPosition) < Vector3.DistanceSquared(at, activePoint!.Transform.LocalPosition);
         Game.Tweens.Kill(bodyObject.Transform);
         EndTell();
         if (!withAnimation)
@@ -55,13 +59,13 @@ public sealed class Spike : Component
         if (value)
         {
             bodyObject.SetActive(true);
-            if (tell is not null && hidden)
+            if (tell is not null && low)
             {
-                // Still down in the world, where nothing can touch it: the mark tells, then it rises.
+                // It goes (or stays) down in the world, where nothing can touch it, while the mark tells; then it rises.
                 _telling = true;
                 _risesAt = Game.Time.Time + tellSeconds;
                 tell.GameObject.SetActive(true);
-                Game.Tweens.LocalPosition(bodyObject.Transform, bodyObject.Transform.LocalPosition, tellSeconds).OnComplete(_onTold!);
+                Game.Tweens.LocalPosition(bodyObject.Transform, hidePoint!.Transform.LocalPosition, tellSeconds).OnComplete(_onTold!);
                 return;
             }
         }

@@ -67,7 +67,7 @@ internal static class DataFolder
         }
         catch (LockUnsupportedException e)
         {
-            whyNone = $"{lockFile} cannot be locked ({e.Message}: the file system has no locks)";
+            whyNone = $"{lockFile} cannot be locked ({e.Reason}: the file system has no locks)";
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Engine.Input;
+using Engine.Storage;
 
 namespace Brimble.Hosting.Cli;
 
@@ -20,9 +21,14 @@ internal static class InputFileParser
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
+    /// <summary>How long a FIFO, pipe or device may give nothing before the script is given up.</summary>
+    public static readonly TimeSpan MaxWait = TimeSpan.FromSeconds(5);
+
     /// <summary>
     /// Reads at most <see cref="MaxBytes"/>: a FIFO or a process substitution may be read, but never without
-    /// a bound (<c>/dev/urandom</c> would never end).
+    /// a bound (<c>/dev/urandom</c> would never end), nor waited on for good (a FIFO nobody writes,
+    /// <c>/dev/ptmx</c>): one that gives nothing for <see cref="MaxWait"/> is refused. Lines end at a line
+    /// feed (a carriage return before it is dropped), so an error names the line an editor shows.
     /// </summary>
     /// <exception cref="UsageException">The file cannot be read, is too large, or a line is malformed (named by its number).</exception>
     public static InputScript ReadFile(string path)
@@ -35,7 +41,11 @@ internal static class InputFileParser
         byte[] bytes;
         try
         {
-            bytes = ReadAtMost(path, MaxBytes);
+            bytes = DataFile.ReadInput(path, MaxBytes, MaxWait);
+        }
+        catch (TimeoutException)
+        {
+            throw new UsageException($"--input: nothing came from '{path}' for {MaxWait.TotalSeconds:F0} s; a FIFO needs a writer, and a script is a file.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -53,9 +63,14 @@ internal static class InputFileParser
             text = text[Utf8Bom.Length..];
         }
 
-        string[] lines = Encoding.UTF8.GetString(text).ReplaceLineEndings("\n").Split('\n');
+        string[] lines = Encoding.UTF8.GetString(text).Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
+            if (lines[i].EndsWith('\r'))
+            {
+                lines[i] = lines[i][..^1];
+            }
+
             if (lines[i].Length > MaxLineLength)
             {
                 throw new UsageException($"--input: {path}, line {i + 1}: longer than {MaxLineLength} characters.");
@@ -63,21 +78,6 @@ internal static class InputFileParser
         }
 
         return Parse(lines, path);
-    }
-
-    /// <summary>The file's bytes, one more than <paramref name="limit"/> when it is longer.</summary>
-    private static byte[] ReadAtMost(string path, int limit)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-        byte[] buffer = new byte[limit + 1];
-        int length = 0;
-        int read;
-        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
-        {
-            length += read;
-        }
-
-        return buffer[..length];
     }
 
     /// <exception cref="UsageException">A line is malformed; the message names <paramref name="source"/> and the line number.</exception>
@@ -106,7 +106,17 @@ internal static class InputFileParser
     {
         e = null;
         int hash = line.IndexOf('#', StringComparison.Ordinal);
-        string[] words = (hash >= 0 ? line[..hash] : line).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        string content = hash >= 0 ? line[..hash] : line;
+        foreach (char c in content)
+        {
+            // A number parser would take "2\0" for 2; a control character is a damaged line, never a separator.
+            if (char.IsControl(c) && c != '\t')
+            {
+                return $"a control character (U+{(int)c:X4}) is no part of a script.";
+            }
+        }
+
+        string[] words = content.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (words.Length == 0)
         {
             return null;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Engine.Core;
 
@@ -12,7 +13,7 @@ public static class AuthoredReferences
 {
     /// <summary>Checks one authored field; the field's name is taken from the argument as written.</summary>
     /// <exception cref="MissingReferenceException"><paramref name="value"/> is not set.</exception>
-    public static void Require<T>(Component owner, T? value, [CallerArgumentExpression(nameof(value))] string field = "")
+    public static void Require<T>(Component owner, [NotNull] T? value, [CallerArgumentExpression(nameof(value))] string field = "")
         where T : class
     {
         if (value is null)

@@ -35,6 +35,8 @@ public class ShopUI : Component
 
     protected override void Start()
     {
+        AuthoredReferences.Require(this, shopItemUI);
+        AuthoredReferences.Require(this, container);
         _shop = GameManager.Instance?.ShopsManager.GetShop(shopType);
         if (_shop is null)
         {
@@ -42,10 +44,6 @@ public class ShopUI : Component
         }
 
         Subscribe();
-        if (shopItemUI is null || container is null)
-        {
-            return;
-        }
 
         foreach (BaseShopItem item in _shop.Items)
         {

@@ -134,7 +134,16 @@ public class NavigationButton : Component, IPointerClickHandler, IPointerDownHan
         }
     }
 
-    protected override void Start() => _uiManager = UIManager.Instance;
+    protected override void Start()
+    {
+        _uiManager = UIManager.Instance;
+
+        // A button that opens or closes a menu works through the menu manager above it.
+        if (action == NavigationButtonAction.Custom && (openMenuName != MenuName.None || closeMenuName != MenuName.None) && GetMenuManager is null)
+        {
+            throw new MissingReferenceException(GetType(), nameof(MenuManager), $"{GetType().Name} on '{GameObject.Name}' opens or closes a menu but has no MenuManager on its object or above it.");
+        }
+    }
 
     private IEnumerator ActivateLater()
     {

@@ -10,12 +10,14 @@ namespace Engine.Raylib.Window;
 /// Feeds the window's mouse, keys and focus into the game once a frame: the pointer in reference
 /// pixels, the left button as the primary press and release, the right button as the secondary.
 /// raylib 5.5 keeps only each button's state per frame, so a click pressed and released within one
-/// frame (touchpad taps, fast clicks) leaves no edge there; on X11 the server's own button events
-/// find those clicks, which are played as a press and a release where the pointer is.
+/// frame (touchpad taps, fast clicks) leaves no edge there; the system's own button events (the X
+/// server's on X11, the window's messages on Windows) find those clicks, which are played as a press and
+/// a release where the pointer is.
 /// </summary>
 internal sealed class PointerAndKeys : IDisposable
 {
-    private readonly RawButtonEvents? _server = RawButtonEvents.TryOpen();
+    private IButtonEdges? _server;
+    private bool _serverOpened;
     private readonly MissedClicks _missedLeft = new();
     private readonly MissedClicks _missedRight = new();
     private bool _focused = true;
@@ -73,16 +75,23 @@ internal sealed class PointerAndKeys : IDisposable
 
     private void FeedMissedClicks(InputState input, Vector2 pointer, bool pressed, bool released, bool secondary)
     {
+        if (!_serverOpened)
+        {
+            // At the first frame, once the window is open: on Windows it is the window whose messages are counted.
+            _serverOpened = true;
+            _server = (IButtonEdges?)RawButtonEvents.TryOpen() ?? WindowMessageButtons.TryAttach();
+        }
+
         if (_server is null)
         {
             return;
         }
 
         _server.Read();
-        int leftPresses = _server.TakePresses(RawButtonEvents.Left);
-        int leftReleases = _server.TakeReleases(RawButtonEvents.Left);
-        int rightPresses = _server.TakePresses(RawButtonEvents.Right);
-        int rightReleases = _server.TakeReleases(RawButtonEvents.Right);
+        int leftPresses = _server.TakePresses(IButtonEdges.Left);
+        int leftReleases = _server.TakeReleases(IButtonEdges.Left);
+        int rightPresses = _server.TakePresses(IButtonEdges.Right);
+        int rightReleases = _server.TakeReleases(IButtonEdges.Right);
 
         // The server reports every click on the screen; only those over this window count. Focus is no
         // test: a window can believe itself unfocused (no window manager, a focus race) while raylib

@@ -8,10 +8,10 @@ namespace Engine.Raylib.Window;
 /// click pressed and released between two of its polls leaves no trace there; here each edge is
 /// counted. Raw events say nothing of windows: the caller decides whether a click was meant for it.
 /// </summary>
-internal sealed unsafe partial class RawButtonEvents : IDisposable
+internal sealed unsafe partial class RawButtonEvents : IButtonEdges
 {
-    public const int Left = 1;
-    public const int Right = 3;
+    private const int Left = IButtonEdges.Left;
+    private const int Right = IButtonEdges.Right;
 
     private const int GenericEvent = 35;
     private const int XIAllMasterDevices = 1;

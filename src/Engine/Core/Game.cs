@@ -37,6 +37,7 @@ public sealed class Game
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner(this);
         UI = new UISystem(this, services.TextMeasurer);
+        Textures = new TextureLibrary(Log);
         Renderer = new SceneRenderer(this);
     }
 
@@ -63,6 +64,9 @@ public sealed class Game
     public TweenRunner Tweens { get; }
 
     public UISystem UI { get; }
+
+    /// <summary>The PNG pictures the loaded scenes hold (<see cref="Scene.LoadTexture"/>).</summary>
+    public TextureLibrary Textures { get; }
 
     public Viewport View { get; }
 

@@ -32,9 +32,6 @@ public sealed class InputState
     /// <summary>A button of any connected gamepad went down this frame.</summary>
     public bool PadPressed(PadButton button) => _padPressed[(int)button];
 
-    /// <summary>Whether a gamepad is connected, as the host last saw it.</summary>
-    public bool PadConnected { get; set; }
-
     public void TurnWheel(float notches) => WheelDelta += notches;
 
     public void MovePointer(Vector2 position) => PointerPosition = position;

@@ -76,6 +76,24 @@ public sealed class DrawList
     public void Text(string text, Vector2 topLeft, float fontSize, Color color) =>
         Add(new DrawCommand { Shape = DrawShape.Text, Text = text, A = topLeft, FontSize = fontSize, Color = color });
 
+    /// <summary>
+    /// Adds a picture of <paramref name="region"/> of <paramref name="texture"/> and returns its four corners
+    /// (top-left, top-right, bottom-right, bottom-left of the picture) for the caller to fill.
+    /// </summary>
+    public Span<Vector2> Image(Texture texture, TextureRegion region, Color color)
+    {
+        Span<Vector2> corners = WithPoints(DrawShape.Image, 4, color);
+        if (color.A > 0f)
+        {
+            ref DrawCommand command = ref _commands[Count - 1];
+            command.Texture = texture;
+            command.B = new Vector2(region.X, region.Y);
+            command.C = new Vector2(region.Width, region.Height);
+        }
+
+        return corners;
+    }
+
     /// <summary>Whether the two lists draw the same picture: the same background, commands and points.</summary>
     public bool SameAs(DrawList other) =>
         Background == other.Background && Commands.SequenceEqual(other.Commands) && Points.SequenceEqual(other.Points);

@@ -29,4 +29,11 @@ public enum DrawShape
 
     /// <summary>One line of text: top-left <c>A</c>, <c>FontSize</c> in reference pixels.</summary>
     Text,
+
+    /// <summary>
+    /// A picture: the rectangle of <c>Texture</c> from <c>B</c> (top-left) of size <c>C</c>, in the texture's
+    /// pixels, drawn onto the four points from <c>PointStart</c> (its top-left, top-right, bottom-right and
+    /// bottom-left corners on screen), tinted by <c>Color</c>.
+    /// </summary>
+    Image,
 }

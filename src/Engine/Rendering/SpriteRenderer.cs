@@ -6,8 +6,9 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// A flat coloured shape in its object's local units, centred on the object, moved, turned and
-/// scaled by its transform. A flash tints it for a while without touching <see cref="Color"/>;
-/// tweens fade it through its alpha.
+/// scaled by its transform; or, with a <see cref="Texture"/>, that picture (or one <see cref="Region"/> of a
+/// sheet) stretched over the shape's box and tinted by <see cref="Color"/>. A flash tints it for a while
+/// without touching <see cref="Color"/>; tweens fade it through its alpha.
 /// </summary>
 public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
 {
@@ -33,6 +34,12 @@ public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
     public Vector2[] Points { get; set; } = [];
 
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>A picture drawn over the box of <see cref="Size"/> instead of the shape; a released one draws nothing.</summary>
+    public Texture? Texture { get; set; }
+
+    /// <summary>The rectangle of <see cref="Texture"/> to draw, one picture of a sheet; none draws all of it.</summary>
+    public TextureRegion? Region { get; set; }
 
     /// <summary>The alpha of <see cref="Color"/>.</summary>
     public float Alpha
@@ -92,6 +99,20 @@ public sealed class SpriteRenderer : WorldRenderer, IAlphaTarget
         Vector2 ey = Vector2.Transform(new Vector2(y3.X, y3.Y), toView) - origin;
         var local = new Matrix3x2(ex.X, ex.Y, ey.X, ey.Y, origin.X, origin.Y);
         Vector2 half = Size / 2f;
+        if (Texture is { } texture)
+        {
+            if (!texture.IsReleased)
+            {
+                // Local y points up, so the picture's top is at +half.Y.
+                Span<Vector2> corners = list.Image(texture, Region ?? TextureRegion.Whole(texture), drawn);
+                corners[0] = Vector2.Transform(new Vector2(-half.X, half.Y), local);
+                corners[1] = Vector2.Transform(new Vector2(half.X, half.Y), local);
+                corners[2] = Vector2.Transform(new Vector2(half.X, -half.Y), local);
+                corners[3] = Vector2.Transform(new Vector2(-half.X, -half.Y), local);
+            }
+
+            return;
+        }
 
         switch (Shape)
         {

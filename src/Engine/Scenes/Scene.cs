@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.Scenes;
 
@@ -6,6 +7,7 @@ namespace Engine.Scenes;
 public sealed class Scene
 {
     private readonly List<GameObject> _roots = [];
+    private readonly List<Texture> _textures = [];
 
     internal Scene(Game game, string name, int buildIndex)
     {
@@ -36,6 +38,15 @@ public sealed class Scene
         Game.HierarchyVersion++;
         return go;
     }
+
+    /// <summary>
+    /// The PNG picture at <paramref name="path"/> (see <see cref="Platform.ShippedFiles"/> for the program's own
+    /// files), held by this scene until it is unloaded; null, with one warning, when it cannot be read.
+    /// </summary>
+    public Texture? LoadTexture(string path) => Game.Textures.Load(path, _textures);
+
+    /// <summary>Lets go of the scene's textures; called once it is unloaded.</summary>
+    internal void ReleaseTextures() => Game.Textures.Release(_textures);
 
     /// <summary>The first root object with the name, or null.</summary>
     public GameObject? Find(string name)

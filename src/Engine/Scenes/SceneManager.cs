@@ -16,6 +16,7 @@ public sealed class SceneManager
     private readonly List<PendingLoad> _pending = [];
     private readonly List<SceneLoadOperation> _async = [];
     private readonly List<GameObject> _doomed = [];
+    private readonly List<Scene> _unloaded = [];
     private Scene? _kept;
 
     internal SceneManager(Game game) => _game = game;
@@ -195,6 +196,13 @@ public sealed class SceneManager
         (string name, Action<Scene> build) = _buildList[load.Index];
         var scene = new Scene(_game, name, load.Index);
         build(scene);
+        // Only now, so that a texture the new scene loads too (a reload, the next level) is kept, not read again.
+        foreach (Scene unloaded in _unloaded)
+        {
+            unloaded.ReleaseTextures();
+        }
+
+        _unloaded.Clear();
         _loaded.Add(scene);
         if (!load.Additive || ActiveScene is null)
         {
@@ -245,6 +253,7 @@ public sealed class SceneManager
             _game.Lifecycle.DestroyNow(go);
         }
 
+        _unloaded.AddRange(_loaded);
         _doomed.Clear();
         _loaded.Clear();
         ActiveScene = null;

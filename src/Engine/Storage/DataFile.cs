@@ -8,7 +8,8 @@ namespace Engine.Storage;
 /// Opens the files of a data folder so that none is reached through a link and no special file is read or
 /// written: either would let whoever can write the folder redirect the game's writes elsewhere, feed it an
 /// endless stream, or hang it on a FIFO. Links and special files are refused with
-/// <see cref="NotARegularFileException"/>.
+/// <see cref="NotARegularFileException"/>. The other files a program reads (those it ships, one named on
+/// its command line) go through here too, bounded and never waited on for good.
 /// </summary>
 /// <remarks>
 /// On Linux and macOS the refusal is made by the open call itself (no following, no waiting), so a file
@@ -72,6 +73,72 @@ public static class DataFile
 
         using SafeFileHandle file = OpenRegular(path, OpenFlags.Current.NonBlock);
         return ReadAtMost(file, limit);
+    }
+
+    /// <summary>
+    /// A file named on the command line, which may also be a FIFO or a pipe (a process substitution), read
+    /// whole but at most <paramref name="limit"/> + 1 bytes: the caller tells a longer one by its length. A
+    /// source that gives nothing for <paramref name="idle"/> (a FIFO nobody writes, a terminal device) is
+    /// given up with a <see cref="TimeoutException"/>, rather than waited on for good.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">There is no such file.</exception>
+    /// <exception cref="TimeoutException">Nothing came for <paramref name="idle"/>.</exception>
+    public static byte[] ReadInput(string path, int limit, TimeSpan idle)
+    {
+        byte[] buffer;
+        int length = 0;
+        if (!Posix)
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            buffer = new byte[limit + 1];
+            int got;
+            while (length < buffer.Length && (got = stream.Read(buffer, length, buffer.Length - length)) > 0)
+            {
+                length += got;
+            }
+
+            return buffer[..length];
+        }
+
+        SafeFileHandle file;
+        try
+        {
+            // Without blocking: opening a FIFO nobody writes would otherwise wait for good.
+            file = PosixFiles.Open(path, OpenFlags.Current.NonBlock);
+        }
+        catch (IOException e) when (e.HResult == NoSuchFile)
+        {
+            throw new FileNotFoundException($"{path} does not exist", path, e);
+        }
+
+        using (file)
+        {
+            if (PosixFiles.IsRegularFile(file))
+            {
+                return ReadAtMost(file, limit) ?? ReadPart(file, limit + 1);
+            }
+
+            buffer = new byte[limit + 1];
+            int idleMilliseconds = (int)idle.TotalMilliseconds;
+            while (length < buffer.Length)
+            {
+                // Wait first: a FIFO that no writer has opened yet reads as its end, but is not ready.
+                if (!PosixFiles.WaitReadable(file, idleMilliseconds))
+                {
+                    throw new TimeoutException($"nothing came from {path} for {idle.TotalSeconds:F0} s");
+                }
+
+                int got = PosixFiles.ReadSome(file, buffer.AsSpan(length), path);
+                if (got == 0)
+                {
+                    break;
+                }
+
+                length += Math.Max(0, got);
+            }
+
+            return buffer[..length];
+        }
     }
 
     /// <summary>
@@ -293,6 +360,19 @@ public static class DataFile
         }
 
         return handle;
+    }
+
+    private static byte[] ReadPart(SafeFileHandle file, int count)
+    {
+        byte[] buffer = new byte[count];
+        int length = 0;
+        int read;
+        while (length < count && (read = RandomAccess.Read(file, buffer.AsSpan(length), length)) > 0)
+        {
+            length += read;
+        }
+
+        return buffer[..length];
     }
 
     private static byte[]? ReadAtMost(SafeFileHandle file, int limit)

@@ -21,8 +21,8 @@ internal sealed class LeapPlanner
     /// <summary>Extra room kept from a spike's edges, for what the simple flight leaves out.</summary>
     private const float Margin = 0.06f;
 
-    /// <summary>Room kept from the view's edges, which end a run, for what the simple flight leaves out.</summary>
-    private const float ViewMargin = 0.25f;
+    /// <summary>Room kept from the view's edges, whose teeth end a run a little inside them, and for what the simple flight leaves out.</summary>
+    private const float ViewMargin = 0.4f;
 
     /// <summary>How much higher than a leap from the rim a leap in the air may take the character.</summary>
     private const float CeilingAllowance = 1.15f;
@@ -236,8 +236,8 @@ internal sealed class LeapPlanner
             float speed = (s.Raised - s.Lowered) / Spike.SlideSeconds;
             if (tellLeft > 0f)
             {
-                // Waiting under the rim until its tell is over, then rising from there.
-                s.Base = baseNow;
+                // Down under the rim until its tell is over, then rising from there.
+                s.Base = s.Lowered;
                 s.Speed = speed;
                 s.MovesFrom = tellLeft;
                 s.SolidFor = float.PositiveInfinity;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brimble.Authoring;
 using Brimble.UI;
 using Brimble.UI.Menus;
 using Engine.Animation;
@@ -6,7 +7,6 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.Tweening;
-using Engine.Tweening.Properties;
 using Engine.UI;
 using Engine.UI.Tweening;
 using Tarvo.App.Scenes.Menus;
@@ -64,9 +64,6 @@ internal static class MenuScene
     public static readonly UIRect NoButton = new(560, 1110, 350, 150);
 
     private const string TapAreaName = "Tap To Play";
-
-    /// <summary>Where the character waits for the run, on top of the world, in reference pixels.</summary>
-    private static readonly Vector2 CharacterOnScreen = new(540f, 595f);
 
     /// <summary>The top of the stage's progress bar in play, under its "Stage N of M".</summary>
     public const float StageBarTop = 168f;
@@ -138,16 +135,19 @@ internal static class MenuScene
 
         GameObject content = menu.GameObject.CreateFill("Content").GameObject;
         Label hint = PlayHint(content);
+
+        // Between the world and the hint, clear of the character standing on the world's top.
+        Label notSaved = Text(content, "Saving Notice", "", new UIRect(90, 1320, 900, 70), MenuLook.BodySize * 0.8f, MenuLook.SoftInk);
+        notSaved.GameObject.AddComponent(new SavingNotice { label = notSaved });
         OnStage(
             content,
             null,
             Text(content, "Title", "Tarvo", new UIRect(90, 90, 900, 230), MenuLook.TitleSize, MenuLook.Ink),
             LevelName(content, new UIRect(90, 320, 900, 90), 72f, MenuLook.Ink),
             BestScore(content, new UIRect(90, 405, 900, 80), 56f),
-            hint);
+            hint,
+            notSaved);
         TapHint(content, hint.RectTransform!);
-        Label notSaved = Text(content, "Saving Notice", "", new UIRect(90, 490, 900, 70), MenuLook.BodySize * 0.8f, MenuLook.SoftInk);
-        notSaved.GameObject.AddComponent(new SavingNotice { label = notSaved });
         MenuLink(content, "Settings Button", "Settings", SettingsButton, MenuName.Settings, MenuName.None);
         MenuLink(content, "Shops Button", "Shops", ShopsButton, MenuName.Shops, MenuName.None);
         MenuLink(content, "Tutorial Button", "Tutorial", TutorialButton, MenuName.Tutorial, MenuName.None);
@@ -176,9 +176,16 @@ internal static class MenuScene
         // buttons and of the cards' headings.
         Label level = LevelName(content, new UIRect(60, 80, 300, 90), 68f, MenuLook.Ink);
         level.HorizontalAlignment = HorizontalAlignment.Left;
+        // Small text over the stage itself takes the full ink, which reads on every stage.
         Label best = BestScore(content, new UIRect(60, 165, 300, 70), 52f);
         best.HorizontalAlignment = HorizontalAlignment.Left;
-        Label stage = Text(content, "Stage", "Stage 1 of 1", new UIRect(370, 88, 340, 70), 50f, MenuLook.SoftInk);
+        best.Color = MenuLook.Ink;
+
+        // Once the run passes the level's best, the best rises with the score and jumps at each point.
+        TextDisplay bestDisplay = best.GameObject.GetComponent<TextDisplay>()!;
+        bestDisplay.animate = true;
+        bestDisplay.vector = new Vector3(0.35f, 0.35f, 0f);
+        Label stage = Text(content, "Stage", "Stage 1 of 1", new UIRect(370, 88, 340, 70), 50f, MenuLook.Ink);
         OnStage(content, null, level, best, stage);
         RectTransform track = content.CreateBox("Stage Bar", new UIRect(400, StageBarTop, 280, 26));
         Image trackImage = Paint(track, MenuLook.Quiet, ImageShape.RoundedBox, 13f);
@@ -197,7 +204,7 @@ internal static class MenuScene
         content.AddComponent(new HideWhilePaused { target = pause.GameObject });
         Paint(pause.GameObject.CreateBox("Bar Left", new UIRect(47, 45, 20, 60)), MenuLook.Ink, ImageShape.RoundedBox, 8f).RaycastTarget = false;
         Paint(pause.GameObject.CreateBox("Bar Right", new UIRect(83, 45, 20, 60)), MenuLook.Ink, ImageShape.RoundedBox, 8f).RaycastTarget = false;
-        MenuMotion.AnimateDrop(menu, content.GetComponent<RectTransform>()!);
+        MenuMotion.AnimateDrop(menu, content.GetComponent<RectTransform>()!, MenuMotion.CloseSeconds);
     }
 
     // No animations: the pause menu opens while time stands still, where a timer in scaled time would
@@ -224,7 +231,9 @@ internal static class MenuScene
         tapArea.GameObject.AddComponent(new NavigationButton { action = NavigationButtonAction.RestartGame });
         tapArea.GameObject.AddComponent(new TapGuard { seconds = RestartGuardSeconds });
         GameObject content = menu.GameObject.CreateFill("Content").GameObject;
-        OnStage(content, veil, Text(content, "Title", "Game over", new UIRect(90, TitleTop, 900, 160), MenuLook.HeadingSize, MenuLook.Ink));
+        Label retry = Text(content, "Retry Hint", "tap anywhere to try again", new UIRect(90, 1400, 900, 80), MenuLook.BodySize * 0.85f, MenuLook.SoftInk);
+        retry.RaycastTarget = false;
+        OnStage(content, veil, Text(content, "Title", "Game over", new UIRect(90, TitleTop, 900, 160), MenuLook.HeadingSize, MenuLook.Ink), retry);
 
         ScoreCard(content);
 
@@ -333,16 +342,8 @@ internal static class MenuScene
         return name;
     }
 
-    /// <summary>
-    /// The start menu's invitation, alive: a ripple grows and fades from the character over and over,
-    /// as a tap would, with the hint breathing in time, so the first screen says at a glance what to do.
-    /// </summary>
-    private static void TapHint(GameObject content, RectTransform hint)
-    {
-        RectTransform ripple = content.CreateBox("Tap Ripple", UIRect.Centered(CharacterOnScreen, new Vector2(130f, 130f)));
-        Image disc = Paint(ripple, MenuLook.Accent, ImageShape.Circle);
-        disc.RaycastTarget = false;
-        const float Beat = 1.3f;
+    /// <summary>The start menu's hint breathes in time with the ripple round the waiting character.</summary>
+    private static void TapHint(GameObject content, RectTransform hint) =>
         content.AddComponent(new Animator
         {
             UnscaledTime = true,
@@ -352,18 +353,15 @@ internal static class MenuScene
                 new AnimatorState
                 {
                     Name = "Invite",
-                    Length = Beat,
+                    Length = 1.3f,
                     Loop = true,
                     Tracks =
                     [
-                        new PropertyTrack<RectTransform, Vector3>(ripple, RectScaleProperty.Instance).Key(0f, new Vector3(0.4f, 0.4f, 1f)).Key(0.9f, new Vector3(2.6f, 2.6f, 1f), EaseType.OutQuad).Key(Beat, new Vector3(2.6f, 2.6f, 1f)),
-                        new PropertyTrack<IAlphaTarget, float>(disc, AlphaProperty.Instance).Key(0f, 0.4f).Key(0.9f, 0f, EaseType.OutQuad).Key(Beat, 0f),
                         new PropertyTrack<RectTransform, Vector3>(hint, RectScaleProperty.Instance).Key(0f, Vector3.One).Key(0.15f, new Vector3(1.08f, 1.08f, 1f), EaseType.OutQuad).Key(0.7f, Vector3.One, EaseType.InOutSine),
                     ],
                 },
             ],
         });
-    }
 
     /// <summary>Labels drawn straight over the stage take the ink that reads on each stage.</summary>
     private static void OnStage(GameObject content, Image? veil, params Label[] labels) =>

@@ -20,7 +20,7 @@ internal static class SplashScene
 
     public static void Build(Scene scene)
     {
-        ManagerRig.Build(scene);
+        TarvoRig.Build(scene);
         scene.Create("Main Camera").AddComponent(new Camera { BackgroundColor = Background });
         BuildSplash(scene);
     }

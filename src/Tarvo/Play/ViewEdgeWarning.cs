@@ -17,11 +17,11 @@ public sealed class ViewEdgeWarning : Component
     /// <summary>The character's radius, so that the distance is that of its body.</summary>
     public float playerRadius;
 
-    /// <summary>The bands, each with the unit direction from the view's centre to its edge.</summary>
+    /// <summary>The sprites that show each edge, each with the unit direction from the view's centre to its edge.</summary>
     public SpriteRenderer[] bands = [];
     public Vector2[] outward = [];
 
-    /// <summary>How far from the view's centre each deadly edge lies, along its direction.</summary>
+    /// <summary>How far from the view's centre each sprite's deadly edge lies, along its direction.</summary>
     public float[] reach = [];
 
     /// <summary>From this far off the band starts to show.</summary>

@@ -1,4 +1,5 @@
 using Brimble.Core;
+using Brimble.Shop;
 using Brimble.TabSystem;
 using Brimble.UI;
 using Engine.Core;
@@ -109,6 +110,41 @@ public sealed class AuthoredReferenceTests
 
         Assert.Equal(field, e.Field);
         Assert.StartsWith($"TabSystem on 'Game Manager': {field} (", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_button_that_opens_a_menu_without_a_menu_manager_above_it_says_so_at_its_first_frame()
+    {
+        KitFixture kit = KitFixture.Create(author: go => go.CreateChild("Settings Button").AddComponent(new NavigationButton
+        {
+            action = NavigationButtonAction.Custom,
+            openMenuName = MenuName.Settings,
+        }));
+
+        var e = Assert.Throws<MissingReferenceException>(() => kit.Step());
+
+        Assert.Equal((typeof(NavigationButton), "MenuManager"), (e.Component, e.Field));
+        Assert.Equal("NavigationButton on 'Settings Button' opens or closes a menu but has no MenuManager on its object or above it.", e.Message);
+    }
+
+    [Theory]
+    [InlineData("shopItemUI")]
+    [InlineData("container")]
+    public void A_shop_screen_without_its_slot_or_container_names_it_at_its_first_frame(string missing)
+    {
+        KitFixture kit = KitFixture.Create(author: go =>
+        {
+            GameObject screen = go.CreateChild("Skins");
+            screen.AddComponent(new ShopUI
+            {
+                shopItemUI = missing == "shopItemUI" ? null : go.Game.CreateTemplate("Slot").AddComponent<ShopItemUI>(),
+                container = missing == "container" ? null : screen.CreateChild("Slots"),
+            });
+        });
+
+        var e = Assert.Throws<MissingReferenceException>(() => kit.Step());
+
+        Assert.Equal((typeof(ShopUI), missing), (e.Component, e.Field));
     }
 
     private static GameObject Hidden(GameObject parent, string name)

@@ -116,4 +116,19 @@ public sealed class ScoreManagerTests
         Assert.Equal(30, kit.Store.GetInt("BestScore"));
         Assert.False(kit.Store.HasKey("BestScore1"));
     }
+
+    [Fact]
+    public void Between_runs_a_load_of_another_level_shows_that_level_best()
+    {
+        var kit = KitFixture.Create(store: new MemorySettingsStore { Values = { ["BestScore1"] = 7, ["BestScore2"] = 3 } }, extraScenes: ["Level 1", "Level 2"]);
+        kit.Game.Scenes.LoadNow("Level 1");
+        kit.Step();
+        Assert.Equal(7, kit.Score.LevelBestScore);
+
+        kit.Game.Scenes.LoadNow("Level 2");
+        kit.Step();
+
+        Assert.Equal(3, kit.Score.LevelBestScore);
+        Assert.False(kit.Score.HasLevelBestScore);
+    }
 }

@@ -62,6 +62,33 @@ public sealed class DamagedFontTests : IDisposable
         Assert.InRange(refused, 280, 300);
     }
 
+    /// <summary>A font read the plain way from a FIFO would hang the start, and from a device would fill memory.</summary>
+    [ProgramTheory("mkfifo")]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    public void A_font_that_is_a_fifo_or_a_device_is_refused_at_once(string what)
+    {
+        string path = _temp.Combine("font.ttf");
+        if (what == "fifo")
+        {
+            ExternalTool.MakeFifo(path);
+        }
+        else
+        {
+            File.CreateSymbolicLink(path, what);
+        }
+
+        Task<string?> loading = Task.Run(() =>
+        {
+            using FontRaster? raster = FontRaster.TryLoad(path, 64, out string? problem);
+            return raster is null ? problem : null;
+        });
+
+        Assert.True(loading.Wait(TimeSpan.FromSeconds(20)), "loading the font hung");
+        Assert.Equal($"{path} is a special file, not a regular file", loading.Result);
+    }
+
     [Fact]
     public void The_shipped_font_passes()
     {

@@ -13,11 +13,14 @@ public sealed class StorageCrashTests : IDisposable
 
     private readonly TempFolder _temp = new();
     private readonly TempFolder _outside = new();
+    private readonly TempFolder _links = new();
+    private readonly Dictionary<string, byte[]> _linked = [];
 
     public void Dispose()
     {
         _temp.Dispose();
         _outside.Dispose();
+        _links.Dispose();
     }
 
     /// <summary>What happens to the folder while the writer writes, before it is killed.</summary>
@@ -30,6 +33,9 @@ public sealed class StorageCrashTests : IDisposable
 
         /// <summary>The folder goes read-only for a moment and comes back.</summary>
         ReadOnly,
+
+        /// <summary>A second name for the settings file, outside the folder (a hard link): it must keep what it held.</summary>
+        HardLink,
     }
 
     [ProgramFact("mkfifo")]
@@ -43,7 +49,7 @@ public sealed class StorageCrashTests : IDisposable
 
         for (int kill = 0; kill < Kills; kill++)
         {
-            var trouble = (Trouble)(kill % 3);
+            var trouble = (Trouble)(kill % 4);
             if (trouble == Trouble.ReadOnly && !readOnly.Available)
             {
                 trouble = Trouble.None;
@@ -87,6 +93,99 @@ public sealed class StorageCrashTests : IDisposable
         Assert.Empty(Directory.GetFiles(_temp.Path, "*.corrupt-*"));
         Assert.Equal(OutsideContent, File.ReadAllText(outsideFile));
         Assert.Equal([outsideFile], Directory.GetFileSystemEntries(_outside.Path));
+        Assert.NotEmpty(_linked);
+        Assert.All(_linked, link => Assert.Equal(link.Value, File.ReadAllBytes(link.Key)));
+    }
+
+    /// <summary>What else goes wrong in the runs of the second crash test.</summary>
+    private enum Failure
+    {
+        /// <summary>Every fourth fsync fails with EIO, from the third on.</summary>
+        FlushFails,
+
+        /// <summary>A second writer whose lock fails with ENOLCK runs beside the first: it reads the settings and must write none.</summary>
+        SecondWriterCannotLock,
+    }
+
+    [ProgramFact("strace")]
+    public void A_kill_at_any_moment_while_flushes_fail_or_a_second_writer_cannot_lock_loses_nothing()
+    {
+        var random = new Random(20270102);
+        int lastCounter = 0;
+        for (int kill = 0; kill < 20; kill++)
+        {
+            var failure = (Failure)(kill % 2);
+            List<Process> writers = [];
+            try
+            {
+                if (failure == Failure.FlushFails)
+                {
+                    writers.Add(Process.Start(Traced(["trace=fsync", "inject=fsync:error=EIO:when=3+4"], "--lock"))!);
+                }
+                else
+                {
+                    writers.Add(Process.Start(StorageWriterProcess.StartInfo(_temp.Path, "--lock"))!);
+                    WaitUntilWriting(writers[0]);
+                    writers.Add(Process.Start(Traced(["trace=flock", "inject=flock:error=ENOLCK"], "--lock"))!);
+                }
+
+                WaitUntilWriting(writers[^1]);
+                Thread.Sleep(random.Next(0, 40));
+            }
+            finally
+            {
+                foreach (Process writer in writers)
+                {
+                    writer.Kill(entireProcessTree: true);
+                    writer.WaitForExit();
+                    writer.Dispose();
+                }
+            }
+
+            var log = new Log();
+            var lines = new MemoryLogSink();
+            log.AddSink(lines);
+            var store = new FileSettingsStore(_temp.Path, log);
+
+            Assert.Empty(lines.Entries);
+            int counter = store.GetInt("Counter");
+            int echo = store.GetInt("Echo");
+            Assert.True(counter > lastCounter, $"kill {kill} ({failure}): counter went from {lastCounter} to {counter}");
+            Assert.True(echo == counter || echo == counter - 1, $"kill {kill} ({failure}): counter {counter}, echo {echo}");
+            lastCounter = counter;
+        }
+
+        Assert.Empty(Directory.GetFiles(_temp.Path, "*.corrupt-*"));
+    }
+
+    /// <summary>Reads the writer's lines up to its first round of writes; a failed flush may be told before it, as a warning.</summary>
+    private static void WaitUntilWriting(Process writer)
+    {
+        string? line;
+        while ((line = writer.StandardOutput.ReadLine()) is not null && line != "writing")
+        {
+            Assert.StartsWith("warning: settings.json could not be written", line, StringComparison.Ordinal);
+        }
+
+        Assert.Equal("writing", line);
+    }
+
+    /// <summary>The writer on the folder under strace, which makes the calls it names fail.</summary>
+    private ProcessStartInfo Traced(string[] calls, params string[] writerArgs)
+    {
+        ProcessStartInfo writer = StorageWriterProcess.StartInfo(_temp.Path, writerArgs);
+        var start = new ProcessStartInfo(ProgramFactAttribute.FindOnPath("strace")!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string a in (string[])["-f", "-qq", "-o", "/dev/null", "-e", calls[0], "-e", calls[1], writer.FileName, .. writer.ArgumentList])
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        return start;
     }
 
     private void Disturb(Trouble trouble, ReadOnlySwitch readOnly, string outsideFile, Random random)
@@ -106,6 +205,15 @@ public sealed class StorageCrashTests : IDisposable
                     {
                         File.CreateSymbolicLink(name, i % 3 == 0 ? outsideFile : "/dev/full");
                     }
+                }
+
+                break;
+            case Trouble.HardLink:
+                string link = _links.Combine($"linked-{_linked.Count}.json");
+                if (ExternalTool.Run("ln", _temp.Combine(FileSettingsStore.FileName), link))
+                {
+                    // The writer never writes a file it renamed into place, only new ones: this stays as it is now.
+                    _linked[link] = File.ReadAllBytes(link);
                 }
 
                 break;

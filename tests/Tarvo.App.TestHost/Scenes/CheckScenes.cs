@@ -10,6 +10,7 @@ public static class CheckScenes
         (UiTestScene.Name, UiTestScene.Build),
         (RenderTestScene.Name, RenderTestScene.Build),
         (MenuPreviewScene.Name, MenuPreviewScene.Build),
+        (ImageTestScene.Name, ImageTestScene.Build),
         .. QuickWinScene.All(),
     ];
 }

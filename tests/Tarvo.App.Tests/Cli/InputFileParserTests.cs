@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brimble.Hosting.Cli;
 using Engine.Input;
+using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Cli;
 
@@ -96,6 +97,8 @@ public sealed class InputFileParserTests
     [InlineData("7 focus", "'focus' takes 'lost' or 'gained'")]
     [InlineData("7 focus found", "'focus' takes 'lost' or 'gained'")]
     [InlineData("7 quit now", "'quit' takes nothing")]
+    [InlineData("7 tap 10 20\0", "a control character (U+0000)")]
+    [InlineData("7 tap 10\u000b20", "a control character (U+000B)")]
     public void A_malformed_line_is_reported_with_its_line_number(string bad, string problem)
     {
         string[] lines = ["# header", "0 tap 1 2", "", bad, "9 quit"];
@@ -111,5 +114,21 @@ public sealed class InputFileParserTests
     public void A_file_of_only_comments_is_an_empty_script()
     {
         Assert.Empty(InputFileParser.Parse(["# nothing", "   # still nothing", ""], "s").Events);
+    }
+
+    /// <summary>Only a line feed ends a line, as editors count them, so an error names the line the writer sees.</summary>
+    [Theory]
+    [InlineData("\f")]
+    [InlineData("\u0085")]
+    [InlineData("\u2028")]
+    public void Only_a_line_feed_ends_a_line_so_errors_name_the_line_an_editor_shows(string other)
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("moves.txt", $"0 tap 1 2\r\n# a comment{other}with more\r\n7 jump\n");
+
+        var e = Assert.Throws<UsageException>(() => InputFileParser.ReadFile(path));
+
+        Assert.StartsWith($"--input: {path}, line 3: unknown event 'jump'; events are ", e.Message, StringComparison.Ordinal);
+        Assert.Equal(3, File.ReadAllText(path).Split('\n').Length - 1);
     }
 }

@@ -45,8 +45,9 @@ public sealed class RestartRunTests
     }
 
     /// <summary>
-    /// From the tap that asks for another run to that run under way: the curtain covers, the level
-    /// reloads and the run starts by itself, within a second and with no start menu to tap through.
+    /// From the tap that asks for another run to that run under way: the curtain, in the stage's
+    /// colour, covers, the level reloads and the run starts by itself, within a second and with no
+    /// start menu to tap through.
     /// </summary>
     [Theory]
     [InlineData("the restart button")]
@@ -63,7 +64,7 @@ public sealed class RestartRunTests
         Step((int)(MenuScene.RestartGuardSeconds * 60f) + 1);
 
         _actions.Clear();
-        var opened = new List<string>();
+        Engine.Mathematics.Color stage = LevelManager.Instance!.CurrentLevelStage.backgroundColor;
         Tap(where == "anywhere on the card" ? MenuScene.ScoreCardBox.Center : MenuScene.LoseRestartButton.Center);
         int frames = 0;
         while (Manager.GameStateMachine.CurrentState != GameState.InGame && frames < 300)
@@ -73,6 +74,7 @@ public sealed class RestartRunTests
         }
 
         Assert.Equal([GameAction.End, GameAction.Restart, GameAction.Start], _actions);
+        Assert.Equal(stage, Manager.GetComponent<Tarvo.Menus.CurtainTint>()!.curtain!.Color);
         Assert.InRange(frames, 1, 60);
         Assert.True(LevelManager.Instance!.playerController!.Rb.Velocity.Length() > 1f, "the run's first leap is under way");
         Assert.False(UIManager.Instance!.GetComponent<MenuManager>()!.GetMenuByName(MenuName.Start)!.IsActive);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Brimble.Hosting;
 using Tarvo.App.Scenes;
 using Tarvo.App.Scenes.Menus;
 using Tarvo.App.Tests.Menus;
@@ -59,6 +60,7 @@ public sealed class AnalyticsRunTests : IDisposable
             Assert.True(eventIds.Add(e.GetProperty("event_id").GetGuid().ToString()), "an event id came twice");
             sessionOfRun[i < linesAfterRun[0] ? 0 : 1].Add(e.GetProperty("session_id").GetGuid().ToString());
             Assert.Equal(installId, e.GetProperty("install_id").GetString());
+            Assert.Equal(HostedGame.VersionOf(typeof(TarvoHost).Assembly), e.GetProperty("app_version").GetString());
             Assert.Matches(@"^\d+\.\d+\.\d+(\+[0-9a-f]+)?$", e.GetProperty("app_version").GetString());
             Assert.Matches(@"^(linux|macos|windows) \d+(\.\d+)* [a-z0-9]+$", e.GetProperty("os").GetString());
             Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z$", e.GetProperty("time").GetString());

@@ -119,4 +119,22 @@ public sealed class StoredFileTests : IDisposable
         Assert.All(leftovers, l => Assert.False(File.Exists(l), l));
         Assert.True(File.Exists(kept));
     }
+
+    /// <summary>A second name (a hard link) for a file outside would have the game append to that file.</summary>
+    [LinuxTheory]
+    [InlineData("tarvo.log")]
+    [InlineData("analytics.dev.jsonl")]
+    public void A_log_or_events_file_with_a_second_name_is_refused_with_one_warning(string name)
+    {
+        Directory.CreateDirectory(Data);
+        string outside = _outside.File("outside.txt", "not the game's\n");
+        Assert.True(ExternalTool.Run("ln", outside, DataFile(name)));
+
+        AppRun run = AppProcess.Run(["--headless", "--frames", "1200", "--autoplay", "--seed", "4", "--data-dir", Data]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        string warning = Assert.Single(run.Error.TrimEnd('\n').Split('\n'));
+        Assert.StartsWith($"warning: {DataFile(name)} could not be opened ({DataFile(name)} has 2 names (hard links)", warning, StringComparison.Ordinal);
+        Assert.Equal("not the game's\n", File.ReadAllText(outside));
+    }
 }

@@ -5,6 +5,7 @@ namespace Tarvo.App.Tests.Support;
 /// <summary>Sends a signal to a process, as a user's terminal or a service manager does.</summary>
 public static class PosixSignal
 {
+    public const int HangUp = 1;
     public const int Interrupt = 2;
     public const int Terminate = 15;
 

@@ -67,6 +67,21 @@ public sealed class WindowMemoryTests(XvfbFixture xvfb) : IDisposable
     }
 
     [WindowFact]
+    public void The_full_screen_switch_in_Settings_turns_the_window_full_screen_for_this_run_and_the_next()
+    {
+        string data = ReturningPlayer.DataFolder(_temp.Combine("data"));
+        string taps = _temp.File("taps.txt", new Menus.MenuScript()
+            .Tap(60, Scenes.MenuScene.SettingsButton)
+            .Tap(110, Scenes.Menus.SettingsLayout.Switch(5))
+            .ToString());
+        (int, int) screen = (XvfbFixture.ScreenWidth, XvfbFixture.ScreenHeight);
+
+        Assert.Equal(screen, Run(data, 160, null, "--window", "540x960", "--scene", "Level 1", "--input", taps));
+        Assert.Equal(1, Stored(data, "SettingsValueFullScreen"));
+        Assert.Equal(screen, Run(data, 10, null));
+    }
+
+    [WindowFact]
     public void A_kept_size_larger_than_the_screen_is_held_to_it()
     {
         string data = ReturningPlayer.DataFolder(_temp.Combine("data"));

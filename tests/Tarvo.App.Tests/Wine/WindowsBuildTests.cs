@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Tarvo.App.Scenes;
 using Tarvo.App.Scenes.Levels;
 using Tarvo.App.Tests.Support;
 using Tarvo.App.Tests.Window;
@@ -100,6 +101,51 @@ public sealed class WindowsBuildTests(WineBuild wine, XvfbFixture xvfb) : IDispo
         int world = image.Width * image.Height - image.CountUnlike(Rgb(stage.MainColor), tolerance: 40);
         Assert.True(background > image.Width * image.Height / 3, $"the stage background fills the view ({background})");
         Assert.True(world > image.Width * image.Height / 10, $"the world's face is drawn ({world})");
+    }
+
+    [WineWindowFact]
+    public void Fast_and_slow_clicks_each_open_or_close_the_settings_once_in_the_full_screen_window()
+    {
+        string data = ReturningPlayer.DataFolder(_temp.Combine("data"));
+        (int X, int Y) settings = FullScreenSteps.OnScreen(MenuScene.SettingsButton.Center);
+        (int X, int Y) close = FullScreenSteps.OnScreen(MenuScene.CloseButton.Center);
+        using Process game = wine.Start(["--fullscreen", "--frames", "100000", "--scene", "Level 1", "--data-dir", WineBuild.WindowsPath(data)], xvfb.Display);
+        using var x11 = new XClient(xvfb.Display);
+        try
+        {
+            var waited = Stopwatch.StartNew();
+            while (!x11.HasWindowOfSize(XvfbFixture.ScreenWidth, XvfbFixture.ScreenHeight) && waited.Elapsed < TimeSpan.FromSeconds(60) && !game.HasExited)
+            {
+                Thread.Sleep(100);
+            }
+
+            Assert.True(x11.HasWindowOfSize(XvfbFixture.ScreenWidth, XvfbFixture.ScreenHeight), "the game's window did not go full screen");
+            // A click a second, from a second after the window is up: each menu has long finished moving.
+            Thread.Sleep(1000);
+            // Two fast clicks, then two slow ones, which must not count twice.
+            x11.FastClick(settings.X, settings.Y);
+            Thread.Sleep(1000);
+            x11.FastClick(close.X, close.Y);
+            Thread.Sleep(1000);
+            x11.Click(settings.X, settings.Y);
+            Thread.Sleep(1000);
+            x11.Click(close.X, close.Y);
+            Thread.Sleep(1000);
+
+            x11.CloseTopLevelWindows();
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end when its window was closed");
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
+
+        string[] log = File.ReadAllLines(Path.Combine(data, "tarvo.log"));
+        Assert.True(log.Count(l => l.EndsWith(" INFO Settings opened", StringComparison.Ordinal)) == 2, string.Join('\n', log));
+        Assert.Equal(2, log.Count(l => l.EndsWith(" INFO Settings closed", StringComparison.Ordinal)));
     }
 
     private static (byte R, byte G, byte B) Rgb(Engine.Mathematics.Color c) =>

@@ -63,9 +63,9 @@ public sealed class WineBuild : IDisposable
         Command("wine", [Exe, .. args], Environment(display), timeout ?? TimeSpan.FromMinutes(2));
 
     /// <summary>Starts the Windows build and leaves it running; the caller ends it.</summary>
-    public Process Start(IEnumerable<string> args)
+    public Process Start(IEnumerable<string> args, string? display = null)
     {
-        ProcessStartInfo start = StartInfo("wine", [Exe, .. args], Environment(null));
+        ProcessStartInfo start = StartInfo("wine", [Exe, .. args], Environment(display));
         return Process.Start(start)!;
     }
 

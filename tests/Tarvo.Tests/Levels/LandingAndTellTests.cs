@@ -98,7 +98,7 @@ public sealed class LandingAndTellTests
         f.StepSeconds(0.45f);
         Assert.Equal(spike.activePoint!.Transform.LocalPosition.Y, body.LocalPosition.Y);
 
-        // Raised again while it sinks, it was seen all along: it slides straight back up.
+        // Raised again early in its slide down, it was seen all along: it slides straight back up.
         spike.SetActive(false, withAnimation: true);
         f.StepSeconds(0.1f);
         float sinking = body.LocalPosition.Y;
@@ -106,6 +106,16 @@ public sealed class LandingAndTellTests
         Assert.False(spike.tell.GameObject.ActiveSelf);
         f.Step();
         Assert.True(body.LocalPosition.Y > sinking);
+
+        // Raised again once it has sunk more than half way, it tells again, going down meanwhile.
+        f.StepSeconds(0.5f);
+        spike.SetActive(false, withAnimation: true);
+        f.StepSeconds(0.3f);
+        sinking = body.LocalPosition.Y;
+        spike.SetActive(true, withAnimation: true);
+        Assert.True(spike.tell.GameObject.ActiveSelf);
+        f.StepSeconds(0.3f);
+        Assert.True(body.LocalPosition.Y < sinking, "down in the world while it tells");
     }
 
     [Fact]

@@ -22,6 +22,8 @@ internal static partial class PosixFiles
     private const int StatxLinkCountOffset = 16;
     private const int StatLinkCountOffset = 6;
     private const int WriteAndSearch = 2 | 1;
+    private const int Interrupted = 4;
+    private const short PollIn = 1;
     private const int NoLocks = 37;
     private const int NoLocksMacOS = 77;
     private const int WouldBlock = 11;
@@ -87,6 +89,57 @@ internal static partial class PosixFiles
         }
     }
 
+    /// <summary>Reads what is there now: the count read, 0 at the end, or -1 when nothing is there yet (a FIFO or pipe opened without blocking).</summary>
+    public static unsafe int ReadSome(SafeFileHandle file, Span<byte> buffer, string path)
+    {
+        while (true)
+        {
+            nint read;
+            fixed (byte* at = buffer)
+            {
+                read = ReadCall((int)file.DangerousGetHandle(), at, (nuint)buffer.Length);
+            }
+
+            if (read >= 0)
+            {
+                return (int)read;
+            }
+
+            int errno = Marshal.GetLastPInvokeError();
+            if (errno == (OperatingSystem.IsMacOS() ? WouldBlockMacOS : WouldBlock))
+            {
+                return -1;
+            }
+
+            if (errno != Interrupted)
+            {
+                throw new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(errno)}", errno);
+            }
+        }
+    }
+
+    /// <summary>Waits at most <paramref name="milliseconds"/> for something to read (or the end); false when nothing came.</summary>
+    public static unsafe bool WaitReadable(SafeFileHandle file, int milliseconds)
+    {
+        long deadline = Environment.TickCount64 + milliseconds;
+        while (true)
+        {
+            var poll = new PollRequest { Descriptor = (int)file.DangerousGetHandle(), Events = PollIn };
+            int left = (int)Math.Max(0, deadline - Environment.TickCount64);
+            int result = PollCall(&poll, 1, left);
+            if (result > 0)
+            {
+                return true;
+            }
+
+            // The runtime's own signals interrupt a wait; only the deadline ends it.
+            if (result == 0 || Marshal.GetLastPInvokeError() != Interrupted || left == 0)
+            {
+                return false;
+            }
+        }
+    }
+
     /// <summary>Whether this process may create and remove entries in <paramref name="folder"/> (write and search on it, a file system not read only).</summary>
     public static bool CanWrite(string folder) => AccessCall(folder, WriteAndSearch) == 0;
 
@@ -142,6 +195,19 @@ internal static partial class PosixFiles
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int FsyncCall(int fd);
+
+    private struct PollRequest
+    {
+        public int Descriptor;
+        public short Events;
+        public short ReturnedEvents;
+    }
+
+    [LibraryImport("libc", EntryPoint = "read", SetLastError = true)]
+    private static unsafe partial nint ReadCall(int fd, byte* buffer, nuint count);
+
+    [LibraryImport("libc", EntryPoint = "poll", SetLastError = true)]
+    private static unsafe partial int PollCall(PollRequest* requests, nuint count, int milliseconds);
 
     [LibraryImport("libc", EntryPoint = "access", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int AccessCall(string path, int mode);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brimble.Authoring;
 using Brimble.Core;
 using Brimble.UI;
 using Brimble.UI.Menus;
@@ -32,7 +33,7 @@ internal static class KitDemoScene
 
     public static void Build(Scene scene)
     {
-        GameManager manager = ManagerRig.Build(scene, DemoShops.All(scene.Game));
+        GameManager manager = TarvoRig.Build(scene, DemoShops.All(scene.Game));
         manager.loadMenuOnAwake = false;
         scene.Create("Main Camera").AddComponent(new Camera { OrthographicSize = DemoPlayerBuilder.CameraSize, BackgroundColor = Stage });
 
@@ -51,8 +52,8 @@ internal static class KitDemoScene
         DemoSettingsBuilder.Build(content);
         MenuMotion.Animate(page, content.GetComponent<RectTransform>()!);
 
-        ui.askPopup = MenuWidgets.BuildAsk(root);
-        ui.alertPopup = MenuWidgets.BuildAlert(root, new UIRect(140, 470, 800, 150));
+        ui.askPopup = BuildAsk(root);
+        ui.alertPopup = BuildAlert(root, new UIRect(140, 470, 800, 150));
     }
 
     /// <summary>A card on the page, its look shared by every panel of the demo.</summary>

@@ -11,6 +11,7 @@ using Engine.Scenes;
 using Tarvo.App.Assets;
 using Tarvo.Core;
 using Tarvo.Look;
+using Tarvo.Menus;
 using Tarvo.Play;
 
 namespace Tarvo.App.Scenes.Levels;
@@ -49,8 +50,13 @@ internal static class LevelScene
 
     private const float TellMarkBase = 0.6f;
 
-    /// <summary>How deep the band along each edge of the view is drawn.</summary>
-    private const float EdgeBand = 0.35f;
+    /// <summary>How deep the band along each edge of the view is drawn, and the teeth along it.</summary>
+    private const float EdgeBand = 0.1f;
+    private const float EdgeToothBase = 0.5f;
+    private const float EdgeToothHeight = 0.25f;
+
+    /// <summary>How far inside the view's edge a run ends: half way up the teeth, so that touching them is what kills.</summary>
+    private const float EdgeKill = EdgeBand + (EdgeToothHeight / 2f);
 
     /// <summary>
     /// How far over the rim the character waits for the run: resting on it exactly, the body touches
@@ -94,7 +100,7 @@ internal static class LevelScene
     public static void Build(Scene scene, LevelDesign design)
     {
         StageDesign first = design.Stages[0];
-        ManagerRig.Build(scene);
+        TarvoRig.Build(scene);
 
         Camera camera = scene.Create("Main Camera").AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = first.BackgroundColor });
 
@@ -138,7 +144,7 @@ internal static class LevelScene
         });
         managerObject.AddComponent(new LevelFinish { levelManager = levels, level = design.Number, winBurst = winBurst });
         managerObject.AddComponent(new RestartHold { player = player });
-        managerObject.AddComponent(new StageTint { levelManager = levels, emitters = [player.dieEffect!.GetComponent<ParticleEmitter>()!], backgroundSprites = [.. tellMarks], mainSprites = [.. mainSprites] });
+        managerObject.AddComponent(new StageTint { levelManager = levels, emitters = [player.dieEffect!.GetComponent<ParticleEmitter>()!], numbers = [player.scoreNumber!], dark = Ink, light = Color.White, backgroundSprites = [.. tellMarks], mainSprites = [.. mainSprites] });
         BuildStageBanner(world, levels, first);
     }
 
@@ -197,9 +203,9 @@ internal static class LevelScene
     }
 
     /// <summary>
-    /// The edges of the view end a run that reaches them: a band along each, in the stage's main colour
-    /// like the spikes, shows as the character comes near and is solid when its body reaches the edge,
-    /// so no run ends where nothing is drawn.
+    /// The edges of the view end a run that reaches them: a band with a row of teeth along each, in the
+    /// stage's main colour like the spikes, shows as the character comes near and is solid when its body
+    /// touches the teeth, which is what ends the run: no run ends where nothing is drawn.
     /// </summary>
     private static void BuildViewEdge(Scene scene, PlayerController player, Color color, List<SpriteRenderer> mainSprites)
     {
@@ -222,14 +228,32 @@ internal static class LevelScene
             Vector2 Size(float depth) => horizontal ? new Vector2(across * 2f, depth) : new Vector2(depth, across * 2f);
             GameObject side = edge.CreateChild(name);
             side.Tag = Tags.Spike;
-            side.Transform.LocalPosition = new Vector3(normal * (half + (Thickness / 2f)), 0f);
+            side.Transform.LocalPosition = new Vector3(normal * (half - EdgeKill + (Thickness / 2f)), 0f);
             side.AddComponent(new BoxCollider { Size = Size(Thickness) });
             SpriteRenderer band = Part(edge, name + " Band", SpriteShape.Rectangle, normal * (half - (EdgeBand / 2f)), Size(EdgeBand), color.WithAlpha(0f), 40);
-            band.Enabled = false;
-            bands.Add(band);
-            mainSprites.Add(band);
-            outward.Add(normal);
-            reach.Add(half);
+            AddShown(band);
+
+            // Teeth along the band's inner side, pointing into the view, so that it reads as the spikes do.
+            var along = new Vector2(-normal.Y, normal.X);
+            int teeth = (int)(across * 2f / EdgeToothBase);
+            float turn = (MathF.Atan2(-normal.Y, -normal.X) * 180f / MathF.PI) - 90f;
+            for (int i = 0; i < teeth; i++)
+            {
+                Vector2 at = (normal * (half - EdgeBand + 0.01f)) + (along * (((i + 0.5f) * EdgeToothBase) - across));
+                SpriteRenderer tooth = Part(edge, name + " Tooth", SpriteShape.Polygon, at, Vector2.One, color.WithAlpha(0f), 40);
+                tooth.Points = [new(-EdgeToothBase / 2f, 0f), new(EdgeToothBase / 2f, 0f), new(0f, EdgeToothHeight)];
+                tooth.Transform.LocalRotation = Rotations.FromZ(turn);
+                AddShown(tooth);
+            }
+
+            void AddShown(SpriteRenderer sprite)
+            {
+                sprite.Enabled = false;
+                bands.Add(sprite);
+                mainSprites.Add(sprite);
+                outward.Add(normal);
+                reach.Add(half - EdgeKill);
+            }
         }
 
         edge.AddComponent(new ViewEdgeWarning
@@ -323,6 +347,7 @@ internal static class LevelScene
             leapFloor = LeapFloor,
         });
         controller.playerBody = BuildCharacter(playerObject);
+        BuildTapInvite(playerObject);
 
         controller.bounceEffect = scene.Create("Bounce Effect").AddComponent(new ParticleEmitter
         {
@@ -346,7 +371,7 @@ internal static class LevelScene
         die.CreateChild("Ink Pieces").AddComponent(Burst(Ink, 18, 0.3f, 1f));
         controller.dieEffect = die;
 
-        controller.scoreNumber = scene.Create("Score Numbers").AddComponent(new FloatingNumberSpawner { Color = Ink, FontSize = 110f, RiseDistance = 1.4f });
+        controller.scoreNumber = scene.Create("Score Numbers").AddComponent(new FloatingNumberSpawner { Color = Ink, FontSize = 170f, RiseDistance = 1.6f, Duration = 1f });
 
         controller.jumpFeedbacks = Feedback(playerObject.CreateChild("Jump Feedbacks"), new SfxFeedback { type = SfxType.Jump }, new HapticFeedback { Strength = 0.2f });
         controller.collideFeedbacks = Feedback(
@@ -365,6 +390,14 @@ internal static class LevelScene
             new ScreenFlashFeedback { Color = new Color(1f, 1f, 1f, 0.35f), Duration = 0.2f },
             new HapticFeedback { Strength = 1f });
         return controller;
+    }
+
+    /// <summary>The start menu's ripple round the waiting character, under its shadow.</summary>
+    private static void BuildTapInvite(GameObject playerObject)
+    {
+        GameObject invite = playerObject.CreateChild("Tap Invite");
+        SpriteRenderer ring = invite.AddComponent(new SpriteRenderer { Shape = SpriteShape.Ring, Size = new Vector2(PlayerRadius * 2.2f), RingWidth = 0.14f, Color = Ink, SortingOrder = 17 });
+        invite.AddComponent(new TapInvite { ring = ring, dark = Ink, light = Color.White });
     }
 
     /// <summary>

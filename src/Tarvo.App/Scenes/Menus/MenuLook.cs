@@ -1,3 +1,4 @@
+using Brimble.Authoring;
 using Engine.Mathematics;
 
 namespace Tarvo.App.Scenes.Menus;
@@ -33,6 +34,26 @@ internal static class MenuLook
     public static readonly Color Toast = Color.FromHex(0x2B2D42, 0.92f);
     public static readonly Color Coin = Color.FromHex(0xFFC857);
     public static readonly Color CoinRim = Color.FromHex(0xD99A1E);
+
+    /// <summary>The look the kit's menu builders build Tarvo's menus in.</summary>
+    public static readonly MenuStyle Style = new()
+    {
+        Ink = Ink,
+        ButtonFill = ButtonWhite,
+        Accent = Accent,
+        AccentInk = Color.White,
+        Quiet = Quiet,
+        Card = Card,
+        QuestionVeil = QuestionVeil,
+        Toast = Toast,
+        SwitchOn = SwitchOn,
+        SwitchOff = SwitchOff,
+        Coin = Coin,
+        CoinRim = CoinRim,
+        ButtonRadius = ButtonRadius,
+        CaptionSize = CaptionSize,
+        CardRadius = CardRadius,
+    };
 
     public const float ButtonHeight = 160f;
     public const float ButtonRadius = 56f;

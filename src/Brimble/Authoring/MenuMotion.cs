@@ -4,13 +4,14 @@ using Engine.Tweening;
 using Engine.UI;
 using static Brimble.UI.AnimationItemData;
 
-namespace Tarvo.App.Scenes.Menus;
+namespace Brimble.Authoring;
 
 /// <summary>
-/// The menus' authored animations: a quick fade of the whole menu with its content growing into place
-/// (out-back) to open, and a slightly faster fade with a small shrink to close.
+/// Open and close animations for a menu (a <see cref="MenuAnimation"/> on it): a quick fade of the whole
+/// menu with its content growing into place (out-back) to open, and a slightly faster fade with a small
+/// shrink to close; or the content dropping in from above, for a bar at the top.
 /// </summary>
-internal static class MenuMotion
+public static class MenuMotion
 {
     public const float OpenSeconds = 0.3f;
     public const float CloseSeconds = 0.2f;
@@ -34,16 +35,20 @@ internal static class MenuMotion
         return animation;
     }
 
-    /// <summary>A menu whose content slides in from above as it fades in (the in-game bar).</summary>
-    public static MenuAnimation AnimateDrop(Menu menu, RectTransform content)
+    /// <summary>
+    /// A menu whose content slides in from above as it fades in (the in-game bar), after
+    /// <paramref name="openDelay"/> seconds: long enough for a menu closing under it to be gone, so the
+    /// two never show over each other.
+    /// </summary>
+    public static MenuAnimation AnimateDrop(Menu menu, RectTransform content, float openDelay = 0f)
     {
         MenuAnimation animation = menu.GameObject.AddComponent<MenuAnimation>();
         RectTransform group = menu.GetComponent<RectTransform>()!;
         Vector3 home = content.AnchoredPosition3D;
         animation.openItems =
         [
-            Item(AnimationItemType.Fade, group, Vector3.Zero, Vector3.One, 0.2f, EaseType.OutQuad),
-            Item(AnimationItemType.Move, content, home - new Vector3(0f, 120f, 0f), home, 0.3f, EaseType.OutBack),
+            Item(AnimationItemType.Fade, group, Vector3.Zero, Vector3.One, 0.2f, EaseType.OutQuad, openDelay),
+            Item(AnimationItemType.Move, content, home - new Vector3(0f, 120f, 0f), home, 0.3f, EaseType.OutBack, openDelay),
         ];
         animation.closeItems =
         [

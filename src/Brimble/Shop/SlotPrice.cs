@@ -1,11 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Brimble.Core;
-using Brimble.Shop;
 using Engine.Core;
 using Engine.UI;
 
-namespace Tarvo.Menus;
+namespace Brimble.Shop;
 
 /// <summary>
 /// Tells a shop slot's buyer what a tap will do: the price tag while the item is not owned, "Owned"

@@ -1,0 +1,4 @@
+using Brimble.Hosting;
+using Lanes;
+
+return Launcher.Run(LanesGame.Hosted, args);
