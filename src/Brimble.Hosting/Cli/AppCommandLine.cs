@@ -78,7 +78,7 @@ internal sealed class AppCommandLine
         _input = new Option<string>("--input")
         {
             HelpName = "FILE",
-            Description = $"Scripted input, one event a line: FRAME tap X Y | press X Y | release X Y | secondary X Y | key NAME | focus lost | focus gained | quit. X and Y in {view} reference pixels; # starts a comment.",
+            Description = $"Scripted input, one event a line: FRAME tap X Y | press X Y | release X Y | secondary X Y | key NAME [down|up] | pad BUTTON [down|up] | focus lost | focus gained | quit. X and Y in {view} reference pixels; # starts a comment.",
         };
         _window = new Option<WindowSize?>("--window")
         {

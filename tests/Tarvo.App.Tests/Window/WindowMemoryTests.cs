@@ -50,6 +50,41 @@ public sealed class WindowMemoryTests(XvfbFixture xvfb) : IDisposable
     }
 
     [WindowFact]
+    public void A_moved_window_comes_back_at_its_position()
+    {
+        string data = ReturningPlayer.DataFolder(_temp.Combine("data"));
+
+        // Moved once the window has been up a while, as a player drags it, not while it opens.
+        int shown = 0;
+        Run(data, 200, x11 =>
+        {
+            if (x11.PositionOfWindowOfSize(300, 500) is not null && ++shown == 5)
+            {
+                x11.MoveTopLevelWindows(130, 70);
+            }
+        }, "--window", "300x500");
+        Assert.Equal((130, 70, 300, 500), (Stored(data, "WindowX"), Stored(data, "WindowY"), Stored(data, "WindowWidth"), Stored(data, "WindowHeight")));
+
+        var seen = new List<(int X, int Y)>();
+        Run(data, 60, x11 =>
+        {
+            if (x11.PositionOfWindowOfSize(300, 500) is { } at)
+            {
+                lock (seen)
+                {
+                    seen.Add(at);
+                }
+            }
+        });
+
+        lock (seen)
+        {
+            Assert.NotEmpty(seen);
+            Assert.Equal((130, 70), seen[^1]);
+        }
+    }
+
+    [WindowFact]
     public void Full_screen_chosen_with_F11_comes_back_full_screen_and_F11_again_is_kept_too()
     {
         string data = ReturningPlayer.DataFolder(_temp.Combine("data"));

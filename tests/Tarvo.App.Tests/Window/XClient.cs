@@ -202,6 +202,31 @@ public sealed class XClient : IDisposable
         _ = XFlush(_display);
     }
 
+    /// <summary>Moves every top-level window's corner to a screen point, as a window manager's drag would.</summary>
+    public void MoveTopLevelWindows(int x, int y)
+    {
+        foreach (nint window in TopLevelWindows())
+        {
+            _ = XMoveWindow(_display, window, x, y);
+        }
+
+        _ = XFlush(_display);
+    }
+
+    /// <summary>Where the corner of a top-level window of that size is on the screen, if one is shown.</summary>
+    public (int X, int Y)? PositionOfWindowOfSize(int width, int height)
+    {
+        foreach (nint window in TopLevelWindows())
+        {
+            if (XGetGeometry(_display, window, out _, out int x, out int y, out uint w, out uint h, out _, out _) != 0 && w == width && h == height)
+            {
+                return (x, y);
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Asks every top-level window to close, as a window manager's close button does (WM_DELETE_WINDOW).</summary>
     public void CloseTopLevelWindows()
     {
@@ -298,6 +323,9 @@ public sealed class XClient : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XResizeWindow(nint display, nint window, uint width, uint height);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XMoveWindow(nint display, nint window, int x, int y);
 
     [DllImport("libX11.so.6")]
     private static extern int XFree(nint data);
