@@ -30,6 +30,7 @@ public sealed class Game
         Audio = services.Audio ?? new RecordingAudioDevice(Time);
         Random = new RandomSource(services.Seed);
         View = new Viewport(services.ReferenceSize);
+        DrawList = new DrawList { ViewSize = View.ReferenceSize };
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(Time);
         Scenes = new SceneManager(this);
@@ -81,7 +82,7 @@ public sealed class Game
     public MotionPreference Motion { get; } = new();
 
     /// <summary>What the last <see cref="Render"/> produced.</summary>
-    public DrawList DrawList { get; } = new();
+    public DrawList DrawList { get; }
 
     public bool HasFocus { get; private set; } = true;
 
