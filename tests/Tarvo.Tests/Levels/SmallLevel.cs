@@ -16,10 +16,11 @@ using UpgradeRegistry = Brimble.UpgradeSystem.UpgradeSystem;
 namespace Tarvo.Tests.Levels;
 
 /// <summary>
-/// A level put together from the game's own components with the sizes the game plays at: the kit's
-/// managers, the world with its two spike rings and the gate, the player with its effects and feedback
-/// sets, and the level manager with its finish, stage banner and tint. It carries no looks beyond the
-/// sprites those components colour.
+/// A level put together from the game's own components: the kit's managers, the world with its two spike
+/// rings (built as the game builds them, at its sizes) and the gate, the player with its effects and
+/// feedback sets, and the level manager with its finish, stage banner and tint. Unlike the game's, its
+/// player lands without rebounding and its gate has solid posts. It carries no looks beyond the sprites
+/// those components colour.
 /// </summary>
 internal static class SmallLevel
 {
