@@ -14,7 +14,9 @@ namespace Engine.UI;
 /// focused button, as a tap at its centre would. With nothing focused, Enter, Up, W and south press the
 /// screen's <see cref="Button.IsDefault"/> button (start a run, continue, play again), and a move key
 /// shows the focus on the default or the first button. The pointer's own use hides the focus; until
-/// then, a focused button that leaves the screen hands the focus to the screen that replaced it.
+/// then, a focused button that leaves the screen hands the focus to the screen that replaced it, and
+/// when that screen goes in turn (a panel's Back, a question answered), the focus returns to the button
+/// that opened it.
 /// A move or Tab held down repeats (<see cref="InputState.KeyPressedOrRepeated"/>); Enter and south do
 /// not. While a scrolling panel has taken the vertical moves (<see cref="TakeVerticalMoves"/>), Up and
 /// Down are the panel's alone. Keys it acts on are consumed, so the game's own readers of them see
@@ -32,6 +34,18 @@ public sealed class FocusNavigator
     private Vector2 _lastPointer;
     private bool _keyboardMode;
     private object? _verticalOwner;
+
+    /// <summary>How many screens deep the way back is kept.</summary>
+    private const int TrailLength = 8;
+
+    /// <summary>
+    /// The buttons that brought up each screen since, the latest last: where the focus returns when the
+    /// screen goes.
+    /// </summary>
+    private readonly List<Button> _trail = [];
+
+    /// <summary>The focused button that left the screen, until the focus has found the next one.</summary>
+    private Button? _gone;
 
     internal FocusNavigator(UISystem ui, InputState input)
     {
@@ -80,10 +94,13 @@ public sealed class FocusNavigator
             _lastPointer = _input.PointerPosition;
             Focused = null;
             _keyboardMode = false;
+            _gone = null;
+            _trail.Clear();
         }
 
         if (Focused is not null && !IsReachable(Focused))
         {
+            _gone = Focused;
             Focused = null;
         }
 
@@ -111,7 +128,7 @@ public sealed class FocusNavigator
         if (Focused is null)
         {
             // A screen that comes up while the keys are in use shows its focus at once.
-            Focused = FirstFocus();
+            Focused = Refocus();
             if (Focused is not null)
             {
                 Consume(move);
@@ -137,6 +154,41 @@ public sealed class FocusNavigator
             Consume(move);
             Focused = next;
         }
+    }
+
+    /// <summary>
+    /// The button the focus goes to once it has none: the one that brought up the screen that went, once
+    /// it is back, else the first of the screen that came up, which makes the button that left the way
+    /// back from it. While neither is there (a screen still coming in), none.
+    /// </summary>
+    private Button? Refocus()
+    {
+        while (_trail.Count > 0 && (!_trail[^1].IsActiveAndEnabled || !_trail[^1].Navigable))
+        {
+            _trail.RemoveAt(_trail.Count - 1);
+        }
+
+        if (_trail.Count > 0 && IsReachable(_trail[^1]))
+        {
+            Button back = _trail[^1];
+            _trail.RemoveAt(_trail.Count - 1);
+            _gone = null;
+            return back;
+        }
+
+        Button? first = FirstFocus();
+        if (first is not null && _gone is not null)
+        {
+            if (_trail.Count == TrailLength)
+            {
+                _trail.RemoveAt(0);
+            }
+
+            _trail.Add(_gone);
+            _gone = null;
+        }
+
+        return first;
     }
 
     /// <summary>The frame's move as a unit step on screen (y down), or zero; a held move repeats.</summary>

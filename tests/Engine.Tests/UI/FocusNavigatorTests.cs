@@ -252,6 +252,45 @@ public sealed class FocusNavigatorTests
         Assert.Same(screen.Buttons["Left"], screen.Focused);
     }
 
+    [Fact]
+    public void When_a_panel_goes_the_focus_returns_to_the_button_that_opened_it_and_the_pointer_forgets_the_way()
+    {
+        var screen = new Screen();
+        GameObject panel = null!;
+        screen.UI = new UIFixture(root =>
+        {
+            Button other = UIFixture.Box(root, "Other", 100, 100, 200, 120).GameObject.AddComponent<Button>();
+            Button open = UIFixture.Box(root, "Open", 100, 400, 200, 120).GameObject.AddComponent<Button>();
+            panel = UIFixture.Box(root, "Panel", 0, 0, 1080, 1920).GameObject;
+            Button back = UIFixture.Box(panel, "Back", 400, 1600, 200, 120).GameObject.AddComponent<Button>();
+            open.OnClick.Add(() => panel.SetActive(true));
+            back.OnClick.Add(() => panel.SetActive(false));
+            screen.Buttons["Other"] = other;
+            screen.Buttons["Open"] = open;
+            screen.Buttons["Back"] = back;
+            panel.SetActive(false);
+        });
+        screen.UI.Step();
+
+        screen.Press(Key.Tab);
+        screen.Press(Key.Tab);
+        Assert.Same(screen.Buttons["Open"], screen.Focused);
+        screen.Press(Key.Enter);
+        screen.UI.Step();
+        Assert.Same(screen.Buttons["Back"], screen.Focused);
+        screen.Press(PadButton.South);
+        screen.UI.Step();
+        Assert.Same(screen.Buttons["Open"], screen.Focused);
+
+        // Opened again and closed with the pointer's help: the keys start afresh.
+        screen.Press(Key.Enter);
+        screen.UI.Step();
+        screen.UI.Move(new Vector2(5, 5));
+        panel.SetActive(false);
+        screen.Press(Key.Tab);
+        Assert.Same(screen.Buttons["Other"], screen.Focused);
+    }
+
     /// <summary>A game reader of keys that runs after the focus ring: what it sees was not taken.</summary>
     private sealed class KeyWatcher(List<Key> seen) : Component
     {

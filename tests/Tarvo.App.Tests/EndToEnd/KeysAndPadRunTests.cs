@@ -201,10 +201,10 @@ public sealed class KeysAndPadRunTests : IDisposable
                     Next("start", frame);
                     break;
                 case "start" when state == GameState.InMenu && frame - _since >= Settle:
-                    // The start button comes alive once the menu has opened.
+                    // Back from Settings, the ring is on the Settings button again: the player takes it
+                    // to the start button, which comes alive once the menu has opened.
                     _firstLevel = LevelManager.Instance;
-                    controls.Go(input);
-                    _since = frame;
+                    Reach(game, frame, Find(game, "Hint"));
                     break;
                 case "start" when state == GameState.InGame:
                     Next("leap", frame);
