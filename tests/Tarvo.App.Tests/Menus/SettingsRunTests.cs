@@ -169,6 +169,30 @@ public sealed class SettingsRunTests : IDisposable
         Assert.Contains("\"SettingsValueFullScreen\":0", File.ReadAllText(Path.Combine(data, "settings.json")).Replace(" ", "", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_volume_at_its_end_shows_that_way_spent_with_faint_marks()
+    {
+        string data = ReturningPlayer.DataFolder(_temp.Combine("data"));
+        var lines = new List<string> { Tap(40, MenuScene.SettingsButton.Center) };
+        for (int i = 0; i < 10; i++)
+        {
+            lines.Add(Tap(70 + (i * 3), SettingsLayout.Step(EffectsRow, up: false).Center));
+        }
+
+        ScriptedGame.Run(data, "Level 1", 120, [.. lines]);
+
+        var steppers = new List<SettingsIntStepper>();
+        UIManager.Instance!.GameObject.GetComponentsInChildren(steppers, includeInactive: true);
+        SettingsIntStepper effects = steppers.Single(s => s.type == SettingsValueType.SfxVolume);
+        SettingsIntStepper music = steppers.Single(s => s.type == SettingsValueType.MusicVolume);
+        Assert.All(effects.lowerMarks, m => Assert.Equal(SettingsIntStepper.SpentAlpha, m.Color.A));
+        Assert.All(effects.raiseMarks, m => Assert.Equal(1f, m.Color.A));
+        Assert.All(music.lowerMarks, m => Assert.Equal(1f, m.Color.A));
+        Assert.All(music.raiseMarks, m => Assert.Equal(SettingsIntStepper.SpentAlpha, m.Color.A));
+        Assert.Equal(2, music.raiseMarks.Length);
+        Assert.Single(music.lowerMarks);
+    }
+
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]

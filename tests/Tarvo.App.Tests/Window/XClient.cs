@@ -89,6 +89,19 @@ public sealed class XClient : IDisposable
         _ = XFlush(_display);
     }
 
+    /// <summary>A key of the keyboard, named by its X keysym (0xff54 is Down), goes down or up, as a person's finger would.</summary>
+    public void Key(int keysym, bool down)
+    {
+        uint code = XKeysymToKeycode(_display, keysym);
+        if (code == 0)
+        {
+            throw new InvalidOperationException($"The X server has no key for keysym 0x{keysym:x}.");
+        }
+
+        _ = XTestFakeKeyEvent(_display, code, down ? 1 : 0, 0);
+        _ = XFlush(_display);
+    }
+
     /// <summary>A click whose press and release reach the server together, as a touchpad tap's can: both land inside one frame.</summary>
     public void FastClick(int x, int y)
     {
@@ -350,4 +363,10 @@ public sealed class XClient : IDisposable
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeButtonEvent(nint display, int button, int isPress, ulong delay);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, ulong delay);
+
+    [DllImport("libX11.so.6")]
+    private static extern byte XKeysymToKeycode(nint display, nint keysym);
 }
