@@ -320,15 +320,12 @@ public sealed class FocusNavigator
 
     private void Collect(GameObject go, bool includeHidden)
     {
-        List<Component> components = go.ComponentList;
-        for (int i = 0; i < components.Count; i++)
+        if (CanvasGroup.LetsPointerThrough(go))
         {
-            if (components[i] is CanvasGroup { Enabled: true, BlocksRaycasts: false })
-            {
-                return;
-            }
+            return;
         }
 
+        List<Component> components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Button { Enabled: true } button && (includeHidden || button.Navigable) && IsReachable(button))
