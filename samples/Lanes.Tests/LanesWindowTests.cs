@@ -29,8 +29,18 @@ public sealed class LanesWindowTests : IDisposable
 
             game.Environment["DISPLAY"] = display;
             using Process run = Process.Start(game)!;
-            string output = run.StandardOutput.ReadToEnd() + run.StandardError.ReadToEnd();
-            Assert.True(run.WaitForExit(60_000) && run.ExitCode == 0, output);
+            // Both streams at once, so a game that fills one while the other is read cannot stall; a game that
+            // hangs is ended after the time limit instead of holding the test.
+            Task<string> output = run.StandardOutput.ReadToEndAsync();
+            Task<string> error = run.StandardError.ReadToEndAsync();
+            bool ended = run.WaitForExit(60_000);
+            if (!ended)
+            {
+                run.Kill(entireProcessTree: true);
+            }
+
+            run.WaitForExit();
+            Assert.True(ended && run.ExitCode == 0, output.Result + error.Result);
             return PngImage.Load(png);
         }
         finally

@@ -29,6 +29,7 @@ internal static class LanesGame
         Coins = new CoinsWallet { sprite = UISprite.Circle(Look.Coin) },
         Shops = [SkinShop()],
         Sounds = DefaultSounds.All(),
+        Ambient = DefaultSounds.Ambient,
         Transition = new TransitionLook { Curtain = Look.Night, BarFill = Look.Coin },
     };
 

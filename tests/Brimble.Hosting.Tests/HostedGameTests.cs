@@ -1,5 +1,6 @@
 using Brimble.Core;
 using Brimble.Hosting;
+using Engine.Rendering;
 using Engine.Scenes;
 using Tarvo.Testing;
 
@@ -60,6 +61,21 @@ public sealed class HostedGameTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.Equal("pebble: --scene: no scene is named 'Nowhere'; the scenes are 'Start'.\n", error.ReplaceLineEndings("\n"));
+    }
+
+    [Theory]
+    [InlineData(false, "540x960")]
+    [InlineData(true, "960x540")]
+    public void A_bad_window_size_is_answered_with_an_example_of_the_game_s_own_shape(bool landscape, string example)
+    {
+        HostedGame game = Pebble() with { ReferenceSize = landscape ? Viewport.Landscape : Viewport.Portrait };
+
+        (int code, string output, string error) = Run(game, "--window", "big", "--data-dir", _temp.Combine("d"));
+
+        Assert.Equal(2, code);
+        Assert.Contains($"--window: 'big' is not a size like {example} (each side", error, StringComparison.Ordinal);
+        Assert.Contains($"for example {example}", Run(game, "--help").Output, StringComparison.Ordinal);
+        Assert.Empty(output);
     }
 
     [Fact]

@@ -5,11 +5,12 @@ using Tarvo.App.Tests.Window;
 namespace Tarvo.Bench.Window;
 
 /// <summary>
-/// How soon a real click shows in the window: the game rests on Level 1's Start menu; a click made
-/// through the X server (as a mouse's) starts the run, and rows of the screen's pixels are read until
-/// they change. The time from the click's release to that change, over the frame's period, is the latency in
-/// frames: below 1 means the click was shown in the frame that followed it. The rows leave out the
-/// character, which blinks at rest. Needs a display with a 1080 x 1920 screen.
+/// How soon a real click shows in the window: the game rests on Level 1's Settings menu (opened by a
+/// scripted tap on the Start menu, whose own motion would never let it rest); a click made through the X
+/// server (as a mouse's) on its Close button sinks the button and closes the menu, and rows of the screen's
+/// pixels are read until they change. The time from the press to that change, over the frame's period, is the latency in
+/// frames: below 1 means the click was shown in the frame that followed it. Needs a display with a
+/// 1080 x 1920 screen.
 /// </summary>
 internal static class ClickLatencyReport
 {
@@ -56,9 +57,11 @@ internal static class ClickLatencyReport
 
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), "{\"TutorialSeen\":1}");
+        string input = Path.Combine(data, "settings.input");
+        File.WriteAllText(input, "120 tap 210 1620\n");
         string[] launch = game.EndsWith(".dll", StringComparison.Ordinal) ? ["dotnet", game] : [game];
         var start = new ProcessStartInfo(launch[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in (string[])[.. launch[1..], "--scene", "Level 1", "--window", $"{WindowWidth}x{WindowHeight}", "--frames", "3600", "--data-dir", data])
+        foreach (string arg in (string[])[.. launch[1..], "--scene", "Level 1", "--window", $"{WindowWidth}x{WindowHeight}", "--frames", "3600", "--input", input, "--data-dir", data])
         {
             start.ArgumentList.Add(arg);
         }
@@ -77,8 +80,8 @@ internal static class ClickLatencyReport
                 Thread.Sleep(50);
             }
 
-            // The opening tweens end and the menu rests; the pointer is already where it will click.
-            x.MoveTo(ScreenWidth / 2, ScreenHeight / 2);
+            // Settings opens and rests; the pointer is already on its Close button, where it will click.
+            x.MoveTo(ScreenWidth / 2, ((ScreenHeight - WindowHeight) / 2) + (WindowHeight * 860 / 960));
             Thread.Sleep(3000);
             using var rows = new ScreenRows(display, ScreenWidth, ScreenHeight, 32);
             var shots = new List<(double Ms, uint[] Pixels)>();
@@ -92,25 +95,31 @@ internal static class ClickLatencyReport
                 }
             }
 
-            uint[] before = WithoutCharacter(rows.Read());
-            // Held as a person's click is; a button acts on the release, so that is where the wait starts.
-            x.Press();
-            Thread.Sleep(80);
+            uint[] before = rows.Read();
+            // The button answers the press at once (it sinks); the release, held 80 ms as a person's
+            // click is, then closes the menu.
             var clock = Stopwatch.StartNew();
-            x.Release();
+            x.Press();
             double? seen = null;
             while (seen is null && clock.Elapsed < TimeSpan.FromMilliseconds(500))
             {
-                if (!WithoutCharacter(rows.Read()).AsSpan().SequenceEqual(before))
+                if (!rows.Read().AsSpan().SequenceEqual(before))
                 {
                     seen = clock.Elapsed.TotalMilliseconds;
                 }
             }
 
+            if (pictures is not null && seen is { } pressed)
+            {
+                shots.Add((pressed, Window(rows)));
+            }
+
+            Thread.Sleep(TimeSpan.FromMilliseconds(Math.Max(0, 80 - clock.Elapsed.TotalMilliseconds)));
+            x.Release();
             if (pictures is not null)
             {
-                // After it: every picture the window shows for a tenth of a second, each as it changes.
-                while (clock.Elapsed < TimeSpan.FromMilliseconds(seen.GetValueOrDefault() + 100))
+                // After it: every picture the window shows for a quarter of a second, each as it changes.
+                while (clock.Elapsed < TimeSpan.FromMilliseconds(250))
                 {
                     double at = clock.Elapsed.TotalMilliseconds;
                     uint[] shot = Window(rows);
@@ -135,7 +144,7 @@ internal static class ClickLatencyReport
     private static uint[] Window(ScreenRows rows) =>
         rows.ReadArea((ScreenWidth - WindowWidth) / 2, (ScreenHeight - WindowHeight) / 2, WindowWidth, WindowHeight);
 
-    /// <summary>Each picture as a PPM file named by its milliseconds from the click's release.</summary>
+    /// <summary>Each picture as a PPM file named by its milliseconds from the press.</summary>
     private static void Save(string folder, List<(double Ms, uint[] Pixels)> shots)
     {
         Directory.CreateDirectory(folder);
@@ -153,24 +162,6 @@ internal static class ClickLatencyReport
 
             file.Write(rgb);
         }
-    }
-
-    /// <summary>The rows with the band of the resting character (the top of the world, a third of the way down the window) blanked.</summary>
-    private static uint[] WithoutCharacter(uint[] pixels)
-    {
-        int rowCount = pixels.Length / ScreenWidth;
-        int top = ((ScreenHeight - WindowHeight) / 2) + (WindowHeight * 24 / 100);
-        int bottom = ((ScreenHeight - WindowHeight) / 2) + (WindowHeight * 36 / 100);
-        for (int r = 0; r < rowCount; r++)
-        {
-            int y = (int)((r + 0.5) * ScreenHeight / rowCount);
-            if (y >= top && y <= bottom)
-            {
-                Array.Clear(pixels, r * ScreenWidth, ScreenWidth);
-            }
-        }
-
-        return pixels;
     }
 
     private static double Median(List<double> sorted) =>

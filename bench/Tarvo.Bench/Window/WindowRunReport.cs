@@ -8,7 +8,7 @@ namespace Tarvo.Bench.Window;
 /// The game in its real window against a bare raylib loop, each as a process of its own under the
 /// current display: Level 1 with the built-in player, runs of N and 2N frames, pairs interleaved
 /// (which side goes first rotates), paced at 60 Hz and unpaced, at each window size asked; and the
-/// resting Start menu at 60 Hz. The difference of two runs over N is the cost of a frame without
+/// Settings menu, at rest, at 60 Hz. The difference of two runs over N is the cost of a frame without
 /// start-up and shut-down; CPU (user and system) and peak memory come from <c>/usr/bin/time</c>, the
 /// first frame from each process's own log line. Prints medians and ratios to the bare loop, and the
 /// machine's load.
@@ -63,7 +63,7 @@ internal static partial class WindowRunReport
                     Interleave(pairs, frames, games.Count, (side, n) => rest[side].Add(n, RunGame(games[side], size, n, 60, resting: true)));
                     loads.Add(Load());
                     double[] restCpu = [.. rest.Select(x => x.CpuPerFrame(frames))];
-                    rows.Add(($"CPU a frame, resting Start menu, 60 Hz, {size}", restCpu, Bare(b => b.CpuPerFrame(frames)), "ms"));
+                    rows.Add(($"CPU a frame, resting Settings menu, 60 Hz, {size}", restCpu, Bare(b => b.CpuPerFrame(frames)), "ms"));
                     rows.Add(($"resting menu / play, CPU, {size}", [.. restCpu.Select((r, i) => r / play[i].CpuPerFrame(frames))], double.NaN, "x"));
                     rows.Add(($"frames drawn of those shown, resting, {size}", [.. rest.Select(x => x.DrawnShare())], double.NaN, "x"));
                 }
@@ -112,9 +112,13 @@ internal static partial class WindowRunReport
         List<string> args = [.. Launch(game), "--scene", "Level 1", "--window", size, "--frames", Text(frames), "--seed", "1", "--data-dir", data];
         if (resting)
         {
-            // The Start menu a returning player sees: the tutorial, which opens by itself on a first run, was seen.
+            // A returning player (the tutorial, which opens by itself on a first run, was seen) opens
+            // Settings, a menu with nothing that moves (the Start menu beckons): a tap on its button.
             Directory.CreateDirectory(data);
             File.WriteAllText(Path.Combine(data, "settings.json"), "{\"TutorialSeen\":1}");
+            string input = Path.Combine(data, "settings.input");
+            File.WriteAllText(input, "120 tap 210 1620\n");
+            args.AddRange(["--input", input]);
         }
         else
         {

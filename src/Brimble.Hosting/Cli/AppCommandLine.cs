@@ -78,13 +78,14 @@ internal sealed class AppCommandLine
         _input = new Option<string>("--input")
         {
             HelpName = "FILE",
-            Description = $"Scripted input, one event a line: FRAME tap X Y | press X Y | release X Y | secondary X Y | key NAME | focus lost | focus gained | quit. X and Y in {view} reference pixels; # starts a comment.",
+            Description = $"Scripted input, one event a line: FRAME tap X Y | press X Y | release X Y | secondary X Y | key NAME [down|up] | pad BUTTON [down|up] | focus lost | focus gained | quit. X and Y in {view} reference pixels; # starts a comment.",
         };
+        var example = new WindowSize(view.Width / 2, view.Height / 2);
         _window = new Option<WindowSize?>("--window")
         {
             HelpName = "WxH",
-            Description = $"Window size in pixels, for example {new WindowSize(view.Width / 2, view.Height / 2)} (default: the largest {view.Width / common}:{view.Height / common} size that fits the screen).",
-            CustomParser = ParseWindowSize,
+            Description = $"Window size in pixels, for example {example} (default: the largest {view.Width / common}:{view.Height / common} size that fits the screen).",
+            CustomParser = result => ParseWindowSize(result, example),
         };
         if (game.AutoPlayer is not null)
         {
@@ -147,7 +148,8 @@ internal sealed class AppCommandLine
         return options;
     }
 
-    private static WindowSize? ParseWindowSize(ArgumentResult result)
+    /// <summary>The example in the error has the game's own shape, so a landscape game shows a landscape size.</summary>
+    private static WindowSize? ParseWindowSize(ArgumentResult result, WindowSize example)
     {
         string text = result.Tokens[0].Value;
         if (WindowSize.TryParse(text, out WindowSize size))
@@ -155,7 +157,7 @@ internal sealed class AppCommandLine
             return size;
         }
 
-        result.AddError($"--window: '{text}' is not a size like 540x960 (each side {WindowSize.Minimum} to {WindowSize.Maximum} pixels).");
+        result.AddError($"--window: '{text}' is not a size like {example} (each side {WindowSize.Minimum} to {WindowSize.Maximum} pixels).");
         return null;
     }
 

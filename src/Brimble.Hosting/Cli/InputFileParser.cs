@@ -9,7 +9,8 @@ namespace Brimble.Hosting.Cli;
 /// <summary>
 /// Reads an input script: one event a line, <c>FRAME tap X Y</c>, <c>FRAME press X Y</c>,
 /// <c>FRAME release X Y</c>, <c>FRAME secondary X Y</c>, <c>FRAME key NAME</c>, <c>FRAME pad BUTTON</c>,
-/// <c>FRAME focus lost</c>, <c>FRAME focus gained</c> or <c>FRAME quit</c>. FRAME counts from 0;
+/// <c>FRAME key NAME down</c> and <c>FRAME key NAME up</c> (held between the two, so it repeats), the same
+/// with <c>pad</c>, <c>FRAME focus lost</c>, <c>FRAME focus gained</c> or <c>FRAME quit</c>. FRAME counts from 0;
 /// X and Y are reference pixels; <c>#</c> starts a comment; blank lines are allowed.
 /// </summary>
 internal static class InputFileParser
@@ -156,9 +157,9 @@ internal static class InputFileParser
                 e = new InputEvent(frame, kind, new Vector2(x, y));
                 return null;
             case "key":
-                if (words.Length != 3)
+                if (words.Length is not (3 or 4))
                 {
-                    return $"'key' takes one key name: {KeyNames}.";
+                    return $"'key' takes one key name, then 'down' or 'up' to hold it: {KeyNames}.";
                 }
 
                 if (!TryName(words[2], out Key key))
@@ -166,12 +167,17 @@ internal static class InputFileParser
                     return $"unknown key '{words[2]}'; keys are {KeyNames}.";
                 }
 
-                e = new InputEvent(frame, InputEventKind.Key, Key: key);
+                if (!TryHold(words, InputEventKind.Key, InputEventKind.KeyDown, InputEventKind.KeyUp, out InputEventKind keyKind))
+                {
+                    return $"'key {words[2]}' takes 'down' or 'up' after it, or nothing for a press.";
+                }
+
+                e = new InputEvent(frame, keyKind, Key: key);
                 return null;
             case "pad":
-                if (words.Length != 3)
+                if (words.Length is not (3 or 4))
                 {
-                    return $"'pad' takes one gamepad button: {PadNames}.";
+                    return $"'pad' takes one gamepad button, then 'down' or 'up' to hold it: {PadNames}.";
                 }
 
                 if (!TryName(words[2], out PadButton button))
@@ -179,7 +185,12 @@ internal static class InputFileParser
                     return $"unknown gamepad button '{words[2]}'; buttons are {PadNames}.";
                 }
 
-                e = new InputEvent(frame, InputEventKind.Pad, Pad: button);
+                if (!TryHold(words, InputEventKind.Pad, InputEventKind.PadDown, InputEventKind.PadUp, out InputEventKind padKind))
+                {
+                    return $"'pad {words[2]}' takes 'down' or 'up' after it, or nothing for a press.";
+                }
+
+                e = new InputEvent(frame, padKind, Pad: button);
                 return null;
             case "focus":
                 string? state = words.Length == 3 ? words[2].ToLowerInvariant() : null;
@@ -201,6 +212,16 @@ internal static class InputFileParser
             default:
                 return $"unknown event '{words[1]}'; events are tap, press, release, secondary, key, pad, focus, quit.";
         }
+    }
+
+    /// <summary>A press with no fourth word; a hold or its end with "down" or "up".</summary>
+    private static bool TryHold(string[] words, InputEventKind press, InputEventKind down, InputEventKind up, out InputEventKind kind)
+    {
+        kind = words.Length == 3 ? press
+            : words[3].Equals("down", StringComparison.OrdinalIgnoreCase) ? down
+            : words[3].Equals("up", StringComparison.OrdinalIgnoreCase) ? up
+            : press;
+        return words.Length == 3 || kind != press;
     }
 
     private static bool TryCoordinate(string text, out float value) =>

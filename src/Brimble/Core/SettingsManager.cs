@@ -6,7 +6,7 @@ namespace Brimble.Core;
 /// Makes every setting at creation, from the stored settings, and hands them out by type. The
 /// full-screen setting and the window's mode follow each other: the switch asks the window, and a
 /// change of the window (F11, the system) sets and so stores the setting. What the window showed
-/// before the first frame, a command line's choice, is left unstored.
+/// before the first frame, a command line's choice, is what the switch shows, but it is left unstored.
 /// </summary>
 public class SettingsManager : Component
 {
@@ -35,7 +35,13 @@ public class SettingsManager : Component
 
     protected override void Start()
     {
-        _settingsBoolValues[SettingsValueType.FullScreen].ONValue += OnFullScreenSetting;
+        SettingsBoolValue fullScreen = _settingsBoolValues[SettingsValueType.FullScreen];
+        if (Game.WindowMode.HasReported && fullScreen.CurrentValue != Game.WindowMode.IsFullScreen)
+        {
+            fullScreen.ShowUnstored(Game.WindowMode.IsFullScreen);
+        }
+
+        fullScreen.ONValue += OnFullScreenSetting;
         Game.WindowMode.Changed += OnWindowModeChanged;
     }
 

@@ -35,6 +35,16 @@ public abstract class SettingsValue<T>
     /// <summary>The stored integer, or <paramref name="fallback"/> when none is stored.</summary>
     protected int Stored(int fallback) => _store.GetInt(_key, fallback);
 
+    /// <summary>
+    /// Shows a value that is not the player's choice (what the command line made of the window) as a write
+    /// would, raising <see cref="ONValue"/>, but leaves the stored value as it was.
+    /// </summary>
+    public void ShowUnstored(T value)
+    {
+        CurrentValue = value;
+        ONValue?.Invoke(value);
+    }
+
     protected void Write(T value)
     {
         CurrentValue = value;

@@ -16,6 +16,7 @@ public class SoundManager : Component
     public AudioClip? ambientClip;
 
     private readonly Dictionary<SfxType, SfxSound> _sfxSoundsDictionary = [];
+    private readonly HashSet<SfxType> _reportedMissing = [];
     private SettingsBoolValue? _soundSfxSettingsBoolValue;
     private SettingsBoolValue? _soundAmbientSettingsBoolValue;
     private SettingsIntValue? _sfxVolume;
@@ -27,10 +28,20 @@ public class SoundManager : Component
 
     public bool CanAmbient { get; private set; } = true;
 
-    /// <summary>Plays the effect of that kind unless effects are off; a kind without a record plays nothing.</summary>
+    /// <summary>
+    /// Plays the effect of that kind unless effects are off. A kind without a record plays nothing and is
+    /// reported once, as an error line naming it, so a game that forgot a sound hears of it.
+    /// </summary>
     public void PlaySfx(SfxType sfxType)
     {
-        if (CanSfx && _sfxSoundsDictionary.TryGetValue(sfxType, out SfxSound? sound))
+        if (!_sfxSoundsDictionary.TryGetValue(sfxType, out SfxSound? sound))
+        {
+            if (_reportedMissing.Add(sfxType))
+            {
+                Game.Log.Error($"SoundManager on '{GameObject.Name}': no sound record of kind {sfxType} in sfxSounds; it plays nothing.");
+            }
+        }
+        else if (CanSfx)
         {
             sound.Play(sfxAudioSource);
         }

@@ -9,7 +9,8 @@ namespace Brimble.UI;
 /// Shows a yes/no question on top of everything and freezes the game while it is up. An answer lets
 /// time run again before the question's callback hears it, then fires the animator's "Close" trigger;
 /// the authored close animation ends by calling <see cref="Close"/>; a popup with no animator on its
-/// object hides itself as soon as the callback has heard the answer. A question stays up until it is
+/// object, or with one that has no transition on that trigger, hides itself as soon as the callback has
+/// heard the answer. A question stays up until it is
 /// answered: closing it before then does nothing, and a close asked for while the popup is hidden, or
 /// for an answer after which the callback asked again, never reaches a later question.
 /// </summary>
@@ -23,6 +24,7 @@ public class AskPopup : Component
 
     private AskPopupQuestion? _askPopupQuestion;
     private Animator? _animator;
+    private bool _closesByAnimation;
     private int _asked;
 
     /// <summary>A question is up and not yet answered.</summary>
@@ -62,7 +64,7 @@ public class AskPopup : Component
             return;
         }
 
-        if (_animator is null)
+        if (_animator is null || !_closesByAnimation)
         {
             Close();
         }
@@ -95,6 +97,7 @@ public class AskPopup : Component
     {
         RequireReferences();
         _animator = GetComponent<Animator>();
+        _closesByAnimation = _animator is not null && _animator.Transitions.Exists(static t => t.Trigger == CloseTrigger);
     }
 
     private void RequireReferences()

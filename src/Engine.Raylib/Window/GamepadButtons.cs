@@ -6,8 +6,8 @@ namespace Engine.Raylib.Window;
 
 /// <summary>
 /// Feeds every connected gamepad's buttons into the game once a frame, and turns the left stick's
-/// pushes into d-pad presses (<see cref="StickPushes"/>). raylib looks for pads each frame, so one
-/// plugged in while the game runs is read at once.
+/// pushes into d-pad presses (<see cref="StickPushes"/>). A button or stick held on any pad is held in the
+/// game, so it repeats. raylib looks for pads each frame, so one plugged in while the game runs is read at once.
 /// </summary>
 internal sealed class GamepadButtons
 {
@@ -29,9 +29,12 @@ internal sealed class GamepadButtons
     ];
 
     private readonly StickPushes[] _sticks = [new(), new(), new(), new()];
+    private readonly bool[] _down = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] _wasDown = new bool[Enum.GetValues<PadButton>().Length];
 
     public void Feed(InputState input)
     {
+        Array.Clear(_down);
         for (int pad = 0; pad < MaxPads; pad++)
         {
             if (!IsGamepadAvailable(pad))
@@ -46,11 +49,37 @@ internal sealed class GamepadButtons
                 {
                     input.PressPad(game);
                 }
+
+                _down[(int)game] |= IsGamepadButtonDown(pad, raylib);
             }
 
-            if (_sticks[pad].Update(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), GetGamepadAxisMovement(pad, GamepadAxis.LeftY)) is { } push)
+            StickPushes stick = _sticks[pad];
+            if (stick.Update(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), GetGamepadAxisMovement(pad, GamepadAxis.LeftY)) is { } push)
             {
                 input.PressPad(push);
+            }
+
+            if (stick.Held is { } held)
+            {
+                _down[(int)held] = true;
+            }
+        }
+
+        for (int b = 0; b < _down.Length; b++)
+        {
+            var button = (PadButton)b;
+            // Only this window's own changes: a script may hold what the keyboard does not.
+            if (_down[b] != _wasDown[b])
+            {
+                _wasDown[b] = _down[b];
+                if (_down[b])
+                {
+                    input.HoldPad(button);
+                }
+                else
+                {
+                    input.ReleasePad(button);
+                }
             }
         }
     }

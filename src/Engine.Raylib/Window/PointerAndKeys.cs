@@ -16,6 +16,12 @@ namespace Engine.Raylib.Window;
 /// </summary>
 internal sealed class PointerAndKeys : IDisposable
 {
+    /// <summary>raylib's codes of each game key (a digit and the keypad's, both Enters), looked up once.</summary>
+    private static readonly (KeyboardKey Code, Key Key)[] KeyCodes = BuildKeyCodes();
+
+    private readonly bool[] _down = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _wasDown = new bool[Enum.GetValues<Key>().Length];
+
     private IButtonEdges? _server;
     private bool _serverOpened;
     private readonly MissedClicks _missedLeft = new();
@@ -63,6 +69,8 @@ internal sealed class PointerAndKeys : IDisposable
             }
         }
 
+        FeedHeldKeys(input);
+
         bool focused = IsWindowFocused();
         if (focused != _focused)
         {
@@ -72,6 +80,48 @@ internal sealed class PointerAndKeys : IDisposable
     }
 
     public void Dispose() => _server?.Dispose();
+
+    private static (KeyboardKey, Key)[] BuildKeyCodes()
+    {
+        var codes = new List<(KeyboardKey, Key)>();
+        foreach (KeyboardKey code in Enum.GetValues<KeyboardKey>())
+        {
+            if (ToGameKey(code) is { } key)
+            {
+                codes.Add((code, key));
+            }
+        }
+
+        return [.. codes];
+    }
+
+    /// <summary>Tells the game which keys are down now, so a held one repeats; its press came from the queue.</summary>
+    private void FeedHeldKeys(InputState input)
+    {
+        Array.Clear(_down);
+        foreach ((KeyboardKey code, Key key) in KeyCodes)
+        {
+            _down[(int)key] |= IsKeyDown(code);
+        }
+
+        for (int k = 0; k < _down.Length; k++)
+        {
+            var key = (Key)k;
+            // Only this window's own changes: a script may hold what the keyboard does not.
+            if (_down[k] != _wasDown[k])
+            {
+                _wasDown[k] = _down[k];
+                if (_down[k])
+                {
+                    input.HoldKey(key);
+                }
+                else
+                {
+                    input.ReleaseKey(key);
+                }
+            }
+        }
+    }
 
     private void FeedMissedClicks(InputState input, Vector2 pointer, bool pressed, bool released, bool secondary)
     {

@@ -5,7 +5,8 @@ namespace Engine.Raylib.Window;
 /// <summary>
 /// Turns one stick's leaning into d-pad presses: one press when it leans past <see cref="Push"/> from
 /// the middle, toward the axis it leans most along, and the next only once it has come back within
-/// <see cref="Rest"/>, so a stick held over does not repeat and one resting near the edge does not flicker.
+/// <see cref="Rest"/>, so a stick resting near the edge does not flicker. While it stays out, the
+/// direction it was pushed is <see cref="Held"/>, which the game repeats as a held d-pad.
 /// </summary>
 internal sealed class StickPushes
 {
@@ -14,6 +15,9 @@ internal sealed class StickPushes
 
     private bool _out;
 
+    /// <summary>The direction of the last push while the stick has not come back; null once it has.</summary>
+    public PadButton? Held { get; private set; }
+
     /// <summary>The press this frame's lean makes, if any; <paramref name="y"/> grows downward, as the screen's does.</summary>
     public PadButton? Update(float x, float y)
     {
@@ -21,6 +25,7 @@ internal sealed class StickPushes
         if (_out)
         {
             _out = lean > Rest;
+            Held = _out ? Held : null;
             return null;
         }
 
@@ -30,9 +35,14 @@ internal sealed class StickPushes
         }
 
         _out = true;
-        return MathF.Abs(x) > MathF.Abs(y) ? (x < 0f ? PadButton.Left : PadButton.Right) : (y < 0f ? PadButton.Up : PadButton.Down);
+        Held = MathF.Abs(x) > MathF.Abs(y) ? (x < 0f ? PadButton.Left : PadButton.Right) : (y < 0f ? PadButton.Up : PadButton.Down);
+        return Held;
     }
 
     /// <summary>The stick's pad was unplugged: it starts from the middle again.</summary>
-    public void Reset() => _out = false;
+    public void Reset()
+    {
+        _out = false;
+        Held = null;
+    }
 }

@@ -30,6 +30,7 @@ public sealed class Game
         Audio = services.Audio ?? new RecordingAudioDevice(Time);
         Random = new RandomSource(services.Seed);
         View = new Viewport(services.ReferenceSize);
+        DrawList = new DrawList { ViewSize = View.ReferenceSize };
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(Time);
         Scenes = new SceneManager(this);
@@ -81,7 +82,7 @@ public sealed class Game
     public MotionPreference Motion { get; } = new();
 
     /// <summary>What the last <see cref="Render"/> produced.</summary>
-    public DrawList DrawList { get; } = new();
+    public DrawList DrawList { get; }
 
     public bool HasFocus { get; private set; } = true;
 
@@ -110,7 +111,8 @@ public sealed class Game
     /// <summary>
     /// One frame. This is the frame order of the engine, written here once:
     /// <list type="number">
-    /// <item>the clock advances by the real time step (capped at 1/3 s) times the time scale;</item>
+    /// <item>the clock advances by the real time step (capped at 1/3 s) times the time scale, and held
+    /// keys and buttons toward their repeats by the real step;</item>
     /// <item>a press of the full-screen key asks the <see cref="WindowMode"/> to toggle;</item>
     /// <item>first-frame steps (<see cref="Component.Start"/>) of components that have not had one;</item>
     /// <item>as many fixed steps as scaled time owes, 0.02 s each (none while the time scale is 0), each
@@ -131,6 +133,7 @@ public sealed class Game
     public void Step(float realDelta)
     {
         Time.BeginFrame(realDelta);
+        Input.AdvanceHolds(Time.UnscaledDeltaTime);
         WindowMode.FollowKey(Input);
         Lifecycle.FlushStarts();
         RunFixedSteps();
@@ -209,6 +212,11 @@ public sealed class Game
     public void SetFocus(bool hasFocus)
     {
         HasFocus = hasFocus;
+        if (!hasFocus)
+        {
+            Input.ReleaseAll();
+        }
+
         Lifecycle.BroadcastFocus(hasFocus);
         FocusChanged?.Invoke(hasFocus);
     }

@@ -43,8 +43,22 @@ public sealed class ScriptedInputSource : IInputSource
             case InputEventKind.Key:
                 game.Input.PressKey(e.Key);
                 break;
+            case InputEventKind.KeyDown:
+                game.Input.PressKey(e.Key);
+                game.Input.HoldKey(e.Key);
+                break;
+            case InputEventKind.KeyUp:
+                game.Input.ReleaseKey(e.Key);
+                break;
             case InputEventKind.Pad:
                 game.Input.PressPad(e.Pad);
+                break;
+            case InputEventKind.PadDown:
+                game.Input.PressPad(e.Pad);
+                game.Input.HoldPad(e.Pad);
+                break;
+            case InputEventKind.PadUp:
+                game.Input.ReleasePad(e.Pad);
                 break;
             case InputEventKind.FocusLost:
                 game.SetFocus(false);

@@ -10,8 +10,16 @@ public enum InputEventKind
     Secondary,
     Key,
 
+    /// <summary>A key goes down and stays held until its <see cref="KeyUp"/>.</summary>
+    KeyDown,
+    KeyUp,
+
     /// <summary>A gamepad button goes down.</summary>
     Pad,
+
+    /// <summary>A gamepad button goes down and stays held until its <see cref="PadUp"/>.</summary>
+    PadDown,
+    PadUp,
     FocusLost,
     FocusGained,
     Quit,

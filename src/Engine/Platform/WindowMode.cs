@@ -15,6 +15,9 @@ public sealed class WindowMode
     /// <summary>Whether the window shows full screen, as it last reported.</summary>
     public bool IsFullScreen { get; private set; }
 
+    /// <summary>Whether a window has reported what it shows: never without one, where full screen means nothing.</summary>
+    public bool HasReported { get; private set; }
+
     /// <summary>Full screen as the window is asked to show it: the pending request, else what it shows.</summary>
     public bool WantsFullScreen => _requested ?? IsFullScreen;
 
@@ -39,6 +42,7 @@ public sealed class WindowMode
     /// <summary>For the window: whether it shows full screen now.</summary>
     public void Report(bool fullScreen)
     {
+        HasReported = true;
         if (fullScreen != IsFullScreen)
         {
             IsFullScreen = fullScreen;

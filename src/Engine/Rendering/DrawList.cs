@@ -15,6 +15,9 @@ public sealed class DrawList
 
     public Color Background { get; set; } = Color.Black;
 
+    /// <summary>The view's size in reference pixels; a command covering all of it hides those before it.</summary>
+    public Vector2 ViewSize { get; init; } = Viewport.Portrait;
+
     public int Count { get; private set; }
 
     public int PointCount { get; private set; }
@@ -41,8 +44,21 @@ public sealed class DrawList
     /// <summary>Adds a convex polygon of <paramref name="count"/> points and returns them for the caller to fill.</summary>
     public Span<Vector2> Polygon(int count, Color color) => WithPoints(DrawShape.Polygon, count, color);
 
-    public void Rectangle(Vector2 center, Vector2 size, float rotationDegrees, Color color) =>
+    /// <summary>
+    /// A rectangle turned about its centre. An opaque one over the whole view hides everything drawn before
+    /// it, which is then dropped: a full-screen menu over a moving world is neither painted over it nor seen
+    /// to move.
+    /// </summary>
+    public void Rectangle(Vector2 center, Vector2 size, float rotationDegrees, Color color)
+    {
+        if (color.A >= 1f && rotationDegrees == 0f && CoversView(center, size))
+        {
+            Count = 0;
+            PointCount = 0;
+        }
+
         Add(new DrawCommand { Shape = DrawShape.Rectangle, A = center, Size = size, Rotation = rotationDegrees, Color = color });
+    }
 
     public void RoundedRectangle(Vector2 topLeft, Vector2 size, float cornerRadius, Color color) =>
         Add(new DrawCommand { Shape = DrawShape.RoundedRectangle, A = topLeft, Size = size, Radius = cornerRadius, Color = color });
@@ -128,6 +144,13 @@ public sealed class DrawList
         }
 
         _commands[Count++] = command;
+    }
+
+    private bool CoversView(Vector2 center, Vector2 size)
+    {
+        Vector2 half = new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)) / 2f;
+        return center.X - half.X <= 0f && center.Y - half.Y <= 0f
+            && center.X + half.X >= ViewSize.X && center.Y + half.Y >= ViewSize.Y;
     }
 
     private void EnsurePoints(int needed)

@@ -175,9 +175,10 @@ public sealed class SceneManager
             return true;
         }
 
+        string known = _buildList.Count == 0 ? "the list is empty" : "the scenes are " + string.Join(", ", _buildList.Select(static s => $"'{s.Name}'"));
         _game.Log.Error(name is null
-            ? $"Scene with build index {index} is not in the build list."
-            : $"Scene '{name}' is not in the build list.");
+            ? $"Scene with build index {index} is not in the build list; {known}."
+            : $"Scene '{name}' is not in the build list; {known}.");
         return false;
     }
 

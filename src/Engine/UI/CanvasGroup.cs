@@ -22,4 +22,19 @@ public sealed class CanvasGroup : Component, IAlphaTarget
     public bool Interactable { get; set; } = true;
 
     public bool BlocksRaycasts { get; set; } = true;
+
+    /// <summary>Whether an enabled group on <paramref name="go"/> lets the pointer through it and everything below.</summary>
+    internal static bool LetsPointerThrough(GameObject go)
+    {
+        List<Component> components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup { Enabled: true, BlocksRaycasts: false })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

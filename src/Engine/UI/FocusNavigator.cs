@@ -15,7 +15,10 @@ namespace Engine.UI;
 /// screen's <see cref="Button.IsDefault"/> button (start a run, continue, play again), and a move key
 /// shows the focus on the default or the first button. The pointer's own use hides the focus; until
 /// then, a focused button that leaves the screen hands the focus to the screen that replaced it.
-/// Keys it acts on are consumed, so the game's own readers of them see nothing this frame.
+/// A move or Tab held down repeats (<see cref="InputState.KeyPressedOrRepeated"/>); Enter and south do
+/// not. While a scrolling panel has taken the vertical moves (<see cref="TakeVerticalMoves"/>), Up and
+/// Down are the panel's alone. Keys it acts on are consumed, so the game's own readers of them see
+/// nothing this frame.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -28,6 +31,7 @@ public sealed class FocusNavigator
     private readonly PointerEventData _tap = new();
     private Vector2 _lastPointer;
     private bool _keyboardMode;
+    private object? _verticalOwner;
 
     internal FocusNavigator(UISystem ui, InputState input)
     {
@@ -51,6 +55,24 @@ public sealed class FocusNavigator
         _keyboardMode = button is not null || _keyboardMode;
     }
 
+    /// <summary>Whether a panel reads Up and Down (arrows, d-pad, stick) itself, so they move no focus.</summary>
+    public bool VerticalMovesTaken => _verticalOwner is not null;
+
+    /// <summary>
+    /// Leaves Up and Down to <paramref name="owner"/> (a text that scrolls) until it returns them: they
+    /// neither move nor show the focus, nor press the default button. Left, Right, Tab and Enter still do.
+    /// </summary>
+    public void TakeVerticalMoves(object owner) => _verticalOwner = owner;
+
+    /// <summary>Gives Up and Down back to the focus, if <paramref name="owner"/> is the one that took them.</summary>
+    public void ReturnVerticalMoves(object owner)
+    {
+        if (_verticalOwner == owner)
+        {
+            _verticalOwner = null;
+        }
+    }
+
     internal void Process()
     {
         if (_input.PrimaryPressed || _input.SecondaryPressed || _input.PointerPosition != _lastPointer)
@@ -66,9 +88,9 @@ public sealed class FocusNavigator
         }
 
         bool confirm = _input.KeyPressed(Key.Enter) || _input.PadPressed(PadButton.South);
-        bool go = confirm || _input.KeyPressed(Key.W) || _input.KeyPressed(Key.Up);
+        bool go = confirm || _input.KeyPressed(Key.W) || (_input.KeyPressed(Key.Up) && !VerticalMovesTaken);
         Vector2 move = MoveAsked();
-        bool tab = _input.KeyPressed(Key.Tab);
+        bool tab = _input.KeyPressedOrRepeated(Key.Tab);
         if (Focused is null && go && FindDefault() is { } fallback)
         {
             _keyboardMode = true;
@@ -117,26 +139,31 @@ public sealed class FocusNavigator
         }
     }
 
-    /// <summary>The frame's move as a unit step on screen (y down), or zero.</summary>
+    /// <summary>The frame's move as a unit step on screen (y down), or zero; a held move repeats.</summary>
     private Vector2 MoveAsked()
     {
-        if (_input.KeyPressed(Key.Up) || _input.PadPressed(PadButton.Up))
+        if (!VerticalMovesTaken)
         {
-            return -Vector2.UnitY;
+            if (Asked(Key.Up, PadButton.Up))
+            {
+                return -Vector2.UnitY;
+            }
+
+            if (Asked(Key.Down, PadButton.Down))
+            {
+                return Vector2.UnitY;
+            }
         }
 
-        if (_input.KeyPressed(Key.Down) || _input.PadPressed(PadButton.Down))
-        {
-            return Vector2.UnitY;
-        }
-
-        if (_input.KeyPressed(Key.Left) || _input.PadPressed(PadButton.Left))
+        if (Asked(Key.Left, PadButton.Left))
         {
             return -Vector2.UnitX;
         }
 
-        return _input.KeyPressed(Key.Right) || _input.PadPressed(PadButton.Right) ? Vector2.UnitX : Vector2.Zero;
+        return Asked(Key.Right, PadButton.Right) ? Vector2.UnitX : Vector2.Zero;
     }
+
+    private bool Asked(Key key, PadButton pad) => _input.KeyPressedOrRepeated(key) || _input.PadPressedOrRepeated(pad);
 
     private void Consume(Vector2 move)
     {
@@ -293,15 +320,12 @@ public sealed class FocusNavigator
 
     private void Collect(GameObject go, bool includeHidden)
     {
-        List<Component> components = go.ComponentList;
-        for (int i = 0; i < components.Count; i++)
+        if (CanvasGroup.LetsPointerThrough(go))
         {
-            if (components[i] is CanvasGroup { Enabled: true, BlocksRaycasts: false })
-            {
-                return;
-            }
+            return;
         }
 
+        List<Component> components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Button { Enabled: true } button && (includeHidden || button.Navigable) && IsReachable(button))

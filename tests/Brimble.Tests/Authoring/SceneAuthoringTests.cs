@@ -147,6 +147,19 @@ public sealed class SceneAuthoringTests
     }
 
     [Fact]
+    public void The_default_ambient_loop_plays_from_the_first_frame_and_its_ends_meet()
+    {
+        Built built = Build(new ManagerRigDesign { Ambient = DefaultSounds.Ambient });
+        ReadOnlySpan<float> samples = DefaultSounds.Ambient.Samples;
+
+        Assert.True(built.Rig.Manager.SoundManager.ambientAudioSource.IsPlaying);
+        Assert.Same(DefaultSounds.Ambient, built.Rig.Manager.SoundManager.ambientAudioSource.Clip);
+        Assert.InRange(DefaultSounds.Ambient.Length, 8f, 12f);
+        Assert.InRange(MathF.Abs(samples[0] - samples[^1]), 0f, 0.02f);
+        Assert.InRange(samples.ToArray().Max(MathF.Abs), 0.1f, 0.3f);
+    }
+
+    [Fact]
     public void A_shop_screen_of_helper_slots_shows_prices_then_owned_and_a_skin_painter_follows_the_selection()
     {
         var mint = new PlayerSkinShopItem("Mint") { cost = 15, skinColor = Color.FromHex(0x7FE0B5) };

@@ -137,7 +137,7 @@ public sealed class SceneLoaderTests
 
         Assert.True(animator.IsTriggerSet("Loaded"));
         Assert.Equal(0f, fill.FillAmount);
-        Assert.True(kit.Logged("Scene 'Nowhere' is not in the build list."));
+        Assert.True(kit.Logged("Scene 'Nowhere' is not in the build list; the scenes are 'Boot'."));
         Assert.Equal("Boot", kit.Game.Scenes.ActiveScene!.Name);
     }
 

@@ -1,5 +1,6 @@
 using Brimble.Core;
 using Engine.Audio;
+using Engine.Diagnostics;
 using Engine.Storage;
 
 namespace Brimble.Tests.Core;
@@ -129,7 +130,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void Effect_plays_at_its_volume_and_a_kind_without_a_record_plays_nothing()
+    public void Effect_plays_at_its_volume_and_a_kind_without_a_record_plays_nothing_and_is_reported_once_by_name()
     {
         var kit = KitFixture.Create(author: go =>
         {
@@ -142,9 +143,12 @@ public sealed class SoundManagerTests
 
         kit.Sound.PlaySfx(SfxType.OpenDoor);
         kit.Sound.PlaySfx(SfxType.TakeKey);
+        kit.Sound.PlaySfx(SfxType.OpenDoor);
 
         Assert.Equal(["Ambient", "TakeKey"], kit.Heard());
         Assert.Equal(0.3f, kit.Audio.Plays[^1].Volume, 5);
+        Assert.Equal(1, kit.CountLogged("SoundManager on 'Game Manager': no sound record of kind OpenDoor in sfxSounds; it plays nothing."));
+        Assert.Equal(1, kit.Log.Entries.Count(e => e.Level == LogLevel.Error));
     }
 
     [Fact]

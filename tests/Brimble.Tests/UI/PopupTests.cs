@@ -1,6 +1,7 @@
 using Brimble.Shop;
 using Brimble.UI;
 using Brimble.UpgradeSystem;
+using Engine.Animation;
 using Engine.Mathematics;
 using Engine.Storage;
 using Engine.UI;
@@ -33,10 +34,20 @@ public sealed class PopupTests
         Assert.False(rig.Ask.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void A_popup_without_an_animator_hides_itself_once_the_callback_has_heard_the_answer()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_popup_without_an_animator_or_without_a_close_transition_hides_itself_once_the_callback_has_heard_the_answer(bool animatorWithoutClose)
     {
-        MenuFixture rig = MenuFixture.Create(askAnimated: false);
+        MenuFixture rig = MenuFixture.Create(askAnimated: animatorWithoutClose);
+        if (animatorWithoutClose)
+        {
+            // An opening animation only: nothing would ever take the close trigger.
+            Animator animator = rig.Ask.GetComponent<Animator>()!;
+            animator.Transitions.Clear();
+            animator.States.RemoveAll(state => state.Name == AskPopup.CloseTrigger);
+        }
+
         var shownWhenHeard = new List<bool>();
 
         rig.Kit.Manager.Ask("Sure?", "YES", "NO.", _ => shownWhenHeard.Add(rig.Ask.GameObject.ActiveSelf));

@@ -114,6 +114,11 @@ public sealed class ScrollingTextTests : IDisposable
     [InlineData("# Where\nthe data folder\n", "# Where\nthe data folder\n")]
     [InlineData("Copyright (c) 2013 A\nCopyright (c) 2018 B\n\nnew paragraph\n", "Copyright (c) 2013 A\nCopyright (c) 2018 B\n\nnew paragraph\n")]
     [InlineData("- one item\n- two\n", "- one item\n- two\n")]
-    public void A_hard_wrapped_paragraph_is_joined_and_headings_lists_and_new_sentences_stay_lines(string text, string reflowed) =>
+    [InlineData("What ships: the default font, from the npm package `@expo-google-fonts/fredoka`\n0.4.1. Copyright 2016 The Fredoka Project Authors (https://example.org), under the\nSIL Open Font License.\n", "What ships: the default font, from the npm package @expo-google-fonts/fredoka 0.4.1. Copyright 2016 The Fredoka Project Authors (https://example.org), under the SIL Open Font License.\n")]
+    [InlineData("A long line that ends at the end of its sentence, as writers do.\nNext sentence.\n", "A long line that ends at the end of its sentence, as writers do.\nNext sentence.\n")]
+    [InlineData("    raylib: Copyright (c) 2013-2024 Ramon Santamaria (@raysan5), long\n    Raylib-cs: Copyright (C) 2018-2025\n", "    raylib: Copyright (c) 2013-2024 Ramon Santamaria (@raysan5), long\n    Raylib-cs: Copyright (C) 2018-2025\n")]
+    [InlineData("Items below, in a list that a hard wrap broke somewhere in its lead-in\n1) First\n- second\n", "Items below, in a list that a hard wrap broke somewhere in its lead-in\n1) First\n- second\n")]
+    [InlineData("Title\n\n\n-----------\nLICENCE 1.1\n=====\n\nPREAMBLE\n", "Title\n\nLICENCE 1.1\n\nPREAMBLE\n")]
+    public void A_hard_wrapped_paragraph_is_joined_headings_lists_and_new_sentences_stay_lines_and_rules_and_backticks_go(string text, string reflowed) =>
         Assert.Equal(reflowed, ScrollingText.Reflow(text));
 }

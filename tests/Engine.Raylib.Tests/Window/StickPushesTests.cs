@@ -17,6 +17,17 @@ public sealed class StickPushesTests
     }
 
     [Fact]
+    public void A_pushed_stick_holds_its_direction_until_it_comes_back_to_rest()
+    {
+        var stick = new StickPushes();
+        (float X, float Y)[] leans = [(0f, 0.7f), (0.2f, 0.9f), (0.5f, 0.2f), (0.25f, 0f), (0.9f, 0f)];
+
+        PadButton?[] held = [.. leans.Select(l => { stick.Update(l.X, l.Y); return stick.Held; })];
+
+        Assert.Equal([PadButton.Down, PadButton.Down, PadButton.Down, null, PadButton.Right], held);
+    }
+
+    [Fact]
     public void An_unplugged_pad_starts_from_the_middle()
     {
         var stick = new StickPushes();

@@ -75,17 +75,7 @@ public sealed class StorageCrashTests : IDisposable
 
             Assert.Equal("writing", first);
 
-            var log = new Log();
-            var lines = new MemoryLogSink();
-            log.AddSink(lines);
-            var store = new FileSettingsStore(_temp.Path, log);
-
-            Assert.Empty(lines.Entries);
-            int counter = store.GetInt("Counter");
-            int echo = store.GetInt("Echo");
-            Assert.True(counter > lastCounter, $"kill {kill} ({trouble}): counter went from {lastCounter} to {counter}");
-            Assert.True(echo == counter || echo == counter - 1, $"kill {kill} ({trouble}): counter {counter}, echo {echo}");
-            lastCounter = counter;
+            FileSettingsStore store = LoadAfterKill($"kill {kill} ({trouble})", ref lastCounter);
             Assert.True(new FileInfo(store.FilePath).LinkTarget is null);
             ClearIntruders();
         }
@@ -142,20 +132,30 @@ public sealed class StorageCrashTests : IDisposable
                 }
             }
 
-            var log = new Log();
-            var lines = new MemoryLogSink();
-            log.AddSink(lines);
-            var store = new FileSettingsStore(_temp.Path, log);
-
-            Assert.Empty(lines.Entries);
-            int counter = store.GetInt("Counter");
-            int echo = store.GetInt("Echo");
-            Assert.True(counter > lastCounter, $"kill {kill} ({failure}): counter went from {lastCounter} to {counter}");
-            Assert.True(echo == counter || echo == counter - 1, $"kill {kill} ({failure}): counter {counter}, echo {echo}");
-            lastCounter = counter;
+            LoadAfterKill($"kill {kill} ({failure})", ref lastCounter);
         }
 
         Assert.Empty(Directory.GetFiles(_temp.Path, "*.corrupt-*"));
+    }
+
+    /// <summary>
+    /// Loads what a killed writer left, as the next start would: quietly, with the counter further than after
+    /// the last kill and its echo, written just after it, at most one behind.
+    /// </summary>
+    private FileSettingsStore LoadAfterKill(string run, ref int lastCounter)
+    {
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        var store = new FileSettingsStore(_temp.Path, log);
+
+        Assert.Empty(lines.Entries);
+        int counter = store.GetInt("Counter");
+        int echo = store.GetInt("Echo");
+        Assert.True(counter > lastCounter, $"{run}: counter went from {lastCounter} to {counter}");
+        Assert.True(echo == counter || echo == counter - 1, $"{run}: counter {counter}, echo {echo}");
+        lastCounter = counter;
+        return store;
     }
 
     /// <summary>Reads the writer's lines up to its first round of writes; a failed flush may be told before it, as a warning.</summary>

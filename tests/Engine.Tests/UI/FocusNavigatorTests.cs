@@ -137,6 +137,121 @@ public sealed class FocusNavigatorTests
         Assert.Equal([Key.Down], seen);
     }
 
+    /// <summary>A column of eight buttons, 200 px apart, the first at the top.</summary>
+    private static Screen Column()
+    {
+        var screen = new Screen();
+        screen.UI = new UIFixture(root =>
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                string name = "Row " + i;
+                Button button = UIFixture.Box(root, name, 100, 100 + (i * 200), 300, 120).GameObject.AddComponent<Button>();
+                button.OnClick.Add(() => screen.Clicks.Add(name));
+                screen.Buttons[name] = button;
+            }
+        });
+        screen.UI.Step();
+        return screen;
+    }
+
+    public static TheoryData<string> HeldDowns => new() { "key", "pad" };
+
+    [Theory]
+    [MemberData(nameof(HeldDowns))]
+    public void A_held_move_repeats_after_a_delay_then_steadily_and_stops_when_let_go(string controller)
+    {
+        Screen screen = Column();
+        InputState input = screen.UI.Game.Input;
+        string Row() => screen.Focused?.GameObject.Name ?? "none";
+        void Steps(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                screen.UI.Step();
+            }
+        }
+
+        // Down once shows the ring on the first row; held, it moves on at 0.4 s, then every 0.12 s.
+        if (controller == "key")
+        {
+            input.PressKey(Key.Down);
+            input.HoldKey(Key.Down);
+        }
+        else
+        {
+            input.PressPad(PadButton.Down);
+            input.HoldPad(PadButton.Down);
+        }
+
+        Steps(1);
+        Assert.Equal("Row 0", Row());
+        Steps(20);
+        Assert.Equal("Row 0", Row());
+        Steps(7);
+        Assert.Equal("Row 1", Row());
+        Steps(27);
+        Assert.Equal("Row 5", Row());
+
+        input.ReleaseKey(Key.Down);
+        input.ReleasePad(PadButton.Down);
+        Steps(60);
+        Assert.Equal("Row 5", Row());
+        Assert.Empty(screen.Clicks);
+    }
+
+    [Fact]
+    public void A_held_Enter_presses_once_and_focus_loss_lets_a_held_key_go()
+    {
+        Screen screen = Column();
+        InputState input = screen.UI.Game.Input;
+        screen.Press(Key.Tab);
+        input.PressKey(Key.Enter);
+        input.HoldKey(Key.Enter);
+        input.HoldKey(Key.Tab);
+        screen.UI.Step();
+        screen.UI.Game.SetFocus(false);
+        for (int i = 0; i < 90; i++)
+        {
+            screen.UI.Step();
+        }
+
+        Assert.Equal(["Row 0"], screen.Clicks);
+        Assert.Same(screen.Buttons["Row 0"], screen.Focused);
+        Assert.False(input.KeyHeld(Key.Tab));
+    }
+
+    [Fact]
+    public void While_a_panel_has_the_vertical_moves_Up_and_Down_are_its_own_and_Tab_and_Enter_still_reach_the_buttons()
+    {
+        Screen screen = Build(withDefault: true);
+        var seen = new List<Key>();
+        screen.UI.Root.AddComponent(new KeyWatcher(seen));
+        var panel = new object();
+        FocusNavigator focus = screen.UI.Game.UI.Focus;
+        focus.TakeVerticalMoves(panel);
+
+        screen.Press(Key.Down);
+        screen.Press(PadButton.Down);
+        screen.Press(Key.Up);
+        Assert.Null(screen.Focused);
+        Assert.Empty(screen.Clicks);
+        Assert.Equal([Key.Down, Key.Up], seen);
+
+        screen.Press(Key.Tab);
+        Assert.Same(screen.Buttons["Below"], screen.Focused);
+        screen.Press(Key.Up);
+        Assert.Same(screen.Buttons["Below"], screen.Focused);
+        screen.Press(Key.Enter);
+        Assert.Equal(["Below"], screen.Clicks);
+
+        focus.ReturnVerticalMoves(new object());
+        Assert.True(focus.VerticalMovesTaken);
+        focus.ReturnVerticalMoves(panel);
+        screen.Press(Key.Up);
+        Assert.Same(screen.Buttons["Left"], screen.Focused);
+    }
+
     /// <summary>A game reader of keys that runs after the focus ring: what it sees was not taken.</summary>
     private sealed class KeyWatcher(List<Key> seen) : Component
     {

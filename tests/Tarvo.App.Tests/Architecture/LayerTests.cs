@@ -33,7 +33,7 @@ public sealed class LayerTests
 
         string[] offenders =
         [
-            .. Layers.CodeFiles("src")
+            .. Layers.CodeFiles("src", "samples", "templates")
                 .Where(f => !f.StartsWith(raylibLayer, StringComparison.Ordinal))
                 .Where(f => File.ReadAllText(f).Contains("Raylib_cs", StringComparison.Ordinal)),
         ];

@@ -7,7 +7,7 @@ public sealed partial class SourceFileTests
     [Fact]
     public void A_source_file_holds_at_most_one_public_type_and_is_named_after_it()
     {
-        string[] files = [.. Layers.CodeFiles("src", "tests", "bench", "samples")];
+        string[] files = [.. Layers.CodeFiles("src", "tests", "bench", "samples", "templates")];
         var offenders = new List<string>();
 
         foreach (string file in files)

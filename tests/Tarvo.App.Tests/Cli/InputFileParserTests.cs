@@ -24,6 +24,10 @@ public sealed class InputFileParserTests
             "7\tkey\tF11",
             "7 pad South",
             "7 PAD start",
+            "7 key Down down",
+            "8 key down UP",
+            "8 pad left Down",
+            "9 pad Left up",
             "8 focus lost",
             "9 focus gained",
             "12 quit",
@@ -42,7 +46,11 @@ public sealed class InputFileParserTests
             new(7, InputEventKind.Key, Key: Key.F11),
             new(7, InputEventKind.Pad, Pad: PadButton.South),
             new(7, InputEventKind.Pad, Pad: PadButton.Start),
+            new(7, InputEventKind.KeyDown, Key: Key.Down),
+            new(8, InputEventKind.KeyUp, Key: Key.Down),
+            new(8, InputEventKind.PadDown, Pad: PadButton.Left),
             new(8, InputEventKind.FocusLost),
+            new(9, InputEventKind.PadUp, Pad: PadButton.Left),
             new(9, InputEventKind.FocusGained),
             new(12, InputEventKind.Quit),
         ];
@@ -89,7 +97,9 @@ public sealed class InputFileParserTests
     [InlineData("7 tap NaN 20", "is not a point")]
     [InlineData("7 secondary 10 Infinity", "is not a point")]
     [InlineData("7 key", "'key' takes one key name")]
-    [InlineData("7 key Space Enter", "'key' takes one key name")]
+    [InlineData("7 key Space Enter", "'key Space' takes 'down' or 'up' after it, or nothing for a press.")]
+    [InlineData("7 key Down down now", "'key' takes one key name, then 'down' or 'up'")]
+    [InlineData("7 pad Down held", "'pad Down' takes 'down' or 'up' after it")]
     [InlineData("7 key Shift", "unknown key 'Shift'; keys are A to Z, Digit0 to Digit9, Left, Right, Up, Down, Enter, Space, Escape, Tab, Backspace, F1 to F12.")]
     [InlineData("7 key 3", "unknown key '3'")]
     [InlineData("7 pad", "'pad' takes one gamepad button")]

@@ -169,7 +169,7 @@ public sealed class KeysAndPadRunTests : IDisposable
                     Next("shop", frame);
                     break;
                 case "shop" when frame - _since >= Settle:
-                    Button slot = Slot(game, 1);
+                    Button slot = Slot(1);
                     BoughtItem ??= slot.GameObject.GetComponent<Brimble.Shop.ShopItemUI>()!.ShopItem!.GetItemFullName;
                     if (UIManager.Instance!.AskPopup.IsAsking)
                     {
@@ -259,7 +259,7 @@ public sealed class KeysAndPadRunTests : IDisposable
             return null;
         }
 
-        private static Button Slot(Game game, int index)
+        private static Button Slot(int index)
         {
             var shops = new List<Brimble.Shop.ShopUI>();
             UIManager.Instance!.GameObject.GetComponentsInChildren(shops);

@@ -5,6 +5,7 @@ using Engine.Audio;
 using Tarvo.App.Scenes;
 using Tarvo.App.Scenes.Menus;
 using Tarvo.App.Tests.Support;
+using Tarvo.Core;
 using Tarvo.Testing;
 
 namespace Tarvo.App.Tests.Menus;
@@ -50,7 +51,7 @@ public sealed class SettingsRunTests : IDisposable
         return count;
     }
 
-    private static AnimatedSwitcher SwitchOf(ScriptedGame run, SettingsValueType type)
+    private static AnimatedSwitcher SwitchOf(ScriptedGame? run, SettingsValueType type)
     {
         var switches = new List<AnimatedSwitcher>();
         UIManager.Instance!.GameObject.GetComponentsInChildren(switches, includeInactive: true);
@@ -62,7 +63,7 @@ public sealed class SettingsRunTests : IDisposable
             }
         }
 
-        throw new InvalidOperationException($"no switch for {type} in {run.Game}");
+        throw new InvalidOperationException($"no switch for {type} in {run?.Game}");
     }
 
     [Fact]
@@ -166,6 +167,58 @@ public sealed class SettingsRunTests : IDisposable
         run.Game.WindowMode.Report(false);
         Assert.False(SwitchOf(run, SettingsValueType.FullScreen).Value);
         Assert.Contains("\"SettingsValueFullScreen\":0", File.ReadAllText(Path.Combine(data, "settings.json")).Replace(" ", "", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_volume_at_its_end_shows_that_way_spent_with_faint_marks()
+    {
+        string data = ReturningPlayer.DataFolder(_temp.Combine("data"));
+        var lines = new List<string> { Tap(40, MenuScene.SettingsButton.Center) };
+        for (int i = 0; i < 10; i++)
+        {
+            lines.Add(Tap(70 + (i * 3), SettingsLayout.Step(EffectsRow, up: false).Center));
+        }
+
+        ScriptedGame.Run(data, "Level 1", 120, [.. lines]);
+
+        var steppers = new List<SettingsIntStepper>();
+        UIManager.Instance!.GameObject.GetComponentsInChildren(steppers, includeInactive: true);
+        SettingsIntStepper effects = steppers.Single(s => s.type == SettingsValueType.SfxVolume);
+        SettingsIntStepper music = steppers.Single(s => s.type == SettingsValueType.MusicVolume);
+        Assert.All(effects.lowerMarks, m => Assert.Equal(SettingsIntStepper.SpentAlpha, m.Color.A));
+        Assert.All(effects.raiseMarks, m => Assert.Equal(1f, m.Color.A));
+        Assert.All(music.lowerMarks, m => Assert.Equal(1f, m.Color.A));
+        Assert.All(music.raiseMarks, m => Assert.Equal(SettingsIntStepper.SpentAlpha, m.Color.A));
+        Assert.Equal(2, music.raiseMarks.Length);
+        Assert.Single(music.lowerMarks);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void The_full_screen_switch_shows_what_the_window_opened_as_and_the_stored_choice_stays(bool windowFullScreen, int stored)
+    {
+        string data = ReturningPlayer.DataFolder(_temp.Combine("data"));
+        string file = Path.Combine(data, "settings.json");
+        File.WriteAllText(file, File.ReadAllText(file).TrimEnd().TrimEnd('}') + $",\"SettingsValueFullScreen\":{stored}}}");
+        GameManager.Instance = null;
+        LevelManager.Instance = null;
+        UIManager.Instance = null;
+        var game = new Engine.Core.Game(new Engine.Core.GameServices { Seed = 7, Storage = new Engine.Storage.FileSettingsStore(data, new Engine.Diagnostics.Log()) });
+        BuildList.Register(game);
+        game.Scenes.LoadNow("Level 1");
+
+        // As a window opened by --fullscreen or --window reports itself, before the first frame.
+        game.WindowMode.Report(windowFullScreen);
+        var loop = new Engine.Hosting.FrameLoop(game, new Engine.Hosting.HeadlessPlatform()) { MaxFrames = 100 };
+        loop.AddInput(new Engine.Hosting.ScriptedInputSource(Brimble.Hosting.Cli.InputFileParser.Parse([Tap(40, MenuScene.SettingsButton.Center)], "script")));
+        loop.Run();
+
+        AnimatedSwitcher fullScreen = SwitchOf(null, SettingsValueType.FullScreen);
+        Assert.Equal(windowFullScreen, fullScreen.Value);
+        Assert.Null(game.WindowMode.TakeRequest());
+        game.RunQuitStep();
+        Assert.Contains($"\"SettingsValueFullScreen\":{stored}", File.ReadAllText(file).Replace(" ", "", StringComparison.Ordinal));
     }
 
     [Fact]

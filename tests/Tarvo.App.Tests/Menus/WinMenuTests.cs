@@ -45,7 +45,7 @@ public sealed class WinMenuTests
     }
 
     /// <summary>Counts every stage of the level to its end, as leaps over the spikes would.</summary>
-    private static void FinishLevel(Game game)
+    private static void FinishLevel()
     {
         LevelManager levels = LevelManager.Instance!;
         while (GameManager.Instance!.IsGameOn)
@@ -72,7 +72,7 @@ public sealed class WinMenuTests
     {
         Game game = Load("Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-        FinishLevel(game);
+        FinishLevel();
         Step(game, 90);
 
         Assert.Equal(GameState.Win, GameManager.Instance!.GameStateMachine.CurrentState);
@@ -89,7 +89,7 @@ public sealed class WinMenuTests
     public void A_tap_just_after_the_win_does_not_press_next_level_or_restart(int framesAfterWin)
     {
         Game game = Load("Level 1");
-        FinishLevel(game);
+        FinishLevel();
         Step(game, framesAfterWin);
 
         Tap(game, MenuScene.NextLevelButton.Center);
@@ -106,7 +106,7 @@ public sealed class WinMenuTests
     public void Next_level_tapped_once_the_win_card_is_up_opens_the_next_level()
     {
         Game game = Load("Level 1");
-        FinishLevel(game);
+        FinishLevel();
         Step(game, 90);
 
         Tap(game, MenuScene.NextLevelButton.Center);

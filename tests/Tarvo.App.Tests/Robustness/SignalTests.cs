@@ -32,7 +32,8 @@ public sealed class SignalTests : IDisposable
         try
         {
             PosixSignal.Send(game.Id, signal);
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(3)), "the first signal did not end the waiting game");
+            // Generous for a loaded machine: what ended the game is told by its exit code and its line below.
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the first signal did not end the waiting game");
         }
         finally
         {

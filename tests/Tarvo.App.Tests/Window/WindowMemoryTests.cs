@@ -1,5 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
+using Engine.Mathematics;
+using Engine.UI;
+using Tarvo.App.Scenes;
+using Tarvo.App.Scenes.Menus;
 using Tarvo.App.Tests.Support;
 using Tarvo.Testing;
 
@@ -50,6 +55,41 @@ public sealed class WindowMemoryTests(XvfbFixture xvfb) : IDisposable
     }
 
     [WindowFact]
+    public void A_moved_window_comes_back_at_its_position()
+    {
+        string data = ReturningPlayer.DataFolder(_temp.Combine("data"));
+
+        // Moved once the window has been up a while, as a player drags it, not while it opens.
+        int shown = 0;
+        Run(data, 200, x11 =>
+        {
+            if (x11.PositionOfWindowOfSize(300, 500) is not null && ++shown == 5)
+            {
+                x11.MoveTopLevelWindows(130, 70);
+            }
+        }, "--window", "300x500");
+        Assert.Equal((130, 70, 300, 500), (Stored(data, "WindowX"), Stored(data, "WindowY"), Stored(data, "WindowWidth"), Stored(data, "WindowHeight")));
+
+        var seen = new List<(int X, int Y)>();
+        Run(data, 60, x11 =>
+        {
+            if (x11.PositionOfWindowOfSize(300, 500) is { } at)
+            {
+                lock (seen)
+                {
+                    seen.Add(at);
+                }
+            }
+        });
+
+        lock (seen)
+        {
+            Assert.NotEmpty(seen);
+            Assert.Equal((130, 70), seen[^1]);
+        }
+    }
+
+    [WindowFact]
     public void Full_screen_chosen_with_F11_comes_back_full_screen_and_F11_again_is_kept_too()
     {
         string data = ReturningPlayer.DataFolder(_temp.Combine("data"));
@@ -79,6 +119,28 @@ public sealed class WindowMemoryTests(XvfbFixture xvfb) : IDisposable
         Assert.Equal(screen, Run(data, 160, null, "--window", "540x960", "--scene", "Level 1", "--input", taps));
         Assert.Equal(1, Stored(data, "SettingsValueFullScreen"));
         Assert.Equal(screen, Run(data, 10, null));
+    }
+
+    [WindowFact]
+    public void With_fullscreen_on_the_command_line_the_switch_shows_full_screen_and_the_kept_choice_stays_windowed()
+    {
+        string data = ReturningPlayer.DataFolder(_temp.Combine("data"));
+        string taps = _temp.File("taps.txt", new Menus.MenuScript().Tap(90, MenuScene.SettingsButton).ToString());
+        string png = _temp.Combine("settings.png");
+
+        AppRun run = xvfb.RunApp(["--fullscreen", "--frames", "200", "--screenshot", png, "--data-dir", data, "--input", taps]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        PngImage image = PngImage.Load(png);
+        Assert.Equal((XvfbFixture.ScreenWidth, XvfbFixture.ScreenHeight), (image.Width, image.Height));
+        UIRect box = SettingsLayout.Switch(5);
+        (int left, int top) = FullScreenSteps.OnScreen(new Vector2(box.X + 20, box.Y + 40));
+        (int right, int bottom) = FullScreenSteps.OnScreen(new Vector2(box.X + box.Width - 20, box.Y + box.Height - 40));
+        int all = (right - left) * (bottom - top);
+        Color on = MenuLook.SwitchOn;
+        int unlike = image.CountUnlike(left, top, right - left, bottom - top, ((byte)(on.R * 255f), (byte)(on.G * 255f), (byte)(on.B * 255f)), 12);
+        Assert.True(unlike < all / 2, $"the full-screen switch shows on: {unlike} of {all} pixels are not its green");
+        Assert.Equal(-1, Stored(data, "SettingsValueFullScreen"));
     }
 
     [WindowFact]

@@ -89,6 +89,19 @@ public sealed class XClient : IDisposable
         _ = XFlush(_display);
     }
 
+    /// <summary>A key of the keyboard, named by its X keysym (0xff54 is Down), goes down or up, as a person's finger would.</summary>
+    public void Key(int keysym, bool down)
+    {
+        uint code = XKeysymToKeycode(_display, keysym);
+        if (code == 0)
+        {
+            throw new InvalidOperationException($"The X server has no key for keysym 0x{keysym:x}.");
+        }
+
+        _ = XTestFakeKeyEvent(_display, code, down ? 1 : 0, 0);
+        _ = XFlush(_display);
+    }
+
     /// <summary>A click whose press and release reach the server together, as a touchpad tap's can: both land inside one frame.</summary>
     public void FastClick(int x, int y)
     {
@@ -202,6 +215,31 @@ public sealed class XClient : IDisposable
         _ = XFlush(_display);
     }
 
+    /// <summary>Moves every top-level window's corner to a screen point, as a window manager's drag would.</summary>
+    public void MoveTopLevelWindows(int x, int y)
+    {
+        foreach (nint window in TopLevelWindows())
+        {
+            _ = XMoveWindow(_display, window, x, y);
+        }
+
+        _ = XFlush(_display);
+    }
+
+    /// <summary>Where the corner of a top-level window of that size is on the screen, if one is shown.</summary>
+    public (int X, int Y)? PositionOfWindowOfSize(int width, int height)
+    {
+        foreach (nint window in TopLevelWindows())
+        {
+            if (XGetGeometry(_display, window, out _, out int x, out int y, out uint w, out uint h, out _, out _) != 0 && w == width && h == height)
+            {
+                return (x, y);
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Asks every top-level window to close, as a window manager's close button does (WM_DELETE_WINDOW).</summary>
     public void CloseTopLevelWindows()
     {
@@ -300,6 +338,9 @@ public sealed class XClient : IDisposable
     private static extern int XResizeWindow(nint display, nint window, uint width, uint height);
 
     [DllImport("libX11.so.6")]
+    private static extern int XMoveWindow(nint display, nint window, int x, int y);
+
+    [DllImport("libX11.so.6")]
     private static extern int XFree(nint data);
 
     [DllImport("libX11.so.6")]
@@ -322,4 +363,10 @@ public sealed class XClient : IDisposable
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeButtonEvent(nint display, int button, int isPress, ulong delay);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, ulong delay);
+
+    [DllImport("libX11.so.6")]
+    private static extern byte XKeysymToKeycode(nint display, nint keysym);
 }

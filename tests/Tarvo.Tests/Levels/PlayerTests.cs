@@ -89,15 +89,7 @@ public sealed class PlayerTests
         heard.Clear();
         int bounces = f.Levels.CurrentLevelStage.CurrentJumpAmount;
 
-        Spike spike = f.World.spikeRound1!.spikes[0];
-        spike.SetActive(true, withAnimation: false);
-        Vector3 tip = spike.body!.Transform.TransformPoint(new Vector3(0f, 0.5f, 0f));
-        f.Player.Rb.Position = new Vector2(tip.X, tip.Y) * 1.12f;
-        f.Player.Rb.Velocity = -new Vector2(tip.X, tip.Y);
-        for (int i = 0; i < 60 && f.Player.GameObject.ActiveSelf; i++)
-        {
-            f.Step();
-        }
+        RunIntoRaisedSpike(f);
 
         Assert.Equal(["End player active False", "Lose player active False"], heard);
         Assert.Equal(GameState.Lose, f.Manager.GameStateMachine.CurrentState);
@@ -132,15 +124,7 @@ public sealed class PlayerTests
         f.Step(2);
         int bounces = bounce.Plays;
 
-        Spike spike = f.World.spikeRound1!.spikes[0];
-        spike.SetActive(true, withAnimation: false);
-        Vector3 tip = spike.body!.Transform.TransformPoint(new Vector3(0f, 0.5f, 0f));
-        f.Player.Rb.Position = new Vector2(tip.X, tip.Y) * 1.12f;
-        f.Player.Rb.Velocity = -new Vector2(tip.X, tip.Y);
-        for (int i = 0; i < 60 && f.Player.GameObject.ActiveSelf; i++)
-        {
-            f.Step();
-        }
+        RunIntoRaisedSpike(f);
 
         Assert.False(f.Player.GameObject.ActiveSelf);
         Assert.Equal(bounces, bounce.Plays);
@@ -217,5 +201,19 @@ public sealed class PlayerTests
         GameObject button = canvas.CreateBox("Button", UIRect.Centered(center, new Vector2(300f, 200f))).GameObject;
         button.AddComponent<Image>();
         button.AddComponent<Button>();
+    }
+
+    /// <summary>Raises the first spike and sends the player head-on into its tip, for at most a second.</summary>
+    private static void RunIntoRaisedSpike(LevelFixture f)
+    {
+        Spike spike = f.World.spikeRound1!.spikes[0];
+        spike.SetActive(true, withAnimation: false);
+        Vector3 tip = spike.body!.Transform.TransformPoint(new Vector3(0f, 0.5f, 0f));
+        f.Player.Rb.Position = new Vector2(tip.X, tip.Y) * 1.12f;
+        f.Player.Rb.Velocity = -new Vector2(tip.X, tip.Y);
+        for (int i = 0; i < 60 && f.Player.GameObject.ActiveSelf; i++)
+        {
+            f.Step();
+        }
     }
 }

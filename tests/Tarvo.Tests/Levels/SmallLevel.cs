@@ -16,10 +16,11 @@ using UpgradeRegistry = Brimble.UpgradeSystem.UpgradeSystem;
 namespace Tarvo.Tests.Levels;
 
 /// <summary>
-/// A level put together from the game's own components with the sizes the game plays at: the kit's
-/// managers, the world with its two spike rings and the gate, the player with its effects and feedback
-/// sets, and the level manager with its finish, stage banner and tint. It carries no looks beyond the
-/// sprites those components colour.
+/// A level put together from the game's own components: the kit's managers, the world with its two spike
+/// rings (built as the game builds them, at its sizes) and the gate, the player with its effects and
+/// feedback sets, and the level manager with its finish, stage banner and tint. Unlike the game's, its
+/// player lands without rebounding and its gate has solid posts. It carries no looks beyond the sprites
+/// those components colour.
 /// </summary>
 internal static class SmallLevel
 {
@@ -110,35 +111,11 @@ internal static class SmallLevel
         world.worldScoreText = score;
         world.scoreTextFeedbacks = Feedback(scene.Create("Score Feedbacks"));
 
-        world.spikeRound1 = BuildRing(worldObject, "Spikes 1", design.SpikesPerRing, 0f, first.MainColor);
-        world.spikeRound2 = BuildRing(worldObject, "Spikes 2", design.SpikesPerRing, 0.5f, first.MainColor);
+        var shape = new SpikeRingShape(WorldRadius, SpikeHeight, SpikeBase, SpikeSink);
+        world.spikeRound1 = SpikeRingBuilder.Build(worldObject, "Spikes 1", design.SpikesPerRing, 0f, shape, first.MainColor);
+        world.spikeRound2 = SpikeRingBuilder.Build(worldObject, "Spikes 2", design.SpikesPerRing, 0.5f, shape, first.MainColor);
         world.point = BuildGate(scene, first.MainColor);
         return world;
-    }
-
-    private static SpikeRound BuildRing(GameObject world, string name, int count, float offsetSteps, Color color)
-    {
-        SpikeRound ring = world.CreateChild(name).AddComponent<SpikeRound>();
-        Vector2[] triangle = [new(-SpikeBase / 2f, 0f), new(SpikeBase / 2f, 0f), new(0f, SpikeHeight)];
-        for (int i = 0; i < count; i++)
-        {
-            GameObject holder = ring.GameObject.CreateChild("Spike");
-            holder.Transform.LocalRotation = Rotations.FromZ((i + offsetSteps) * 360f / count);
-            GameObject hide = holder.CreateChild("Hide");
-            hide.Transform.LocalPosition = new Vector3(0f, WorldRadius - SpikeHeight - SpikeSink, 0f);
-            GameObject active = holder.CreateChild("Active");
-            active.Transform.LocalPosition = new Vector3(0f, WorldRadius - 0.07f, 0f);
-
-            GameObject body = holder.CreateChild("Body");
-            body.Tag = Tags.Spike;
-            body.Transform.LocalPosition = hide.Transform.LocalPosition;
-            body.AddComponent(new Rigidbody { BodyType = RigidbodyType.Kinematic });
-            body.AddComponent(new PolygonCollider { Points = triangle });
-            SpriteRenderer sprite = body.AddComponent(new SpriteRenderer { Shape = SpriteShape.Polygon, Points = triangle, Color = color });
-            ring.spikes.Add(holder.AddComponent(new Spike { hidePoint = hide, activePoint = active, body = sprite }));
-        }
-
-        return ring;
     }
 
     private static GameObject BuildGate(Scene scene, Color color)

@@ -30,15 +30,12 @@ internal static class UIRaycaster
 
     private static void Walk(GameObject go, Vector2 point, ref Graphic? hit)
     {
-        List<Component> components = go.ComponentList;
-        for (int i = 0; i < components.Count; i++)
+        if (CanvasGroup.LetsPointerThrough(go))
         {
-            if (components[i] is CanvasGroup { Enabled: true, BlocksRaycasts: false })
-            {
-                return;
-            }
+            return;
         }
 
+        List<Component> components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { Enabled: true, RaycastTarget: true } graphic

@@ -68,6 +68,8 @@ internal static class LevelScene
     /// </summary>
     public const float SpikeSink = 0.55f * LeapScale;
 
+    private static readonly SpikeRingShape SpikeShape = new(WorldRadius, SpikeHeight, SpikeBase, SpikeSink);
+
     /// <summary>How long a spike's mark shows before the spike slides up: time enough to see it and leap away.</summary>
     public const float SpikeTellSeconds = 0.35f;
 
@@ -307,34 +309,17 @@ internal static class LevelScene
 
     private static SpikeRound BuildRing(GameObject world, string name, int count, float offsetSteps, Color color, Color background, List<SpriteRenderer> marks)
     {
-        GameObject ringObject = world.CreateChild(name);
-        SpikeRound ring = ringObject.AddComponent<SpikeRound>();
-        float step = 360f / count;
-        Vector2[] triangle = [new(-SpikeBase / 2f, 0f), new(SpikeBase / 2f, 0f), new(0f, SpikeHeight)];
-        for (int i = 0; i < count; i++)
+        // A mark on the world's face right under each spike's place, in the stage's background colour like
+        // the score: seen even where the character stands over the place.
+        SpriteRenderer Mark(GameObject holder)
         {
-            GameObject holder = ringObject.CreateChild("Spike");
-            holder.Transform.LocalRotation = Rotations.FromZ((i + offsetSteps) * step);
-            GameObject hide = holder.CreateChild("Hide");
-            hide.Transform.LocalPosition = new Vector3(0f, WorldRadius - SpikeHeight - SpikeSink, 0f);
-            GameObject active = holder.CreateChild("Active");
-            active.Transform.LocalPosition = new Vector3(0f, WorldRadius - 0.07f, 0f);
-            // A mark on the world's face right under the spike's place, in the stage's background colour
-            // like the score: seen even where the character stands over the place.
             SpriteRenderer mark = Part(holder, "Tell Mark", SpriteShape.Polygon, new Vector2(0f, WorldRadius - 0.5f), Vector2.One, background, 11);
             mark.Points = [new(-TellMarkBase / 2f, 0f), new(TellMarkBase / 2f, 0f), new(0f, TellMarkBase * 0.8f)];
             marks.Add(mark);
-
-            GameObject bodyObject = holder.CreateChild("Body");
-            bodyObject.Tag = Tags.Spike;
-            bodyObject.Transform.LocalPosition = hide.Transform.LocalPosition;
-            bodyObject.AddComponent(new Rigidbody { BodyType = RigidbodyType.Kinematic });
-            bodyObject.AddComponent(new PolygonCollider { Points = triangle });
-            SpriteRenderer sprite = bodyObject.AddComponent(new SpriteRenderer { Shape = SpriteShape.Polygon, Points = triangle, Color = color, SortingOrder = 5 });
-            ring.spikes.Add(holder.AddComponent(new Spike { hidePoint = hide, activePoint = active, body = sprite, tell = mark, tellSeconds = SpikeTellSeconds }));
+            return mark;
         }
 
-        return ring;
+        return SpikeRingBuilder.Build(world, name, count, offsetSteps, SpikeShape, color, sortingOrder: 5, tell: (Mark, SpikeTellSeconds));
     }
 
     /// <summary>

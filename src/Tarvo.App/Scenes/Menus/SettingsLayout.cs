@@ -167,10 +167,17 @@ internal static class SettingsLayout
         const float thick = 10f;
         float middle = (box.Width - bar) / 2f;
         float across = (box.Width - thick) / 2f;
-        Paint(rect.GameObject.CreateBox("Bar", new UIRect(middle, across, bar, thick)), MenuLook.Ink, ImageShape.RoundedBox, thick / 2f).RaycastTarget = false;
+        Image flat = Paint(rect.GameObject.CreateBox("Bar", new UIRect(middle, across, bar, thick)), MenuLook.Ink, ImageShape.RoundedBox, thick / 2f);
+        flat.RaycastTarget = false;
         if (up)
         {
-            Paint(rect.GameObject.CreateBox("Upright", new UIRect(across, middle, thick, bar)), MenuLook.Ink, ImageShape.RoundedBox, thick / 2f).RaycastTarget = false;
+            Image upright = Paint(rect.GameObject.CreateBox("Upright", new UIRect(across, middle, thick, bar)), MenuLook.Ink, ImageShape.RoundedBox, thick / 2f);
+            upright.RaycastTarget = false;
+            stepper.raiseMarks = [flat, upright];
+        }
+        else
+        {
+            stepper.lowerMarks = [flat];
         }
     }
 
