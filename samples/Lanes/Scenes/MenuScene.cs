@@ -23,13 +23,8 @@ internal static class MenuScene
 
     public static void Build(Scene scene)
     {
-        GameObject canvas = scene.Create("Menu Canvas");
-        canvas.AddComponent(new Canvas { SortOrder = 10 });
-        canvas.AddComponent<RectTransform>();
-        GameObject root = canvas.CreateFill("UI").GameObject;
-        root.AddComponent<MenuManager>();
-        UIManager ui = root.AddComponent<UIManager>();
-        root.AddComponent(new EscapeKey { menus = [MenuName.Shops, MenuName.Settings] });
+        UIManager ui = MenuWidgets.MenuRoot(scene, MenuName.Shops, MenuName.Settings);
+        GameObject root = ui.GameObject;
 
         BuildStart(root);
         BuildRunBar(root);

@@ -5,6 +5,7 @@ using Brimble.Shop;
 using Brimble.UI;
 using Brimble.UI.Menus;
 using Engine.Core;
+using Engine.Input;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
@@ -35,11 +36,9 @@ public sealed class SceneAuthoringTests
         game.Scenes.Register("Boot", scene =>
         {
             rig = ManagerRig.Build(scene, design);
-            GameObject canvas = scene.Create("Canvas");
-            canvas.AddComponent<Canvas>();
-            GameObject root = canvas.CreateFill("UI").GameObject;
-            menus = root.AddComponent<MenuManager>();
-            UIManager ui = root.AddComponent<UIManager>();
+            UIManager ui = MenuWidgets.MenuRoot(scene, MenuName.Settings);
+            GameObject root = ui.GameObject;
+            menus = root.GetComponent<MenuManager>();
             start = MenuWidgets.Idle(root, MenuName.Start);
             widgets.Simple(start.GameObject, "Hello", "Hello", new UIRect(100, 100, 400, 160), accent: true, () => heard.Add("hello"));
             widgets.MenuLink(start.GameObject, "Settings Button", "Settings", new UIRect(100, 400, 400, 160), MenuName.Settings, MenuName.None);
@@ -117,6 +116,23 @@ public sealed class SceneAuthoringTests
         Assert.True(built.Settings.GameObject.ActiveSelf);
         Assert.InRange(early, 0.01f, 0.99f);
         Assert.Equal(1f, built.Settings.GetComponent<CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
+    public void A_menu_root_opens_the_start_menu_above_the_play_scene_s_canvas_and_escape_closes_its_listed_menus_first()
+    {
+        Built built = Build(new ManagerRigDesign());
+        Tap(built.Game, new Vector2(300, 480));
+        Wait(built.Game, MenuMotion.OpenSeconds);
+
+        built.Game.Input.PressKey(Key.Escape);
+        Wait(built.Game, MenuMotion.OpenSeconds);
+
+        Assert.Equal(10, built.Menus.GameObject.GetComponentInParent<Canvas>()!.SortOrder);
+        Assert.Same(built.Menus.GameObject, UIManager.Instance!.GameObject);
+        Assert.True(built.Start.GameObject.ActiveSelf);
+        Assert.False(built.Settings.GameObject.ActiveSelf);
+        Assert.Equal(1f, built.Game.Time.Scale);
     }
 
     [Fact]
