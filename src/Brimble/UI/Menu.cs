@@ -18,10 +18,13 @@ public abstract class Menu : Component
 
     public string MenuNameString => "MENU (" + MenuName.ToString() + ")";
 
+    /// <summary>Whether <see cref="SetActive"/> is taken now: not while the menu's animation runs.</summary>
+    public bool TakesRequests => _animation is not { IsAnimating: true };
+
     /// <summary>Shows or hides the menu; ignored entirely while its animation runs.</summary>
     public virtual void SetActive(bool value, bool setOnTop, bool useAnimation)
     {
-        if (_animation is { IsAnimating: true })
+        if (!TakesRequests)
         {
             return;
         }

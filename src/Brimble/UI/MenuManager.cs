@@ -5,7 +5,8 @@ namespace Brimble.UI;
 /// <summary>
 /// Registers every menu on its object and below by name at creation, hides them and opens the start
 /// menu; then opens and closes menus by name or reference. Opening never closes another menu: the
-/// one opened last is drawn on top. The list of opened menus is kept but decides nothing.
+/// one opened last is drawn on top. The list of opened menus is kept but decides nothing. A request
+/// that a menu ignores while it animates still goes into the list, but is not logged as done.
 /// </summary>
 public class MenuManager : Component
 {
@@ -41,13 +42,14 @@ public class MenuManager : Component
 
     public void OpenMenu(Menu menu)
     {
+        bool taken = menu.TakesRequests;
         menu.SetActive(true, true, true);
         if (!_allOpenedMenus.Contains(menu))
         {
             _allOpenedMenus.Add(menu);
         }
 
-        if (debugOn)
+        if (debugOn && taken)
         {
             Game.Log.Info(menu.MenuName.ToString() + " opened");
         }
@@ -63,9 +65,10 @@ public class MenuManager : Component
 
     public void CloseMenu(Menu menu)
     {
+        bool taken = menu.TakesRequests;
         menu.SetActive(false, false, true);
         _allOpenedMenus.Remove(menu);
-        if (debugOn)
+        if (debugOn && taken)
         {
             Game.Log.Info(menu.MenuName.ToString() + " closed");
         }

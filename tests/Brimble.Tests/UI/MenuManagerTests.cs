@@ -67,7 +67,7 @@ public sealed class MenuManagerTests
     }
 
     [Fact]
-    public void A_request_while_the_menu_animates_is_lost_but_still_listed_and_logged()
+    public void A_request_while_the_menu_animates_is_lost_and_not_logged_though_still_listed()
     {
         MenuFixture rig = MenuFixture.Create();
 
@@ -76,14 +76,21 @@ public sealed class MenuManagerTests
         Menu start = rig.Menu(MenuName.Start);
         Assert.True(start.IsActive);
         Assert.Empty(rig.Menus.AllOpenedMenus);
-        Assert.Equal(["Start opened", "Start closed"], Lines(rig));
+        Assert.Equal(["Start opened"], Lines(rig));
+
+        // A second open while it still fades in is lost too: one open, one line.
+        rig.Menus.OpenMenu(MenuName.Start);
+        Assert.Single(rig.Menus.AllOpenedMenus);
+        Assert.Equal(["Start opened"], Lines(rig));
         rig.Wait(1f);
         Assert.True(rig.Shown(MenuName.Start));
 
         // Once the animation is over, requests are taken again.
         rig.Menus.CloseMenu(MenuName.Start);
+        rig.Menus.CloseMenu(MenuName.Start);
         rig.Wait(MenuFixture.CloseSeconds);
         Assert.False(rig.Shown(MenuName.Start));
+        Assert.Equal(["Start opened", "Start closed"], Lines(rig));
     }
 
     [Fact]
@@ -170,7 +177,7 @@ public sealed class MenuManagerTests
         rig.Menus.OpenMenu(MenuName.Settings);
 
         Assert.True(rig.Menu(MenuName.Start).GameObject.SiblingIndex > rig.Menu(MenuName.Settings).GameObject.SiblingIndex);
-        Assert.Equal(2, rig.Kit.CountLogged("Settings opened"));
+        Assert.Equal(1, rig.Kit.CountLogged("Settings opened"));
     }
 
     [Fact]

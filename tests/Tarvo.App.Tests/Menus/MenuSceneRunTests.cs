@@ -135,7 +135,29 @@ public sealed class MenuSceneRunTests : IDisposable
 
         InOrder(ignored, "ACTION (Lose Game)");
         Assert.DoesNotContain("ACTION (Restart Game)", ignored);
-        InOrder(taken, "ACTION (Lose Game)", "ACTION (Restart Game)");
+        InOrder(taken, "ACTION (Lose Game)", "ACTION (Restart Game)", "Game opened", "ACTION (Start Game)");
+
+        // The reloaded menus open the game menu themselves; the start of the run asks again while it
+        // still opens, and that lost request is no second open.
+        string[] retry = taken[Array.IndexOf(taken, "ACTION (Restart Game)")..];
+        Assert.Single(retry, "Game opened");
+    }
+
+    [Fact]
+    public void Escape_while_the_first_run_tutorial_still_opens_is_lost_and_not_logged_as_a_close()
+    {
+        // Escape every few frames from before the tutorial opens until well after: the presses during
+        // its opening are lost, and only the one that closes it shows in the log.
+        MenuScript script = new();
+        for (int frame = 1; frame <= 200; frame += 2)
+        {
+            script.Key(frame, "Escape");
+        }
+
+        string[] log = Run([], script, 240, _temp.Combine("fresh"));
+
+        InOrder(log, "Tutorial opened", "Tutorial closed");
+        Assert.Single(log, "Tutorial closed");
     }
 
     [Fact]

@@ -9,10 +9,11 @@ namespace Tarvo.App.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class LevelRunScreenshotTests(XvfbFixture xvfb) : IDisposable
 {
-    // At 540x960 the view is at half scale: 53.3 window pixels a world unit, the world's centre at (270, 480).
-    private const int CenterX = 270;
-    private const int CenterY = 480;
+    // At 540x960 the view is at half scale: 32 window pixels a world unit, the world's centre under the
+    // middle of the window by the camera's rise.
     private const float PixelsPerUnit = 960f / (2f * LevelScene.CameraSize);
+    private const int CenterX = 270;
+    private static readonly int CenterY = 480 + (int)MathF.Round(LevelScene.CameraRise * PixelsPerUnit);
 
     private readonly TempFolder _temp = new();
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.UI;
 using Tarvo.App.Scenes;
+using Tarvo.App.Scenes.Levels;
 using Tarvo.App.Scenes.Menus;
 using Tarvo.App.Scenes.Shop;
 using Tarvo.App.TestHost.Scenes;
@@ -121,9 +122,12 @@ public sealed class MenuPictureTests(XvfbFixture xvfb) : IDisposable
         File.WriteAllText(Path.Combine(data, "settings.json"), $"{{\"{Tarvo.Menus.FirstRunTutorial.SeenKey}\":1,\"WalletCoins\":60}}");
         PngImage image = Shot(420, buy, "Level 1", "--data-dir", data);
 
-        // The character rests on top of the world, its head near (540, 600).
-        Assert.True(Share(image, Around(new Vector2(540, 615), 60), Wardrobe.Skins[coral].Color) > 0.6f, "the coral body");
-        Assert.True(Share(image, new UIRect(505, 528, 80, 26), Wardrobe.Hats[1].Parts[0].Color) > 0.5f, "the red cap");
+        // The character waits on top of the world, which sits under the view's middle by the camera's rise.
+        const float PixelsPerUnit = 1920f / (2f * LevelScene.CameraSize);
+        float body = 960f + ((LevelScene.CameraRise - LevelScene.WorldRadius - LevelScene.PlayerRadius - LevelScene.StartGap) * PixelsPerUnit);
+        float hatPoint = body - (LevelScene.HatHeight * PixelsPerUnit);
+        Assert.True(Share(image, Around(new Vector2(540, body + 20f), 60), Wardrobe.Skins[coral].Color) > 0.6f, "the coral body");
+        Assert.True(Share(image, new UIRect(505, hatPoint - 27f, 80, 26), Wardrobe.Hats[1].Parts[0].Color) > 0.5f, "the red cap");
         Assert.True(Share(image, new UIRect(290, 130, 500, 200), MenuLook.Ink) > 0.1f, "the start menu is back");
     }
 

@@ -29,28 +29,58 @@ internal static class LevelScene
     /// <summary>The ink band around the world's face: 0.15 units show outside it, 0.05 lie under its edge.</summary>
     private const float RimShadeWidth = 0.2f;
 
+    /// <summary>
+    /// The size of the leaps and of what they dodge, against the world: the view's width bounds the
+    /// highest leap at the sides, so a larger character takes its room from a lower leap. The pull, the
+    /// leap's speeds, the rebound's threshold and the spikes all scale by it, so that a leap keeps its
+    /// time in the air and clears a spike by the same share of its height.
+    /// </summary>
+    private const float LeapScale = 0.85f;
+
     /// <summary>The world's pull, the same on every level: a level is made harder by its spikes.</summary>
-    public const float Pull = -20f;
+    public const float Pull = -20f * LeapScale;
     public const float CameraSize = 15f;
-    public const float PlayerRadius = 0.65f;
+
+    /// <summary>
+    /// How far the camera stands above the world's centre: the world sits in the middle of the view
+    /// under the bar at its top, with the same room for a leap above and below it.
+    /// </summary>
+    public const float CameraRise = 1.5f;
+
+    /// <summary>The character's radius: about a tenth of the view's width, readable on a small window.</summary>
+    public const float PlayerRadius = 0.8f;
+
+    /// <summary>
+    /// A leap from the rim: its speed along the character's right and along its up. It rises about
+    /// <see cref="LeapScale"/> as high as a leap of (5, 8) in a pull of 20 and stays as long in the air,
+    /// and runs a little further along the rim, so that the larger body clears a spike by as much.
+    /// </summary>
+    public static readonly Vector2 JumpForce = new(5.2f, 6.5f);
 
     /// <summary>Where a hat sits on the character: near the top of its head, above the body's centre.</summary>
     public const float HatHeight = PlayerRadius * 0.95f;
-    public const float SpikeHeight = 1f;
-    public const float SpikeBase = 0.78f;
+    public const float SpikeHeight = 1f * LeapScale;
+    public const float SpikeBase = 0.78f * LeapScale;
 
     /// <summary>
     /// How deep below the rim a lowered spike's tip waits: a spike that rises where the character
     /// has just bounced breaks through only after a moment, time enough to bounce or leap away.
     /// </summary>
-    public const float SpikeSink = 0.55f;
+    public const float SpikeSink = 0.55f * LeapScale;
 
     private static readonly SpikeRingShape SpikeShape = new(WorldRadius, SpikeHeight, SpikeBase, SpikeSink);
 
     /// <summary>How long a spike's mark shows before the spike slides up: time enough to see it and leap away.</summary>
     public const float SpikeTellSeconds = 0.35f;
 
-    private const float TellMarkBase = 0.6f;
+    /// <summary>
+    /// Where the first ring's spikes stand, in steps from the top: the run's first leap and its bounces
+    /// bring the character to rest midway between two of the spikes its last bounce raised, so that a
+    /// run nobody taps again waits there instead of ending.
+    /// </summary>
+    private const float RingPhase = 0.635f;
+
+    private const float TellMarkBase = 0.6f * LeapScale;
 
     /// <summary>How deep the band along each edge of the view is drawn, and the teeth along it.</summary>
     private const float EdgeBand = 0.1f;
@@ -79,19 +109,25 @@ internal static class LevelScene
     public const float ReboundThreshold = 3f;
 
     /// <summary>A leap from a bounce lower than this rises as high as one from the rim: the hops of a landing stay below it.</summary>
-    public const float LeapFloor = 0.8f;
+    public const float LeapFloor = 0.8f * LeapScale;
 
     /// <summary>One pixel of the 1080 x 1920 reference view in world units: the least hop that parts the character from the rim visibly.</summary>
     public static readonly float ReferencePixel = 2f * CameraSize / Viewport.Portrait.Y;
 
     /// <summary>
-    /// How far from the world's centre the gate's knob stands: the knob stays in view at the sides, and
-    /// the pole runs from under the rim up to it.
+    /// How far from the world's centre the gate's flag flies: it stays in view at the sides, and a leap
+    /// passes under it or through it.
     /// </summary>
-    public const float GateTop = WorldRadius + 2.75f;
+    public const float GateTop = WorldRadius + 2.6f;
 
-    /// <summary>Where the gate's pole starts, hidden under the world's face so that it seems to stand on the rim.</summary>
+    /// <summary>Where the gate's trigger starts, under the rim, so that a character gliding along the rim crosses it.</summary>
     public const float GateFoot = WorldRadius - 0.3f;
+
+    /// <summary>The flag's staff, from its foot up to the gate's top, where the flag flies.</summary>
+    private const float GateStaff = 1f;
+
+    /// <summary>The dots of the line from the rim to the staff's foot.</summary>
+    private const int GateDots = 4;
 
     private static readonly Color Ink = Color.FromHex(0x2B2D42);
     private static readonly Color Gold = Color.FromHex(0xFFC857);
@@ -104,7 +140,9 @@ internal static class LevelScene
         StageDesign first = design.Stages[0];
         TarvoRig.Build(scene);
 
-        Camera camera = scene.Create("Main Camera").AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = first.BackgroundColor });
+        GameObject cameraObject = scene.Create("Main Camera");
+        cameraObject.Transform.LocalPosition = new Vector3(0f, CameraRise, 0f);
+        Camera camera = cameraObject.AddComponent(new Camera { OrthographicSize = CameraSize, BackgroundColor = first.BackgroundColor });
 
         var tellMarks = new List<SpriteRenderer>();
         CircleWorld world = BuildWorld(scene, design, first, tellMarks);
@@ -198,8 +236,8 @@ internal static class LevelScene
             scene.Create("Score Feedbacks"),
             new SpriteFlashFeedback { Sprite = face, Strength = 0.3f, Duration = 0.18f });
 
-        world.spikeRound1 = BuildRing(worldObject, "Spikes 1", design.SpikesPerRing, 0f, first.MainColor, first.BackgroundColor, tellMarks);
-        world.spikeRound2 = BuildRing(worldObject, "Spikes 2", design.SpikesPerRing, 0.5f, first.MainColor, first.BackgroundColor, tellMarks);
+        world.spikeRound1 = BuildRing(worldObject, "Spikes 1", design.SpikesPerRing, RingPhase, first.MainColor, first.BackgroundColor, tellMarks);
+        world.spikeRound2 = BuildRing(worldObject, "Spikes 2", design.SpikesPerRing, RingPhase + 0.5f, first.MainColor, first.BackgroundColor, tellMarks);
         world.point = BuildGate(scene, first.MainColor);
         return world;
     }
@@ -215,6 +253,7 @@ internal static class LevelScene
         const float HalfHeight = CameraSize;
         float halfWidth = CameraSize * Viewport.Portrait.X / Viewport.Portrait.Y;
         GameObject edge = scene.Create("View Edge");
+        edge.Transform.LocalPosition = new Vector3(0f, CameraRise, 0f);
         var bands = new List<SpriteRenderer>();
         var outward = new List<Vector2>();
         var reach = new List<float>();
@@ -284,9 +323,9 @@ internal static class LevelScene
     }
 
     /// <summary>
-    /// The gate: a pole standing on the rim with a knob on top, which the character scores by crossing
-    /// below the knob, on the rim or in a leap. Nothing of it is solid, so it never walls the rim, never
-    /// wedges the character and never catches a leap: it is a goal, not an obstacle.
+    /// The gate: a flag flying over the rim, with a dotted line down to the rim that marks where the
+    /// character crosses, on the rim or in a leap, to score. Nothing of it is solid and no part of it
+    /// stands on the rim: it is a goal to pass, not an obstacle.
     /// </summary>
     private static GameObject BuildGate(Scene scene, Color color)
     {
@@ -298,16 +337,29 @@ internal static class LevelScene
         gate.AddComponent(new Rigidbody { BodyType = RigidbodyType.Kinematic });
         gate.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector2(0.4f, Length) });
         Point point = gate.AddComponent<Point>();
+        var sprites = new List<SpriteRenderer>();
 
-        // Pole and knob in the stage's colour over a rim of ink, so that the gate stands out on the
-        // pale stages, on the dark ones and where it passes over the world's face.
-        Part(gate, "Pole Rim", SpriteShape.RoundedBox, Vector2.Zero, new Vector2(0.32f, Length + 0.12f), Ink.WithAlpha(0.85f), 3).CornerRadius = 0.16f;
-        SpriteRenderer pole = Part(gate, "Pole", SpriteShape.RoundedBox, Vector2.Zero, new Vector2(0.2f, Length), color, 4);
-        pole.CornerRadius = 0.1f;
-        GameObject knob = gate.CreateChild("Knob");
-        knob.Transform.LocalPosition = new Vector3(0f, Length / 2f, 0f);
-        Part(knob, "Rim", SpriteShape.Circle, Vector2.Zero, new Vector2(0.8f), Ink.WithAlpha(0.85f), 5);
-        point.sprites = [pole, Part(knob, "Face", SpriteShape.Circle, Vector2.Zero, new Vector2(0.64f), color, 6)];
+        // The line's dots stop short of a resting character's top, so the flag floats clear of the rim.
+        float top = Length / 2f;
+        float bottom = WorldRadius + 0.35f - ((GateTop + GateFoot) / 2f);
+        float staffFoot = top - GateStaff;
+        for (int i = 0; i < GateDots; i++)
+        {
+            float y = bottom + ((staffFoot - 0.25f - bottom) * i / (GateDots - 1));
+            sprites.Add(Part(gate, "Dot", SpriteShape.Circle, new Vector2(0f, y), new Vector2(0.2f), color.WithAlpha(0.55f), 4));
+        }
+
+        // Staff and pennant in ink and gold, over a rim of ink, so that the flag reads on the pale
+        // stages, on the dark ones and where it passes over the world's face.
+        Part(gate, "Staff Rim", SpriteShape.RoundedBox, new Vector2(0f, top - (GateStaff / 2f)), new Vector2(0.3f, GateStaff + 0.12f), Ink.WithAlpha(0.85f), 3).CornerRadius = 0.15f;
+        SpriteRenderer staff = Part(gate, "Staff", SpriteShape.RoundedBox, new Vector2(0f, top - (GateStaff / 2f)), new Vector2(0.18f, GateStaff), color, 4);
+        staff.CornerRadius = 0.09f;
+        sprites.Add(staff);
+        GameObject flag = gate.CreateChild("Flag");
+        flag.Transform.LocalPosition = new Vector3(0.09f, top, 0f);
+        Part(flag, "Rim", SpriteShape.Polygon, Vector2.Zero, Vector2.One, Ink.WithAlpha(0.85f), 5).Points = [new(-0.09f, -0.78f), new(1.17f, -0.32f), new(-0.09f, 0.13f)];
+        Part(flag, "Cloth", SpriteShape.Polygon, Vector2.Zero, Vector2.One, Gold, 6).Points = [new(0f, -0.64f), new(1f, -0.32f), new(0f, 0f)];
+        point.sprites = [.. sprites];
         gate.SetActive(false);
         return gate;
     }
@@ -327,7 +379,7 @@ internal static class LevelScene
         {
             circleWorld = world,
             rb = rb,
-            jumpForce = new Vector2(5f, 8f),
+            jumpForce = JumpForce,
             minHop = ReferencePixel,
             leapFloor = LeapFloor,
         });
