@@ -1,6 +1,7 @@
 using System.Collections;
 using Brimble.Core;
 using Engine.Core;
+using Engine.UI;
 using Engine.UI.Events;
 
 namespace Brimble.UI;
@@ -117,6 +118,9 @@ public class NavigationButton : Component, IPointerClickHandler, IPointerDownHan
         if (activateAfter > 0f)
         {
             _activeFrom = Game.Time.Time + activateAfter;
+
+            // Enter pressed while it waits presses it once it is alive, as a player expects.
+            SetReady(false);
         }
         else
         {
@@ -154,5 +158,14 @@ public class NavigationButton : Component, IPointerClickHandler, IPointerDownHan
         }
 
         _isActive = true;
+        SetReady(true);
+    }
+
+    private void SetReady(bool ready)
+    {
+        if (GetComponent<Button>() is { } button)
+        {
+            button.Ready = ready;
+        }
     }
 }

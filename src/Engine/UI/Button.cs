@@ -24,6 +24,24 @@ public sealed class Button : Component, IPointerEnterHandler, IPointerExitHandle
     /// <summary>The button that Enter presses on its screen while nothing has the focus, and that the focus starts on.</summary>
     public bool IsDefault { get; set; }
 
+    /// <summary>
+    /// Whether the focus starts on it when its screen comes up and has no default, ahead of the buttons
+    /// that read before it (the first of a list of items, under the tabs that choose the list).
+    /// </summary>
+    public bool StartsFocus { get; set; }
+
+    /// <summary>
+    /// Whether a press from the keys or the gamepad takes yet. One made while not (a button that comes
+    /// alive a moment after its screen opens) waits for it instead of being lost. Taps ignore it.
+    /// </summary>
+    public bool Ready { get; set; } = true;
+
+    /// <summary>
+    /// The object the focus ring goes round; the target graphic's when not set. A tile with a mark of its
+    /// own round its picture rings its whole box, so the ring stands clear of the mark.
+    /// </summary>
+    public GameObject? RingAround { get; set; }
+
     /// <summary>The button's own box.</summary>
     public RectTransform? RectTransform => GetComponent<RectTransform>();
 

@@ -13,10 +13,11 @@ namespace Engine.UI;
 /// button that way, Tab to the next in reading order; Enter and the gamepad's south button press the
 /// focused button, as a tap at its centre would. With nothing focused, Enter, Up, W and south press the
 /// screen's <see cref="Button.IsDefault"/> button (start a run, continue, play again), and a move key
-/// shows the focus on the default or the first button. The pointer's own use hides the focus; until
-/// then, a focused button that leaves the screen hands the focus to the screen that replaced it, and
-/// when that screen goes in turn (a panel's Back, a question answered), the focus returns to the button
-/// that opened it.
+/// shows the focus on the default, else the first that <see cref="Button.StartsFocus"/>, else the
+/// first button. A press of a button not yet <see cref="Button.Ready"/>, even on a screen still coming
+/// in, waits for it (a move cancels it). The pointer's own use hides the focus; until then, a focused
+/// button that leaves the screen hands the focus to the screen that replaced it, and when that screen
+/// goes in turn (a panel's Back, a question answered), the focus returns to the button that opened it.
 /// A move or Tab held down repeats (<see cref="InputState.KeyPressedOrRepeated"/>); Enter and south do
 /// not. While a scrolling panel has taken the vertical moves (<see cref="TakeVerticalMoves"/>), Up and
 /// Down are the panel's alone. Keys it acts on are consumed, so the game's own readers of them see
@@ -46,6 +47,9 @@ public sealed class FocusNavigator
 
     /// <summary>The focused button that left the screen, until the focus has found the next one.</summary>
     private Button? _gone;
+
+    /// <summary>A button pressed before it was <see cref="Button.Ready"/>, pressed once it is.</summary>
+    private Button? _pending;
 
     internal FocusNavigator(UISystem ui, InputState input)
     {
@@ -95,7 +99,21 @@ public sealed class FocusNavigator
             Focused = null;
             _keyboardMode = false;
             _gone = null;
+            _pending = null;
             _trail.Clear();
+        }
+
+        if (_pending is { } waiting)
+        {
+            if (!waiting.IsActiveAndEnabled)
+            {
+                _pending = null;
+            }
+            else if (waiting.Ready && IsReachable(waiting))
+            {
+                Press(waiting);
+                return;
+            }
         }
 
         if (Focused is not null && !IsReachable(Focused))
@@ -115,9 +133,23 @@ public sealed class FocusNavigator
             return;
         }
 
+        if (Focused is null && go && FindDefault(waiting: true) is { } coming)
+        {
+            // The screen is still coming in: its default takes the press once it can.
+            _keyboardMode = true;
+            Press(coming);
+            return;
+        }
+
         if (confirm || move != Vector2.Zero || tab)
         {
             _keyboardMode = true;
+        }
+
+        if (move != Vector2.Zero || tab)
+        {
+            // A move after the press changes the player's mind.
+            _pending = null;
         }
 
         if (!_keyboardMode)
@@ -232,13 +264,23 @@ public sealed class FocusNavigator
         _input.ConsumePad(pad);
     }
 
-    /// <summary>Runs the tap a pointer would make at the button's centre, without moving the pointer.</summary>
+    /// <summary>
+    /// Runs the tap a pointer would make at the button's centre, without moving the pointer; for a button
+    /// not yet ready, once it is.
+    /// </summary>
     private void Press(Button button)
     {
         _input.ConsumeKey(Key.Enter);
         _input.ConsumeKey(Key.W);
         _input.ConsumeKey(Key.Up);
         _input.ConsumePad(PadButton.South);
+        if (!button.Ready || !IsReachable(button))
+        {
+            _pending = button;
+            return;
+        }
+
+        _pending = null;
         Vector2 centre = button.RectTransform!.CanvasCenter;
         GameObject? target = _ui.Raycast(centre)?.GameObject;
         _tap.Position = centre;
@@ -254,9 +296,13 @@ public sealed class FocusNavigator
         PointerDispatch.Send(click, PointerEventKind.Click, _tap);
     }
 
-    private Button? FindDefault()
+    /// <summary>
+    /// The screen's default button; with <paramref name="waiting"/> instead one not yet
+    /// <see cref="Button.Ready"/> that a tap cannot reach yet either (its screen still opening).
+    /// </summary>
+    private Button? FindDefault(bool waiting = false)
     {
-        CollectCandidates(includeHidden: true);
+        CollectCandidates(includeHidden: true, waiting);
         foreach (Button button in _candidates)
         {
             if (button.IsDefault)
@@ -272,6 +318,7 @@ public sealed class FocusNavigator
     {
         CollectCandidates(includeHidden: true);
         Button? first = null;
+        Button? start = null;
         foreach (Button button in _candidates)
         {
             if (!button.Navigable)
@@ -288,9 +335,14 @@ public sealed class FocusNavigator
             {
                 first = button;
             }
+
+            if (button.StartsFocus && (start is null || ReadsBefore(button, start)))
+            {
+                start = button;
+            }
         }
 
-        return first;
+        return start ?? first;
     }
 
     private Button NextInReadingOrder(Button from)
@@ -358,21 +410,22 @@ public sealed class FocusNavigator
 
     /// <summary>
     /// The buttons that can take the focus now; with <paramref name="includeHidden"/> also the ones left
-    /// out of navigation, which may still be a screen's default.
+    /// out of navigation, which may still be a screen's default; with <paramref name="waiting"/> instead the
+    /// live ones not yet <see cref="Button.Ready"/>, reachable or not.
     /// </summary>
-    private void CollectCandidates(bool includeHidden)
+    private void CollectCandidates(bool includeHidden, bool waiting = false)
     {
         _candidates.Clear();
         IReadOnlyList<Canvas> canvases = _ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
-            Collect(canvases[i].GameObject, includeHidden);
+            Collect(canvases[i].GameObject, includeHidden, waiting);
         }
     }
 
-    private void Collect(GameObject go, bool includeHidden)
+    private void Collect(GameObject go, bool includeHidden, bool waiting)
     {
-        if (CanvasGroup.LetsPointerThrough(go))
+        if (!waiting && CanvasGroup.LetsPointerThrough(go))
         {
             return;
         }
@@ -380,7 +433,7 @@ public sealed class FocusNavigator
         List<Component> components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Button { Enabled: true } button && (includeHidden || button.Navigable) && IsReachable(button))
+            if (components[i] is Button { Enabled: true } button && (includeHidden || button.Navigable) && (waiting ? !button.Ready : IsReachable(button)))
             {
                 _candidates.Add(button);
             }
@@ -392,7 +445,7 @@ public sealed class FocusNavigator
             GameObject child = children[i];
             if (child.ActiveSelf && !UINode.IsCanvasRoot(child))
             {
-                Collect(child, includeHidden);
+                Collect(child, includeHidden, waiting);
             }
         }
     }

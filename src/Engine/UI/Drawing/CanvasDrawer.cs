@@ -24,7 +24,7 @@ internal sealed class CanvasDrawer
         _context.List = list;
         _focus = focus;
         // The ring hugs what shows the button's state (a slot's tile), not a clear area that takes its taps.
-        _ringed = focus.Focused is { } focused ? (focused.TargetGraphic?.GameObject ?? focused.GameObject) : null;
+        _ringed = focus.Focused is { } focused ? (focused.RingAround ?? focused.TargetGraphic?.GameObject ?? focused.GameObject) : null;
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas canvas = canvases[i];

@@ -45,6 +45,8 @@ internal static class ShopsLayout
 
     private const float PriceSize = 48f;
 
+    private const float SlotCorner = 48f;
+
     private static readonly UIRect Slots = new(0, 40, Card.Width, Card.Height - 80);
 
     /// <summary>The box of a slot on the screen, in the grid's order.</summary>
@@ -178,13 +180,16 @@ internal static class ShopsLayout
         template.AddComponent(new RectTransform { SizeDelta = new Vector2(SlotSize) });
         template.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         GameObject indicator = template.CreateFill("Selected").GameObject;
-        indicator.AddComponent(new Image { Color = MenuLook.Accent, Shape = ImageShape.RoundedBox, CornerRadius = 48f, RaycastTarget = false });
+        indicator.AddComponent(new Image { Color = MenuLook.Accent, Shape = ImageShape.RoundedBox, CornerRadius = SlotCorner, RaycastTarget = false });
         Image tile = Paint(template.CreateBox("Tile", new UIRect(12, 12, SlotSize - 24, SlotSize - 24)), MenuLook.Quiet, ImageShape.RoundedBox, 38f);
         tile.RaycastTarget = false;
 
-        // The slot's own image takes the taps; it draws nothing, and the tile shows hover and press.
-        template.AddComponent(new Image { Color = Color.Clear });
-        template.AddComponent(new Button { TargetGraphic = tile });
+        // The slot's own image takes the taps; in the card's colour it shows only as the gap that keeps
+        // the focus ring, round the whole slot, clear of the selection's accent rim round the tile, so
+        // the two never read as one another. The tile shows hover and press. The keys start on the open
+        // tab's first slot.
+        template.AddComponent(new Image { Color = MenuLook.Card, Shape = ImageShape.RoundedBox, CornerRadius = SlotCorner });
+        template.AddComponent(new Button { TargetGraphic = tile, RingAround = template, StartsFocus = true });
         template.AddComponent<ClickSound>();
         template.AddComponent(new AnimationItem { duration = 0.25f, ease = EaseType.OutBack });
         return (template, indicator);
