@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Brimble.Core;
@@ -35,7 +36,12 @@ public class TextDisplay : Component
     private Vector3 _startScale;
     private Action? _restoreScale;
 
-    /// <summary>Texts written so far by value; every run counts up from 0 again, so a warm game writes no new one.</summary>
+    /// <summary>
+    /// Texts written so far by prefix and value, shared by every display: a run's scene brings new
+    /// displays, and every run counts up from 0 again, so a warm game writes no new text.
+    /// </summary>
+    private static readonly ConcurrentDictionary<string, string?[]> SharedNumberTexts = new(StringComparer.Ordinal);
+
     private string?[]? _numberTexts;
     private string? _numberTextsPrefix;
 
@@ -129,7 +135,7 @@ public class TextDisplay : Component
 
         if (_numberTexts is null || !ReferenceEquals(_numberTextsPrefix, prefix))
         {
-            _numberTexts = new string?[KeptNumberTexts];
+            _numberTexts = SharedNumberTexts.GetOrAdd(prefix, static _ => new string?[KeptNumberTexts]);
             _numberTextsPrefix = prefix;
         }
 

@@ -46,6 +46,15 @@ public sealed class Feedbacks : Component
         _effects.Clear();
     }
 
+    // Sized at creation for every component the object has, so that no play grows a list.
+    protected internal override void Awake()
+    {
+        int most = GameObject.Components.Count;
+        _effects.EnsureCapacity(most);
+        _pending.EnsureCapacity(most);
+        _due.EnsureCapacity(most);
+    }
+
     protected internal override void Update()
     {
         if (_pending.Count == 0)

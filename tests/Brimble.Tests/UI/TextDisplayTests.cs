@@ -50,6 +50,20 @@ public sealed class TextDisplayTests
     }
 
     [Fact]
+    public void A_display_of_a_later_scene_writes_the_texts_an_earlier_one_made()
+    {
+        // Each run builds its displays anew: a warm game must not make the same score's text again.
+        (KitFixture first, _, Label before) = Create(d => d.prefix = "Run: ");
+        first.Score.AddScore(17);
+        (KitFixture second, _, Label after) = Create(d => d.prefix = "Run: ");
+
+        second.Score.AddScore(17);
+
+        Assert.Equal("Run: 17", after.Text);
+        Assert.Same(before.Text, after.Text);
+    }
+
+    [Fact]
     public void A_score_display_shows_the_score_when_enabled_without_a_punch_and_punches_on_each_point()
     {
         (KitFixture kit, TextDisplay display, Label label) = Create(d =>
