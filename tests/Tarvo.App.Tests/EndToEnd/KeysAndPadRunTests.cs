@@ -3,9 +3,7 @@ using Brimble.UI;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
-using Engine.Storage;
 using Engine.UI;
-using Tarvo.App.Scenes;
 using Tarvo.App.Tests.Support;
 using Tarvo.Core;
 using Tarvo.Testing;
@@ -63,13 +61,8 @@ public sealed class KeysAndPadRunTests : IDisposable
     [MemberData(nameof(Controllers))]
     public void A_whole_visit_is_played_with_one_controller_alone(Controls controls)
     {
-        GameManager.Instance = null;
-        LevelManager.Instance = null;
-        UIManager.Instance = null;
         string data = ReturningPlayer.DataFolder(_data.Path);
-        var game = new Game(new GameServices { Seed = 11, Storage = new FileSettingsStore(data, new Engine.Diagnostics.Log()) });
-        BuildList.Register(game);
-        game.Scenes.LoadNow("Level 1");
+        Game game = ScriptedGame.Open(data, "Level 1", seed: 11);
         var player = new FocusPlayer(controls);
         var loop = new FrameLoop(game, new HeadlessPlatform()) { MaxFrames = 60 * 150 };
         loop.AddInput(player);

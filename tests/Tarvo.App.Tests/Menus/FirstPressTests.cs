@@ -1,10 +1,7 @@
 using System.Globalization;
 using Brimble.Core;
-using Brimble.Hosting.Cli;
 using Brimble.UI;
 using Engine.Core;
-using Engine.Hosting;
-using Engine.Storage;
 using Tarvo.App.Scenes;
 using Tarvo.App.Tests.Support;
 using Tarvo.Core;
@@ -27,17 +24,8 @@ public sealed class FirstPressTests : IDisposable
     /// <summary>Starts as the game does, on the loading screen, and plays the script.</summary>
     private Game Play(int frames, params string[] script)
     {
-        GameManager.Instance = null;
-        LevelManager.Instance = null;
-        UIManager.Instance = null;
         string data = ReturningPlayer.DataFolder(_temp.Combine("data-" + Guid.NewGuid().ToString("N")));
-        var game = new Game(new GameServices { Seed = 7, Storage = new FileSettingsStore(data, new Engine.Diagnostics.Log()) });
-        BuildList.Register(game);
-        game.Scenes.LoadNow(BuildList.First);
-        var loop = new FrameLoop(game, new HeadlessPlatform()) { MaxFrames = frames };
-        loop.AddInput(new ScriptedInputSource(InputFileParser.Parse(script, "script")));
-        loop.Run();
-        return game;
+        return ScriptedGame.Run(data, BuildList.First, frames, script).Game;
     }
 
     /// <summary>Early in the start screen's opening no tap reaches its buttons; later they are there but not yet alive.</summary>

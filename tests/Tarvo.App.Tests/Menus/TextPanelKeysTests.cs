@@ -4,7 +4,6 @@ using Brimble.Hosting.Cli;
 using Brimble.UI;
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Storage;
 using Tarvo.App.Scenes;
 using Tarvo.App.Scenes.Menus;
 using Tarvo.App.Tests.Support;
@@ -35,13 +34,8 @@ public sealed class TextPanelKeysTests : IDisposable
     /// <summary>Opens the panel with taps, plays the rest of the script, and returns what each frame showed from frame 90.</summary>
     private (Dictionary<long, Seen> Seen, ScrollingText Text, Game Game) Visit(string panel, int frames, params string[] keys)
     {
-        GameManager.Instance = null;
-        LevelManager.Instance = null;
-        UIManager.Instance = null;
         string data = ReturningPlayer.DataFolder(_temp.Combine("data-" + Guid.NewGuid().ToString("N")));
-        var game = new Game(new GameServices { Seed = 7, Storage = new FileSettingsStore(data, new Engine.Diagnostics.Log()) });
-        BuildList.Register(game);
-        game.Scenes.LoadNow("Level 1");
+        Game game = ScriptedGame.Open(data, "Level 1");
         string[] script =
         [
             Tap(40, MenuScene.SettingsButton.Center),

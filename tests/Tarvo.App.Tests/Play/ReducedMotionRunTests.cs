@@ -3,8 +3,6 @@ using Brimble.Core;
 using Brimble.UI;
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Storage;
-using Tarvo.App.Scenes;
 using Tarvo.App.Tests.Support;
 using Tarvo.Core;
 using Tarvo.Testing;
@@ -25,18 +23,13 @@ public sealed class ReducedMotionRunTests : IDisposable
 
     private (float CameraTravel, float WorldTravel, int Score) Play(bool reduced)
     {
-        GameManager.Instance = null;
-        LevelManager.Instance = null;
-        UIManager.Instance = null;
         string data = ReturningPlayer.DataFolder(_temp.Combine(reduced ? "reduced" : "full"));
         if (reduced)
         {
             File.WriteAllText(Path.Combine(data, "settings.json"), "{\"TutorialSeen\":1,\"SettingsValueReducedMotion\":1}");
         }
 
-        var game = new Game(new GameServices { Seed = 3, Storage = new FileSettingsStore(data, new Engine.Diagnostics.Log()) });
-        BuildList.Register(game);
-        game.Scenes.LoadNow("Level 1");
+        Game game = ScriptedGame.Open(data, "Level 1", seed: 3);
         var loop = new FrameLoop(game, new HeadlessPlatform()) { MaxFrames = 900 };
         loop.AddInput(new IntervalTapper(int.MaxValue));
         Vector3? cameraRest = null;

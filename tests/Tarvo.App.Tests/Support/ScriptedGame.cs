@@ -33,18 +33,29 @@ public sealed class ScriptedGame
 
     public static ScriptedGame Run(string dataDir, string scene, int frames, params string[] script)
     {
-        GameManager.Instance = null;
-        LevelManager.Instance = null;
-        UIManager.Instance = null;
         var log = new MemoryLogSink();
         var engineLog = new Log();
         engineLog.AddSink(log);
-        var game = new Game(new GameServices { Log = engineLog, Seed = 7, Storage = new FileSettingsStore(dataDir, engineLog) });
-        BuildList.Register(game);
-        game.Scenes.LoadNow(scene);
+        Game game = Open(dataDir, scene, log: engineLog);
         var loop = new FrameLoop(game, new HeadlessPlatform()) { MaxFrames = frames };
         loop.AddInput(new ScriptedInputSource(InputFileParser.Parse(script, "script")));
         loop.Run();
         return new ScriptedGame(game, log);
+    }
+
+    /// <summary>
+    /// The app's game in this process, on the settings file of <paramref name="dataDir"/>, with
+    /// <paramref name="scene"/> loaded and no frame run yet: for a test that drives its own frame loop.
+    /// </summary>
+    public static Game Open(string dataDir, string scene, int seed = 7, Log? log = null)
+    {
+        GameManager.Instance = null;
+        LevelManager.Instance = null;
+        UIManager.Instance = null;
+        log ??= new Log();
+        var game = new Game(new GameServices { Log = log, Seed = seed, Storage = new FileSettingsStore(dataDir, log) });
+        BuildList.Register(game);
+        game.Scenes.LoadNow(scene);
+        return game;
     }
 }
