@@ -23,14 +23,22 @@ public sealed class Point : Component
     private Action? _onShrunk;
     private Action<LevelStage>? _onStageChanged;
 
-    protected override void Awake()
+    // The handlers are made with the gate at the level's load, not when it wakes at the run's first
+    // point; a spawned copy, whose delegate fields start empty, makes its own when it wakes.
+    public Point() => MakeHandlers();
+
+    protected override void Awake() => MakeHandlers();
+
+    private void MakeHandlers()
     {
-        _onShrunk = () =>
-        {
-            Transform.Parent!.EulerAngles = new Vector3(0f, 0f, Game.Random.Range(0, 360));
-            Game.Tweens.LocalScale(Transform, Vector3.One, ScaleSeconds).SetDelay(GrowDelay);
-        };
-        _onStageChanged = OnStageChanged;
+        _onShrunk ??= OnShrunk;
+        _onStageChanged ??= OnStageChanged;
+    }
+
+    private void OnShrunk()
+    {
+        Transform.Parent!.EulerAngles = new Vector3(0f, 0f, Game.Random.Range(0, 360));
+        Game.Tweens.LocalScale(Transform, Vector3.One, ScaleSeconds).SetDelay(GrowDelay);
     }
 
     protected override void Start() => LevelManager.Instance!.OnLevelStageChanged += _onStageChanged;

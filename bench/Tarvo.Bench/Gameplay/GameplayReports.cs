@@ -11,9 +11,10 @@ namespace Tarvo.Bench.Gameplay;
 internal static class GameplayReports
 {
     /// <summary>
-    /// The bytes of frames of play, phase by phase; with <paramref name="continuous"/> off, the physics
-    /// library's continuous collision (whose proxies allocate on every step) is switched off, so the
-    /// difference between the two reports is its share.
+    /// The bytes of frames of play, phase by phase, and split between the physics library's own steps
+    /// and ours (everything else, the contact recording inside the step excepted); with
+    /// <paramref name="continuous"/> off, the physics library's continuous collision (whose proxies
+    /// allocate on every step) is switched off, so the difference between the two reports is its share.
     /// </summary>
     public static void Allocations(int frames, bool continuous)
     {
@@ -26,8 +27,8 @@ internal static class GameplayReports
         }
 
         Game game = rig.Game;
-        long feed = 0, step = 0, render = 0, stepWithPhysics = 0, stepWithout = 0;
-        int playFrames = 0, physicsFrames = 0, allocatingFrames = 0, skipped = 0;
+        long feed = 0, step = 0, render = 0, stepWithPhysics = 0, stepWithout = 0, library = 0, ours = 0, oursMax = 0;
+        int playFrames = 0, physicsFrames = 0, physicsSteps = 0, allocatingFrames = 0, oursFrames = 0, skipped = 0;
         long loadBytes = 0;
         long maxStep = 0;
         while (playFrames < frames)
@@ -35,6 +36,7 @@ internal static class GameplayReports
             bool playing = GameManager.Instance!.GameStateMachine.CurrentState == GameState.InGame;
             int losses = rig.Losses;
             int fixedSteps = (int)((game.Time.FixedAccumulator + (Engine.Hosting.HeadlessPlatform.FrameSeconds * game.Time.Scale) + 1e-6f) / game.Time.FixedDeltaTime);
+            long libraryBefore = game.Physics.LibraryStepBytes;
             long a = GC.GetAllocatedBytesForCurrentThread();
             rig.Player.Feed(game, rig.Frames);
             long b = GC.GetAllocatedBytesForCurrentThread();
@@ -52,6 +54,17 @@ internal static class GameplayReports
             }
 
             playFrames++;
+            long libraryBytes = game.Physics.LibraryStepBytes - libraryBefore;
+            long ourBytes = d - a - libraryBytes;
+            library += libraryBytes;
+            physicsSteps += fixedSteps;
+            ours += ourBytes;
+            oursMax = Math.Max(oursMax, ourBytes);
+            if (ourBytes > 0)
+            {
+                oursFrames++;
+            }
+
             feed += b - a;
             step += c - b;
             render += d - c;
@@ -79,6 +92,8 @@ internal static class GameplayReports
         Console.WriteLine($"    frames without a physics step: {playFrames - physicsFrames}, {stepWithout / (double)Math.Max(1, playFrames - physicsFrames):F2} bytes a frame");
         Console.WriteLine($"  draw list:        {render} bytes in all, {render / (double)playFrames:F2} a frame");
         Console.WriteLine($"  frames that allocated anything: {allocatingFrames}");
+        Console.WriteLine($"  the physics library's own steps: {library} bytes in {physicsSteps} steps, {library / (double)Math.Max(1, physicsSteps):F2} a step");
+        Console.WriteLine($"  ours (all but the library's steps): {ours} bytes, {ours / (double)playFrames:F2} a frame; {oursFrames} frames allocated, at most {oursMax} in one");
     }
 
     /// <summary>Which types the allocations of many frames of play are, from the runtime's allocation ticks.</summary>

@@ -37,12 +37,13 @@ public class TextDisplay : Component
     private Action? _restoreScale;
 
     /// <summary>
-    /// Texts written so far by prefix and value, shared by every display: a run's scene brings new
-    /// displays, and every run counts up from 0 again, so a warm game writes no new text.
+    /// The texts of the kept values by prefix, shared by every display and all written when the first
+    /// display of a prefix is enabled (at a scene's load): a run's scene brings new displays and every
+    /// run counts up from 0 again, so play never writes a text, not even for a score not reached before.
     /// </summary>
-    private static readonly ConcurrentDictionary<string, string?[]> SharedNumberTexts = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, string[]> SharedNumberTexts = new(StringComparer.Ordinal);
 
-    private string?[]? _numberTexts;
+    private string[]? _numberTexts;
     private string? _numberTextsPrefix;
 
     protected override void Awake()
@@ -135,11 +136,22 @@ public class TextDisplay : Component
 
         if (_numberTexts is null || !ReferenceEquals(_numberTextsPrefix, prefix))
         {
-            _numberTexts = SharedNumberTexts.GetOrAdd(prefix, static _ => new string?[KeptNumberTexts]);
+            _numberTexts = SharedNumberTexts.GetOrAdd(prefix, static p => NumberTexts(p));
             _numberTextsPrefix = prefix;
         }
 
-        return _numberTexts[value] ??= prefix + value.ToString("00", CultureInfo.InvariantCulture);
+        return _numberTexts[value];
+    }
+
+    private static string[] NumberTexts(string prefix)
+    {
+        var texts = new string[KeptNumberTexts];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = prefix + i.ToString("00", CultureInfo.InvariantCulture);
+        }
+
+        return texts;
     }
 
     private void OnIntChangedAnimate(int value)

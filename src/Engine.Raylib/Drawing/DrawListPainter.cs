@@ -13,12 +13,13 @@ namespace Engine.Raylib.Drawing;
 /// fit and centred, bars on the long side in the view's background colour, so the scene seems to
 /// reach the window's edges), every command scaled and offset from reference
 /// to window pixels and clipped to the view. Shapes get feathered edges (see <see cref="FeatheredFill"/> and
-/// <see cref="EdgeShader"/>) instead of multisampling. Allocates nothing once its buffers have grown.
+/// <see cref="EdgeShader"/>) instead of multisampling. Shapes and text go out as triangles on the font's atlas,
+/// so a picture without images is one draw call. Allocates nothing once its buffers have grown.
 /// </summary>
 internal sealed class DrawListPainter : IDisposable
 {
     private readonly FontCache _fonts;
-    private readonly Utf8Scratch _utf8 = new();
+    private readonly TextPainter _text = new();
     private readonly ShapeOutline _outline = new();
     private readonly EdgeShader? _edges;
     private readonly FeatheredFill _fill;
@@ -56,6 +57,9 @@ internal sealed class DrawListPainter : IDisposable
         if (_edges is not null)
         {
             BeginShaderMode(_edges.Shader);
+            // Shapes sample no texture under it, so the atlas is bound for them too and text joins their draw call.
+            TriangleRun.Begin(_font.Texture.Id);
+            Rlgl.End();
         }
 
         foreach (ref readonly DrawCommand command in list.Commands)
@@ -132,12 +136,16 @@ internal sealed class DrawListPainter : IDisposable
                 DrawPicture(in c, points.Slice(c.PointStart, 4), scale, offset, color);
                 break;
             case DrawShape.Text:
-                DrawText(c.Text, a, c.FontSize * scale, color);
+                if (!string.IsNullOrEmpty(c.Text) && c.FontSize * scale >= 1f)
+                {
+                    _text.Draw(_font, c.Text, a, c.FontSize * scale, color);
+                }
+
                 break;
         }
     }
 
-    /// <summary>A textured quad through rlgl, counter-clockwise on screen as raylib's culling keeps, mirrored or not.</summary>
+    /// <summary>A textured quad through rlgl as two triangles, counter-clockwise on screen as raylib's culling keeps, mirrored or not.</summary>
     private void DrawPicture(in DrawCommand c, ReadOnlySpan<Vector2> corners, float scale, Vector2 offset, RaylibColor color)
     {
         if (c.Texture is null || !_textures.TryGet(c.Texture, out Texture2D gpu))
@@ -157,46 +165,20 @@ internal sealed class DrawListPainter : IDisposable
         Vector2 across = topRight - topLeft;
         Vector2 down = bottomLeft - topLeft;
         bool mirrored = (across.X * down.Y) - (across.Y * down.X) < 0f;
-        Rlgl.SetTexture(gpu.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        // The corners counter-clockwise on screen with their places in the sheet, which trade sides when mirrored.
+        ReadOnlySpan<Vector2> at = mirrored ? [topLeft, topRight, bottomRight, bottomLeft] : [topLeft, bottomLeft, bottomRight, topRight];
+        ReadOnlySpan<Vector2> sheet = mirrored ? [new(u0, v0), new(u1, v0), new(u1, v1), new(u0, v1)] : [new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0)];
+        TriangleRun.Begin(gpu.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Corner(topLeft, u0, v0);
-        if (mirrored)
+        // The quad's two triangles as rlgl splits one.
+        foreach (int k in (ReadOnlySpan<int>)[0, 1, 2, 0, 2, 3])
         {
-            Corner(topRight, u1, v0);
-            Corner(bottomRight, u1, v1);
-            Corner(bottomLeft, u0, v1);
-        }
-        else
-        {
-            Corner(bottomLeft, u0, v1);
-            Corner(bottomRight, u1, v1);
-            Corner(topRight, u1, v0);
+            Rlgl.TexCoord2f(sheet[k].X, sheet[k].Y);
+            Rlgl.Vertex2f(at[k].X, at[k].Y);
         }
 
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private static float Inset(float edge, float by) => edge > 0f ? edge + by : edge;
-
-    private static void Corner(Vector2 at, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(at.X, at.Y);
-    }
-
-    private unsafe void DrawText(string? text, Vector2 topLeft, float pixelSize, RaylibColor color)
-    {
-        if (string.IsNullOrEmpty(text) || pixelSize < 1f)
-        {
-            return;
-        }
-
-        fixed (byte* utf8 = _utf8.Encode(text))
-        {
-            DrawTextEx(_font, (sbyte*)utf8, topLeft, pixelSize, 0f, color);
-        }
-    }
 }

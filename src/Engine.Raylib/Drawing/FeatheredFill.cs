@@ -9,7 +9,8 @@ namespace Engine.Raylib.Drawing;
 /// multisampling costs a software renderer more than the whole picture. A convex outline under the edge
 /// shader fades through the coverage each of its triangles carries; any other star-shaped outline is a fan
 /// from its first point with a thin faded strip along its rim, and a band (ring) fades on both edges.
-/// Everything goes out as triangles, so a run of shapes stays one batch.
+/// Everything goes out as triangles, as text and pictures do, so the picture stays one draw call where the
+/// texture allows.
 /// </summary>
 internal sealed class FeatheredFill
 {
@@ -53,7 +54,7 @@ internal sealed class FeatheredFill
 
         centre /= n;
         Span<Vector2> miters = Miters(outline);
-        Rlgl.Begin(DrawMode.Triangles);
+        Begin();
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < n; i++)
         {
@@ -80,7 +81,7 @@ internal sealed class FeatheredFill
             return;
         }
 
-        Rlgl.Begin(DrawMode.Triangles);
+        Begin();
         // Full coverage under the edge shader: these shapes fade through their vertex colours.
         Rlgl.TexCoord2f(1f, EdgeShader.ShapeMark);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -115,7 +116,7 @@ internal sealed class FeatheredFill
             return;
         }
 
-        Rlgl.Begin(DrawMode.Triangles);
+        Begin();
         Rlgl.TexCoord2f(1f, EdgeShader.ShapeMark);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < n; i++)
@@ -258,6 +259,23 @@ internal sealed class FeatheredFill
         }
 
         return area;
+    }
+
+    /// <summary>
+    /// Starts a run of triangles. Under the edge shader a shape samples no texture and goes on in the draw call
+    /// open, whatever its texture; under raylib's own shader it samples the texture bound, which must then be
+    /// the white one rather than the atlas or a picture drawn before.
+    /// </summary>
+    private void Begin()
+    {
+        if (_edgeShader)
+        {
+            Rlgl.Begin(DrawMode.Triangles);
+        }
+        else
+        {
+            TriangleRun.Begin(Rlgl.GetTextureIdDefault());
+        }
     }
 
     private static void Vertex(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);

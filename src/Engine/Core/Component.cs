@@ -114,6 +114,14 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// The destruction of a component that never woke (its object was never active), which gets no
+    /// <see cref="OnDestroy"/>: for the engine's own parts that hold something for it before it wakes.
+    /// </summary>
+    internal virtual void OnDestroyUnawoken()
+    {
+    }
+
     /// <summary>The application gained or lost focus.</summary>
     protected internal virtual void OnApplicationFocus(bool hasFocus)
     {

@@ -178,13 +178,18 @@ internal sealed class Lifecycle
             for (int k = 0; k < components.Count; k++)
             {
                 Component c = components[k];
-                if (c.Awoken && !c.Destroyed)
+                if (!c.Destroyed)
                 {
                     c.Destroyed = true;
-                    c.OnDestroy();
+                    if (c.Awoken)
+                    {
+                        c.OnDestroy();
+                    }
+                    else
+                    {
+                        c.OnDestroyUnawoken();
+                    }
                 }
-
-                c.Destroyed = true;
             }
 
             _subtree[i].IsDestroyPending = false;

@@ -16,6 +16,7 @@ internal sealed class BodyRoster
     private readonly List<ColliderLink> _links = [];
     private readonly List<Component> _dirty = [];
     private readonly List<Collider> _adopted = [];
+    private readonly List<Component> _prepared = [];
 
     public BodyRoster(World world) => _world = world;
 
@@ -26,6 +27,21 @@ internal sealed class BodyRoster
     public List<ColliderLink> Links => _links;
 
     public void MarkDirty(Component c) => _dirty.Add(c);
+
+    /// <summary>Queues the bodies and colliders of a hierarchy, switched on or not, to be built at the next flush.</summary>
+    public void Prepare(GameObject root)
+    {
+        root.GetComponentsInChildren(_prepared, includeInactive: true);
+        for (int i = 0; i < _prepared.Count; i++)
+        {
+            if (_prepared[i] is Rigidbody or Collider && !_prepared[i].Destroyed)
+            {
+                _dirty.Add(_prepared[i]);
+            }
+        }
+
+        _prepared.Clear();
+    }
 
     /// <summary>Applies queued joins, leaves and removals. Never called while the world steps.</summary>
     public void Flush()
@@ -59,14 +75,11 @@ internal sealed class BodyRoster
             return;
         }
 
-        if (rb.IsActiveAndEnabled || rb.Handle is not null)
+        bool isNew = rb.Handle is null;
+        SetEnabled(HandleFor(rb), rb.IsActiveAndEnabled);
+        if (isNew)
         {
-            bool isNew = rb.Handle is null;
-            SetEnabled(HandleFor(rb), rb.IsActiveAndEnabled);
-            if (isNew)
-            {
-                AdoptColliders(rb);
-            }
+            AdoptColliders(rb);
         }
     }
 
@@ -104,6 +117,14 @@ internal sealed class BodyRoster
 
         if (!collider.IsActiveAndEnabled)
         {
+            // One switched off before it ever took part is built all the same, so that switching it
+            // on in play reuses its fixture and body instead of making them then.
+            if (link is null)
+            {
+                link = Build(collider, collider.GameObject.GetComponentInParent<Rigidbody>());
+                collider.Link = link;
+            }
+
             if (link is not null)
             {
                 Detach(link);

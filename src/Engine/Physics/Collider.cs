@@ -62,6 +62,9 @@ public abstract class Collider : Component
 
     protected internal sealed override void OnDestroy() => Game.Physics.MarkDirty(this);
 
+    /// <summary>A prepared collider has a fixture and maybe a body before it ever wakes.</summary>
+    internal sealed override void OnDestroyUnawoken() => Game.Physics.MarkDirty(this);
+
     /// <summary>The shape in its body's frame: <paramref name="toBody"/> places this object in it.</summary>
     internal abstract Shape? CreateShape(Pose2 toBody, Vector2 scale, float density);
 

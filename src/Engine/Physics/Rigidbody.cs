@@ -157,6 +157,9 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDestroy() => Game.Physics.MarkDirty(this);
 
+    /// <summary>A prepared body exists before it ever wakes.</summary>
+    internal override void OnDestroyUnawoken() => Game.Physics.MarkDirty(this);
+
     /// <summary>Brings a newly made body in line with the authored values.</summary>
     internal void Configure(Body body)
     {

@@ -23,6 +23,25 @@ public sealed class TweenRunner
     /// <summary>Tweens started and not yet completed or killed, delayed ones included.</summary>
     public int Count { get; private set; }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> tweens at once, so that a game that never runs more
+    /// starts none with an allocation, not even the first time so many run together. Past it, each
+    /// further tween is made when started and kept for reuse, so the pool still grows to the game's
+    /// peak; a smaller count than there is room for already changes nothing.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        _running.EnsureCapacity(count);
+        _pool.EnsureCapacity(count);
+
+        // Finished tweens still listed as running go back to the pool later: they count as made.
+        for (int made = _running.Count + _pool.Count; made < count; made++)
+        {
+            _pool.Push(new Tween());
+        }
+    }
+
     /// <summary>Tweens <paramref name="property"/> of <paramref name="target"/> to <paramref name="to"/>.</summary>
     public Tween To<TTarget, TValue>(TTarget target, TweenProperty<TTarget, TValue> property, TValue to, float duration)
         where TTarget : class

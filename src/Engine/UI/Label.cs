@@ -15,8 +15,10 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Label : Graphic, ITextLabel
 {
-    private readonly List<string> _lines = [];
-    private readonly List<float> _widths = [];
+    // Room for the one or two lines of most labels from the start, so that a label first drawn in
+    // play (a menu shown at a run's end) lays its text out without growing the lists then.
+    private readonly List<string> _lines = new(2);
+    private readonly List<float> _widths = new(2);
     private string _text = "";
     private float _fontSize = 48f;
     private bool _wrap = true;

@@ -64,6 +64,20 @@ public sealed class TextDisplayTests
     }
 
     [Fact]
+    public void A_score_no_run_has_reached_before_is_shown_without_making_its_text()
+    {
+        (KitFixture kit, _, Label label) = Create(d => d.prefix = "Fresh: ");
+        kit.Score.AddScore(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        kit.Score.AddScore(612);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("Fresh: 613", label.Text);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_score_display_shows_the_score_when_enabled_without_a_punch_and_punches_on_each_point()
     {
         (KitFixture kit, TextDisplay display, Label label) = Create(d =>

@@ -16,7 +16,9 @@ namespace Engine.Tests.Core;
 /// <summary>
 /// Once warmed up, a frame of a busy scene (stepped and drawn) allocates nothing: kinematic bodies
 /// circling, sprites, text, a looping particle emitter, a looping animation, restarted
-/// tweens and punches, routines, feedback sets, floating numbers, and a canvas under a moving pointer.
+/// tweens and punches, routines, feedback sets, floating numbers, and a canvas under a moving pointer;
+/// nor does a later frame's event: a body built switched off and prepared, switched on for the first
+/// time, and more tweens at once than ever before, within the reserved number.
 /// Dynamic bodies are left out: the physics library's continuous collision allocates on its own.
 /// </summary>
 public sealed class FrameAllocationTests
@@ -28,9 +30,14 @@ public sealed class FrameAllocationTests
     {
         private static readonly WaitSeconds Pause = new(0.1f);
 
+        /// <summary>The frame, counted from the start, of the late body's switch and the burst: after the warm-up.</summary>
+        public const int LateFrame = 900;
+
         public Feedbacks? set;
         public FloatingNumberSpawner? numbers;
         public Label? label;
+        public GameObject? late;
+        public Transform[] burst = [];
         private Action? _restart;
         private int _frames;
 
@@ -49,6 +56,15 @@ public sealed class FrameAllocationTests
                 set!.Play();
                 numbers!.Show(_frames % 300, Transform.Position);
                 label!.Text = (_frames & 1) == 0 ? "Even" : "Odd";
+            }
+
+            if (_frames == LateFrame)
+            {
+                late!.SetActive(true);
+                foreach (Transform t in burst)
+                {
+                    Game.Tweens.LocalScale(t, new Vector3(2f), 0.5f);
+                }
             }
         }
 
@@ -151,11 +167,27 @@ public sealed class FrameAllocationTests
             Label label = canvas.CreateBox("Label", new UIRect(100f, 600f, 800f, 120f)).GameObject.AddComponent<Label>();
             label.Text = "Odd";
 
+            // A gate that opens only later, like a level's first point; prepared at load.
+            GameObject late = s.Create("Late Gate");
+            late.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
+            late.AddComponent<BoxCollider>().IsTrigger = true;
+            late.SetActive(false);
+            s.Game.Physics.Prepare(late);
+
+            var burst = new Transform[24];
+            for (int i = 0; i < burst.Length; i++)
+            {
+                burst[i] = s.Create("Dot " + i).Transform;
+            }
+
+            s.Game.Tweens.Reserve(32);
             GameObject busyObject = s.Create("Busy");
             Busy busy = busyObject.AddComponent<Busy>();
             busy.set = set;
             busy.numbers = busyObject.AddComponent<FloatingNumberSpawner>();
             busy.label = label;
+            busy.late = late;
+            busy.burst = burst;
         });
         game.Scenes.LoadNow("Busy");
         return game;
@@ -199,6 +231,7 @@ public sealed class FrameAllocationTests
         Assert.True(Vector3.Distance(Outer(game), outerBefore) > 1f);
         Assert.True(game.DrawList.Count > 10);
         Assert.True(game.Tweens.Count >= 1);
+        Assert.True(game.Scenes.ActiveScene!.Find("Late Gate")!.ActiveSelf);
         Assert.Equal(0, allocated);
     }
 }

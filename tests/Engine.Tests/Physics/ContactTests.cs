@@ -24,6 +24,46 @@ public sealed class ContactTests
         Assert.Equal(["enter Gate", "exit Gate"], playerProbe!.events);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Trigger_built_switched_off_and_switched_on_later_sees_the_crossing_whether_prepared_or_not(bool prepared, bool kinematic)
+    {
+        ContactProbe? gateProbe = null;
+        ContactProbe? playerProbe = null;
+        GameObject? gate = null;
+        Game game = PhysicsFixture.Build(s =>
+        {
+            gate = PhysicsFixture.StaticBox(s, "Gate", Vector2.Zero, new Vector2(1f, 3f), trigger: true);
+            if (kinematic)
+            {
+                gate.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
+            }
+
+            gateProbe = gate.AddComponent<ContactProbe>();
+            gate.SetActive(false);
+            if (prepared)
+            {
+                s.Game.Physics.Prepare(gate);
+            }
+
+            Rigidbody player = PhysicsFixture.Ball(s, "Player", new Vector2(-4f, 0f), 0.4f, new Vector2(6f, 0f));
+            playerProbe = player.GameObject.AddComponent<ContactProbe>();
+        });
+        int bodies = game.Physics.BodyCount;
+
+        PhysicsFixture.Run(game, 10);
+        Assert.Equal(bodies, game.Physics.BodyCount);
+        gate!.SetActive(true);
+        PhysicsFixture.Run(game, 90);
+
+        Assert.Equal(bodies + 1, game.Physics.BodyCount);
+        Assert.Equal(["enter Player", "exit Player"], gateProbe!.events);
+        Assert.Equal(["enter Gate", "exit Gate"], playerProbe!.events);
+    }
+
     [Fact]
     public void Contact_reaches_the_collider_object_and_its_body_object_once_each()
     {

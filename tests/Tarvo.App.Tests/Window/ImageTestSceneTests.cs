@@ -41,9 +41,19 @@ public sealed class ImageTestSceneTests(XvfbFixture xvfb)
         int q = (int)(ImageTestScene.GreySheet.Width * Scale / 4f);
         Assert.Equal([Half(Red), Half(Green), Half(Blue), Half(White)], [
             At(image, grey.x - q, grey.y - q), At(image, grey.x + q, grey.y - q), At(image, grey.x - q, grey.y + q), At(image, grey.x + q, grey.y + q)]);
+        // Shapes and text drawn between the pictures keep their own look: the plate round the blue square,
+        // the caption's white letters and the mark under them.
+        Assert.Equal(Bytes(ImageTestScene.PlateColor), At(image, Centre(ImageTestScene.Plate).x, (int)((ImageTestScene.Plate.Y + 20f) * Scale)));
+        Assert.Equal(Bytes(ImageTestScene.MarkColor), At(image, Centre(ImageTestScene.Mark).x, Centre(ImageTestScene.Mark).y));
+        (int left, int top, int width, int height) caption = Pixels(ImageTestScene.Caption);
+        int letters = (caption.width * caption.height) - image.CountUnlike(caption.left, caption.top, caption.width, caption.height, White, tolerance: 8);
+        // The caption's solid strokes are some 1,300 pixels; letters broken into slivers leave a quarter of that.
+        Assert.InRange(letters, 900, 2000);
     }
 
     private static (int x, int y) World(float x, float y) => ((int)(270f + (x * PixelsPerUnit)), (int)(480f - (y * PixelsPerUnit)));
+
+    private static (int Left, int Top, int Width, int Height) Pixels(UIRect r) => ((int)(r.X * Scale), (int)(r.Y * Scale), (int)(r.Width * Scale), (int)(r.Height * Scale));
 
     private static (int x, int y) Centre(UIRect r) => ((int)((r.X + (r.Width / 2f)) * Scale), (int)((r.Y + (r.Height / 2f)) * Scale));
 

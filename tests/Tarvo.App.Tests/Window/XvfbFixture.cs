@@ -71,18 +71,24 @@ public sealed class XvfbFixture : IDisposable
     public string Display { get; }
 
     /// <summary>
-    /// Runs the built app in a window on this server. The pointer is first parked in the screen's
-    /// bottom-right corner, outside any window that is not full screen, so no run sees where an
-    /// earlier test left it.
+    /// Runs the built app in a window on this server, with any extra environment variables. The pointer
+    /// is first parked in the screen's bottom-right corner, outside any window that is not full screen,
+    /// so no run sees where an earlier test left it.
     /// </summary>
-    public AppRun RunApp(IEnumerable<string> args, TimeSpan? timeout = null)
+    public AppRun RunApp(IEnumerable<string> args, TimeSpan? timeout = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
         using (var pointer = new XClient(Display))
         {
             pointer.MoveTo(ScreenWidth - 1, ScreenHeight - 1);
         }
 
-        return AppProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = Display, ["WAYLAND_DISPLAY"] = null }, timeout, AppProcess.CheckHostPath);
+        var variables = new Dictionary<string, string?> { ["DISPLAY"] = Display, ["WAYLAND_DISPLAY"] = null };
+        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            variables[name] = value;
+        }
+
+        return AppProcess.Run(args, variables, timeout, AppProcess.CheckHostPath);
     }
 
     /// <summary>

@@ -129,6 +129,12 @@ internal static class LevelScene
     /// <summary>The dots of the line from the rim to the staff's foot.</summary>
     private const int GateDots = 4;
 
+    /// <summary>
+    /// Tweens made ready for a level's play and the menus over it: both rings of spikes sliding at a
+    /// swap, their tells, the punches, the stage banner and the menus' items peak at about 46 together.
+    /// </summary>
+    private const int PlayTweens = 96;
+
     private static readonly Color Ink = Color.FromHex(0x2B2D42);
     private static readonly Color Gold = Color.FromHex(0xFFC857);
     private static readonly Color Blush = Color.FromHex(0xFF8A8A).WithAlpha(0.45f);
@@ -139,6 +145,7 @@ internal static class LevelScene
     {
         StageDesign first = design.Stages[0];
         TarvoRig.Build(scene);
+        scene.Game.Tweens.Reserve(PlayTweens);
 
         GameObject cameraObject = scene.Create("Main Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0f, CameraRise, 0f);
@@ -361,6 +368,9 @@ internal static class LevelScene
         Part(flag, "Cloth", SpriteShape.Polygon, Vector2.Zero, Vector2.One, Gold, 6).Points = [new(0f, -0.64f), new(1f, -0.32f), new(0f, 0f)];
         point.sprites = [.. sprites];
         gate.SetActive(false);
+
+        // It comes out at the run's first point: its body is made now, not then.
+        scene.Game.Physics.Prepare(gate);
         return gate;
     }
 
