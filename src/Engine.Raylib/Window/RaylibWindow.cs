@@ -49,6 +49,7 @@ public sealed class RaylibWindow : IHostPlatform, IDisposable
     {
         _frameRate = settings.FrameRate;
         _log = log;
+        NativeHeap.Configure();
         string fontPath = settings.FontPath ?? DefaultFont.Path;
 
         // Rasterizing the font costs about as much as opening the window under a software renderer: both at once.
