@@ -7,15 +7,15 @@ using Engine.Raylib.Audio;
 
 // Plays synthesized sounds through the raylib device for a moment. Usage: [all|ambient] [seconds].
 // "all" plays overlapping one-shots at several pitches, a single play, and the ambient loop started,
-// stopped and started again; "ambient" plays only the loop. Prints the log and "ready" or "silent",
-// and a summary line: frames run, whether the loop was playing before its stop, and the voices left
+// stopped and started again; "ambient" plays only the loop. Prints the log, "ready" or "silent, reads no
+// samples", and a summary line: frames run, whether the loop was playing before its stop, and the voices left
 // once its fade-out had time to end. Then it closes the device so that a file sink finishes its output.
 var log = new Log();
 log.AddSink(new ConsoleLogSink());
 bool effectsOn = args.Length == 0 || args[0] != "ambient";
 double seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 0.2;
 using var device = new RaylibAudioDevice(log);
-Console.WriteLine(device.IsReady ? "ready" : "silent");
+Console.WriteLine((device.IsReady ? "ready" : "silent") + (device.ReadsSamples ? "" : ", reads no samples"));
 
 AudioClip[] effects = [Blip("Low", 330f, 0.1f), Blip("Mid", 660f, 0.2f), Blip("High", 990f, 0.3f), Blip("Long", 440f, 1.2f), Blip("Fall", 550f, 0.6f)];
 AudioClip ambient = new SynthBuffer(22050, 2f, looping: true)

@@ -14,7 +14,7 @@ public static class DefaultSounds
     private const float ChordSeconds = 2.5f;
 
     // One for the whole program, made the first time it is played, so a scene that authors it again costs nothing.
-    private static readonly AudioClip AmbientLoop = new("Ambient", AmbientSampleRate, SynthesizeAmbient);
+    private static readonly AudioClip AmbientLoop = AudioClip.Later("Ambient", AmbientSampleRate, SynthesizeAmbient);
 
     /// <summary>Ten seconds of soft pads over four chords, seamless when looped; for <c>ManagerRigDesign.Ambient</c>.</summary>
     public static AudioClip Ambient => AmbientLoop;
@@ -36,7 +36,7 @@ public static class DefaultSounds
             .ToClip(type.ToString(), 0.6f);
     }
 
-    private static float[] SynthesizeAmbient()
+    private static AudioClip SynthesizeAmbient()
     {
         int[][] chords = [[57, 60, 64], [53, 57, 60], [48, 52, 55], [55, 59, 62]];
         var pads = new SynthBuffer(AmbientSampleRate, chords.Length * ChordSeconds, looping: true);
@@ -51,6 +51,6 @@ public static class DefaultSounds
             pads.Add(new Tone(start, ChordSeconds + 0.8f, Notes.Frequency(chords[c][0] - 12)) { Amplitude = 0.5f, Envelope = Envelope.Pad });
         }
 
-        return pads.ToClip("Ambient", 0.25f).Samples.ToArray();
+        return pads.ToClip("Ambient", 0.25f);
     }
 }

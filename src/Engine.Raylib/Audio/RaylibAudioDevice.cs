@@ -45,6 +45,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>An output device is open; otherwise every call does nothing.</summary>
     public bool IsReady { get; }
 
+    public bool ReadsSamples => Usable;
+
     /// <summary>Voices sounding or fading out; one-shots are not counted.</summary>
     public int VoiceCount => _voices.Count;
 

@@ -21,6 +21,13 @@ public sealed class AudioClip
     {
     }
 
+    /// <summary>
+    /// A clip whose samples are those of the clip <paramref name="make"/> returns, made once, when they are
+    /// first needed; they are taken over, not copied. That clip's rate must be <paramref name="sampleRate"/>.
+    /// </summary>
+    public static AudioClip Later(string name, int sampleRate, Func<AudioClip> make) =>
+        new(name, sampleRate, new Lazy<float[]>(() => TakeSamples(make(), sampleRate), LazyThreadSafetyMode.ExecutionAndPublication));
+
     private AudioClip(string name, int sampleRate, Lazy<float[]> samples)
     {
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(sampleRate, 0);
@@ -41,4 +48,9 @@ public sealed class AudioClip
     public float Length => (float)SampleCount / SampleRate;
 
     public override string ToString() => Name;
+
+    private static float[] TakeSamples(AudioClip made, int sampleRate) =>
+        made.SampleRate == sampleRate
+            ? made._samples.Value
+            : throw new InvalidOperationException($"{made.Name} was made at {made.SampleRate} Hz, not the {sampleRate} Hz promised.");
 }

@@ -21,6 +21,12 @@ public interface IAudioDevice
     /// <summary>The voice is sounding: a loop until stopped, a single play until its clip ends.</summary>
     bool IsPlaying(AudioVoice voice);
 
+    /// <summary>
+    /// Plays on this device read the clips' samples: it sounds, or it times a play by its clip's length. An
+    /// output that failed to open ignores every play and reads none, so a clip made in code need not be made.
+    /// </summary>
+    bool ReadsSamples => true;
+
     /// <summary>Once a frame, as the last step of <see cref="Core.Game.Step"/>: feeds streams, moves fades, frees finished voices.</summary>
     void Update();
 }

@@ -5,8 +5,9 @@ namespace Tarvo.App.Assets;
 
 /// <summary>
 /// The game's synthesized clips, one set per process shared by every scene that authors sound. Their
-/// samples are made on a worker thread from the moment the bank is first used, so scenes are built
-/// and drawn meanwhile; a clip played before its turn is made at once by the caller.
+/// samples are made on a worker thread once a scene asks for them on a device that reads them (see
+/// <see cref="MakeFor"/>), so scenes are built and drawn meanwhile; a clip played before its turn is made
+/// at once by the caller. On an output that failed to open, nothing is made.
 /// </summary>
 internal static class SoundBank
 {
@@ -26,16 +27,25 @@ internal static class SoundBank
         [SfxType.NewBest] = Later(SfxType.NewBest, SoundPresets.NewBest),
     };
 
-    private static readonly AudioClip AmbientLoop = new("Ambient", SoundPresets.AmbientSampleRate, () => SoundPresets.Ambient().Samples.ToArray());
+    private static readonly AudioClip AmbientLoop = AudioClip.Later("Ambient", SoundPresets.AmbientSampleRate, SoundPresets.Ambient);
 
-    static SoundBank() => Task.Run(MakeAll);
+    private static int _making;
 
     public static AudioClip Effect(SfxType type) => Effects[type];
 
     public static AudioClip Ambient => AmbientLoop;
 
+    /// <summary>Starts making every clip's samples on a worker thread, once a process, if <paramref name="audio"/> reads them.</summary>
+    public static void MakeFor(IAudioDevice audio)
+    {
+        if (audio.ReadsSamples && Interlocked.Exchange(ref _making, 1) == 0)
+        {
+            _ = Task.Run(MakeAll);
+        }
+    }
+
     private static AudioClip Later(SfxType type, Func<AudioClip> make) =>
-        new(type.ToString(), SoundPresets.SampleRate, () => make().Samples.ToArray());
+        AudioClip.Later(type.ToString(), SoundPresets.SampleRate, make);
 
     /// <summary>The loop first: it is the one a scene starts with.</summary>
     private static void MakeAll()

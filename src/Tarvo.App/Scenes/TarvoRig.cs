@@ -24,6 +24,7 @@ internal static class TarvoRig
 
     public static GameManager Build(Scene scene, BaseShop[] shops)
     {
+        SoundBank.MakeFor(scene.Game.Audio);
         ManagerRig rig = ManagerRig.Build(scene, new ManagerRigDesign
         {
             AppInfo = new AppInfo

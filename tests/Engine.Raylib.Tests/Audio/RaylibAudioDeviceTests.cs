@@ -53,7 +53,7 @@ public sealed class RaylibAudioDeviceTests
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output} {run.Errors}");
         Assert.Equal(3, run.OutputLines.Length);
         Assert.Equal("warning: No audio device: the game runs without sound.", run.OutputLines[0]);
-        Assert.Equal("silent", run.OutputLines[1]);
+        Assert.Equal("silent, reads no samples", run.OutputLines[1]);
         Assert.EndsWith(": loop silent, 0 voices after its stop", run.OutputLines[2], StringComparison.Ordinal);
         Assert.DoesNotContain("ALSA lib", run.Errors, StringComparison.Ordinal);
     }

@@ -41,4 +41,31 @@ public sealed class AudioClipTests
         Assert.All(await Task.WhenAll(readers), count => Assert.Equal(100, count));
         Assert.Equal(1, made);
     }
+
+    [Fact]
+    public void A_clip_made_later_from_another_takes_that_clips_samples_when_first_asked_for_them()
+    {
+        int made = 0;
+        float[] samples = [0.1f, -0.2f, 0.3f];
+        var clip = AudioClip.Later("Chime", 8000, () =>
+        {
+            made++;
+            return new AudioClip("Made", 8000, samples);
+        });
+
+        Assert.Equal(0, made);
+        Assert.Equal("Chime", clip.Name);
+        Assert.Equal(3, clip.SampleCount);
+        Assert.True(clip.Samples.Overlaps(samples), "the samples were copied, not taken over");
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
+    public void A_clip_made_later_at_another_rate_than_promised_is_refused_when_made()
+    {
+        var clip = AudioClip.Later("Chime", 8000, () => new AudioClip("Made", 22050, new float[4]));
+
+        var refused = Assert.Throws<InvalidOperationException>(() => clip.SampleCount);
+        Assert.Contains("22050 Hz", refused.Message, StringComparison.Ordinal);
+    }
 }

@@ -51,6 +51,31 @@ public sealed class SynthBufferTests
     }
 
     [Fact]
+    public void Echo_of_a_loop_carries_its_repeats_past_the_end_to_the_start()
+    {
+        SynthBuffer buffer = new SynthBuffer(Rate, 1f, looping: true).Add(new Tone(0.7f, 0.1f, 50f) { Envelope = new(0.02f, 0f, 1f, 0.02f) });
+        float dry = buffer.Samples[712];
+        Assert.Equal(0f, buffer.Samples[212]);
+        buffer.Echo(0.5f, 0.05f);
+
+        Assert.NotEqual(0f, dry);
+        Assert.Equal(dry * 0.05f, buffer.Samples[212], 6);
+        Assert.Equal(dry * 1.0025f, buffer.Samples[712], 6);
+    }
+
+    [Fact]
+    public void A_buffer_that_became_a_clip_takes_nothing_more()
+    {
+        var buffer = new SynthBuffer(Rate, 0.5f);
+        AudioClip clip = buffer.ToClip("Done", 0.8f);
+
+        Assert.Equal(500, clip.SampleCount);
+        Assert.Throws<InvalidOperationException>(() => buffer.Add(Hum(0f)));
+        Assert.Throws<InvalidOperationException>(() => buffer.Echo(0.1f, 0.5f));
+        Assert.Throws<InvalidOperationException>(() => buffer.ToClip("Again", 0.8f));
+    }
+
+    [Fact]
     public void Silence_stays_silent()
     {
         AudioClip clip = new SynthBuffer(Rate, 0.5f).ToClip("Nothing", 0.8f);

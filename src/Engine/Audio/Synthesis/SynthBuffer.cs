@@ -12,6 +12,7 @@ public sealed class SynthBuffer
     private const int EnvelopeBlock = 32;
 
     private readonly float[] _samples;
+    private bool _spent;
 
     public SynthBuffer(int sampleRate, float seconds, bool looping = false)
     {
@@ -31,6 +32,7 @@ public sealed class SynthBuffer
 
     public SynthBuffer Add(in Tone tone)
     {
+        ThrowIfSpent();
         int count = (int)(tone.Duration * SampleRate);
         int first = FirstAudible((int)MathF.Round(tone.Start * SampleRate), out int index);
         float invRate = 1f / SampleRate;
@@ -90,6 +92,7 @@ public sealed class SynthBuffer
 
     public SynthBuffer Add(in NoiseBurst noise)
     {
+        ThrowIfSpent();
         int count = (int)(noise.Duration * SampleRate);
         int first = FirstAudible((int)MathF.Round(noise.Start * SampleRate), out int index);
         uint state = noise.Seed == 0 ? 0x9E3779B9u : noise.Seed;
@@ -115,6 +118,7 @@ public sealed class SynthBuffer
     /// <summary>Adds <paramref name="other"/> (same rate) scaled by <paramref name="gain"/>, starting at <paramref name="start"/> seconds.</summary>
     public SynthBuffer Mix(SynthBuffer other, float gain = 1f, float start = 0f)
     {
+        ThrowIfSpent();
         if (other.SampleRate != SampleRate)
         {
             throw new ArgumentException($"Sample rates differ: {other.SampleRate} and {SampleRate}.", nameof(other));
@@ -130,6 +134,7 @@ public sealed class SynthBuffer
     /// </summary>
     public SynthBuffer Echo(float delay, float feedback)
     {
+        ThrowIfSpent();
         int d = (int)MathF.Round(delay * SampleRate);
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(d, 0, nameof(delay));
         if (feedback is <= 0f or >= 1f)
@@ -137,20 +142,45 @@ public sealed class SynthBuffer
             throw new ArgumentOutOfRangeException(nameof(feedback), feedback, "Echo feedback must lie in (0, 1).");
         }
 
-        float[] dry = (float[])_samples.Clone();
-        float gain = feedback;
-        for (int k = 1; gain >= 0.001f; k++, gain *= feedback)
+        // A one-shot sample hears only earlier ones, so from the end backwards every sample read is still
+        // dry and no copy is needed; a loop also hears later ones, wrapped round, so it reads a dry copy.
+        float[] dry = Looping ? (float[])_samples.Clone() : _samples;
+        int n = _samples.Length;
+        for (int i = n - 1; i >= 0; i--)
         {
-            AddScaled(dry, k * d, gain);
+            float sample = dry[i];
+            float gain = feedback;
+            for (int k = 1; gain >= 0.001f; k++, gain *= feedback)
+            {
+                int from = i - (k * d);
+                if (from < 0)
+                {
+                    if (!Looping)
+                    {
+                        break;
+                    }
+
+                    from = ((from % n) + n) % n;
+                }
+
+                sample += dry[from] * gain;
+            }
+
+            _samples[i] = sample;
         }
 
         return this;
     }
 
-    /// <summary>Scales the mix so its loudest sample reaches <paramref name="peak"/> and wraps it as a clip.</summary>
+    /// <summary>
+    /// Scales the mix so its loudest sample reaches <paramref name="peak"/> and wraps it as a clip. The clip
+    /// takes the buffer's samples over, with no copy: the buffer is spent and takes nothing more.
+    /// </summary>
     public AudioClip ToClip(string name, float peak)
     {
-        float[] samples = (float[])_samples.Clone();
+        ThrowIfSpent();
+        _spent = true;
+        float[] samples = _samples;
         float max = 0f;
         foreach (float s in samples)
         {
@@ -169,6 +199,14 @@ public sealed class SynthBuffer
         }
 
         return new AudioClip(name, SampleRate, samples);
+    }
+
+    private void ThrowIfSpent()
+    {
+        if (_spent)
+        {
+            throw new InvalidOperationException("The buffer became a clip; start a new buffer for another sound.");
+        }
     }
 
     private void AddScaled(float[] source, int offset, float gain)
