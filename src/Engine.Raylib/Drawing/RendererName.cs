@@ -13,16 +13,9 @@ internal static unsafe class RendererName
     /// <summary>The current context's renderer; null where the GL library or its answer cannot be had.</summary>
     public static string? Read()
     {
-        foreach (string library in Libraries())
-        {
-            if (NativeLibrary.TryLoad(library, out IntPtr handle) && NativeLibrary.TryGetExport(handle, "glGetString", out IntPtr getString))
-            {
-                byte* name = ((delegate* unmanaged<uint, byte*>)getString)(GlRenderer);
-                return name is null ? null : Marshal.PtrToStringUTF8((IntPtr)name);
-            }
-        }
-
-        return null;
+        nint getString = SystemGl.Finder()?.Invoke("glGetString") ?? 0;
+        byte* name = getString == 0 ? null : ((delegate* unmanaged<uint, byte*>)getString)(GlRenderer);
+        return name is null ? null : Marshal.PtrToStringUTF8((nint)name);
     }
 
     /// <summary>Whether the renderer draws on the CPU: Mesa's llvmpipe, softpipe and swrast, or one that says it is software.</summary>
@@ -31,9 +24,4 @@ internal static unsafe class RendererName
             || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
             || name.Contains("swrast", StringComparison.OrdinalIgnoreCase)
             || name.Contains("software", StringComparison.OrdinalIgnoreCase));
-
-    private static string[] Libraries() =>
-        OperatingSystem.IsWindows() ? ["opengl32.dll"]
-        : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-        : ["libGL.so.1", "libOpenGL.so.0"];
 }
