@@ -6,9 +6,10 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib.Text;
 
 /// <summary>
-/// A TTF file's glyphs rasterized at one pixel size and packed into an atlas image with its mipmaps, all
-/// on the CPU, so it can be made on any thread (for example while the window opens) and uploaded later
-/// on the GL one. A software renderer takes a tenth of a second to make the mipmaps itself.
+/// A TTF file's glyphs rasterized at one pixel size and packed into an atlas image of their coverage (one
+/// byte a pixel) with its mipmaps, all on the CPU, so it can be made on any thread (for example while the
+/// window opens) and uploaded later on the GL one (<see cref="CoverageTexture"/>). A software renderer
+/// takes a tenth of a second to make the mipmaps itself.
 /// </summary>
 internal sealed unsafe class FontRaster : IDisposable
 {
@@ -42,8 +43,8 @@ internal sealed unsafe class FontRaster : IDisposable
 
     public int AtlasHeight => _atlas.Height;
 
-    /// <summary>The atlas's alpha at a pixel of its full-size level, before <see cref="Upload"/>.</summary>
-    public byte AlphaAt(int x, int y) => ((byte*)_atlas.Data)[(2 * ((y * _atlas.Width) + x)) + 1];
+    /// <summary>The atlas's alpha (the glyphs' coverage) at a pixel of its full-size level, before <see cref="Upload"/>.</summary>
+    public byte AlphaAt(int x, int y) => ((byte*)_atlas.Data)[(y * _atlas.Width) + x];
 
     /// <summary>Far above any font a game ships (one with every CJK glyph is some 20 MB); a link to a device stops here.</summary>
     public const int MaxFileBytes = 64 << 20;
@@ -100,7 +101,7 @@ internal sealed unsafe class FontRaster : IDisposable
             BaseSize = PixelSize,
             GlyphCount = Count,
             GlyphPadding = Padding,
-            Texture = LoadTextureFromImage(_atlas),
+            Texture = CoverageTexture.Upload(_atlas),
             Recs = _recs,
             Glyphs = _glyphs,
         };
@@ -126,7 +127,7 @@ internal sealed unsafe class FontRaster : IDisposable
     }
 
     /// <summary>
-    /// Packs the glyph images in rows into a white atlas whose alpha is the glyph, only as tall as the
+    /// Packs the glyph images in rows into an atlas of their coverage, only as tall as the
     /// rows need (raylib's own packer makes both sides a power of two, leaving up to half of a large atlas
     /// empty), and frees each glyph's own image, keeping its size for the metrics.
     /// </summary>
@@ -164,11 +165,7 @@ internal sealed unsafe class FontRaster : IDisposable
 
         int height = Math.Max(1, y + rowHeight);
         // raylib's allocator zeroes, so every pixel starts transparent.
-        var pixels = (byte*)MemAlloc((uint)(width * height * 2));
-        for (int i = 0; i < width * height; i++)
-        {
-            pixels[2 * i] = 255;
-        }
+        var pixels = (byte*)MemAlloc((uint)(width * height));
 
         for (int i = 0; i < count; i++)
         {
@@ -186,17 +183,13 @@ internal sealed unsafe class FontRaster : IDisposable
             int top = (int)recs[i].Y;
             for (int row = 0; source is not null && row < glyph.Height; row++)
             {
-                byte* into = pixels + (2 * (((top + row) * width) + left)) + 1;
-                for (int column = 0; column < glyph.Width; column++)
-                {
-                    into[2 * column] = source[(row * glyph.Width) + column];
-                }
+                new ReadOnlySpan<byte>(source + (row * glyph.Width), glyph.Width).CopyTo(new Span<byte>(pixels + ((top + row) * width) + left, glyph.Width));
             }
 
             UnloadImage(glyph);
             glyph.Data = null;
         }
 
-        return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 }
