@@ -36,7 +36,10 @@ internal sealed class DrawListPainter : IDisposable
         _fonts = fonts;
         _textures = new TextureCache(log);
         _edges = EdgeShader.TryLoad();
-        _shapesOnAtlas = _edges is not null && !RendererName.IsSoftware(RendererName.Read());
+        string? renderer = RendererName.Read();
+        bool software = RendererName.IsSoftware(renderer);
+        log.Info($"GL renderer: {renderer ?? "unknown"}{(software ? ", on the CPU" : "")}");
+        _shapesOnAtlas = _edges is not null && !software;
         _fill = new FeatheredFill(_edges is not null, onAnyTexture: _shapesOnAtlas);
     }
 
