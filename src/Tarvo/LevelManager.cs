@@ -27,8 +27,16 @@ public sealed class LevelManager : Component
 
     public LevelStage CurrentLevelStage { get; private set; } = null!;
 
+    // In a list: the gate, shown at a run's first point, and the panels shown or hidden in play join
+    // and leave without allocating.
+    private readonly HandlerList<LevelStage> _levelStageChanged = new();
+
     /// <summary>Raised on every stage change with the new stage.</summary>
-    public event Action<LevelStage>? OnLevelStageChanged;
+    public event Action<LevelStage>? OnLevelStageChanged
+    {
+        add => _levelStageChanged.Add(value);
+        remove => _levelStageChanged.Remove(value);
+    }
 
     /// <summary>Counts one on the current stage; for authored callback lists.</summary>
     public void OnScore() => CurrentLevelStage.Add();
@@ -89,7 +97,7 @@ public sealed class LevelManager : Component
             stage.OnStageDone += _onStageDone;
         }
 
-        OnLevelStageChanged?.Invoke(stage);
+        _levelStageChanged.Invoke(stage);
         circleWorld!.ChangeStage(stage);
         if (Game.MainCamera is { } camera)
         {

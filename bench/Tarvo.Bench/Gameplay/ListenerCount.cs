@@ -1,8 +1,9 @@
 using System.Reflection;
+using Brimble.Core;
 
 namespace Tarvo.Bench.Gameplay;
 
-/// <summary>Counts the handlers held by the events of some objects, through their backing fields.</summary>
+/// <summary>Counts the handlers held by the events of some objects, through their backing fields or handler lists.</summary>
 internal static class ListenerCount
 {
     public static int Of(params object?[] owners)
@@ -17,6 +18,10 @@ internal static class ListenerCount
                     if (typeof(Delegate).IsAssignableFrom(field.FieldType) && field.GetValue(owner) is Delegate handlers)
                     {
                         count += handlers.GetInvocationList().Length;
+                    }
+                    else if (field.FieldType.IsGenericType && field.FieldType.GetGenericTypeDefinition() == typeof(HandlerList<>) && field.GetValue(owner) is { } list)
+                    {
+                        count += (int)field.FieldType.GetProperty(nameof(HandlerList<int>.Count))!.GetValue(list)!;
                     }
                 }
             }

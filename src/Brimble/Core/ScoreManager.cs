@@ -16,12 +16,29 @@ public class ScoreManager : Component
     private SoundManager? _soundManager;
     private string? _levelKey;
 
-    public event Action<int>? ONScoreChanged;
+    // Kept in lists: the displays of a panel shown or hidden in play join and leave without allocating.
+    private readonly HandlerList<int> _scoreChanged = new();
+    private readonly HandlerList<int> _bestScoreChanged = new();
+    private readonly HandlerList<int> _levelBestScoreChanged = new();
 
-    public event Action<int>? ONBestScoreChanged;
+    public event Action<int>? ONScoreChanged
+    {
+        add => _scoreChanged.Add(value);
+        remove => _scoreChanged.Remove(value);
+    }
+
+    public event Action<int>? ONBestScoreChanged
+    {
+        add => _bestScoreChanged.Add(value);
+        remove => _bestScoreChanged.Remove(value);
+    }
 
     /// <summary>Raised with the level's best score on every reset and scene load, and whenever the run raises it.</summary>
-    public event Action<int>? ONLevelBestScoreChanged;
+    public event Action<int>? ONLevelBestScoreChanged
+    {
+        add => _levelBestScoreChanged.Add(value);
+        remove => _levelBestScoreChanged.Remove(value);
+    }
 
     public int CurrentScore { get; private set; }
 
@@ -46,8 +63,8 @@ public class ScoreManager : Component
         CurrentScore = 0;
         BestScore = Game.Storage.GetInt(GameConstants.SBestScore, 0);
         ReadLevelBest();
-        ONBestScoreChanged?.Invoke(BestScore);
-        ONScoreChanged?.Invoke(CurrentScore);
+        _bestScoreChanged.Invoke(BestScore);
+        _scoreChanged.Invoke(CurrentScore);
     }
 
     public void Save()
@@ -74,17 +91,17 @@ public class ScoreManager : Component
         {
             HasBestScore = true;
             BestScore = CurrentScore;
-            ONBestScoreChanged?.Invoke(BestScore);
+            _bestScoreChanged.Invoke(BestScore);
         }
 
         if (CurrentScore > LevelBestScore)
         {
             HasLevelBestScore = true;
             LevelBestScore = CurrentScore;
-            ONLevelBestScoreChanged?.Invoke(LevelBestScore);
+            _levelBestScoreChanged.Invoke(LevelBestScore);
         }
 
-        ONScoreChanged?.Invoke(CurrentScore);
+        _scoreChanged.Invoke(CurrentScore);
         if (useSound)
         {
             _soundManager?.PlaySfx(SfxType.Score);
@@ -107,7 +124,7 @@ public class ScoreManager : Component
         HasLevelBestScore = false;
         _levelKey = GetComponent<LevelSystem>() is { } levels ? LevelBestScoreKey(levels.PlayedLevelIndex) : null;
         LevelBestScore = _levelKey is null ? BestScore : Game.Storage.GetInt(_levelKey, 0);
-        ONLevelBestScoreChanged?.Invoke(LevelBestScore);
+        _levelBestScoreChanged.Invoke(LevelBestScore);
     }
 
     protected override void Start()

@@ -36,6 +36,9 @@ public class TextDisplay : Component
     private Vector3 _startScale;
     private Action? _restoreScale;
 
+    // One delegate for every subscription: a method group would make a new one each time the display is shown or hidden.
+    private Action<int>? _onValue;
+
     /// <summary>
     /// The texts of the kept values by prefix, shared by every display and all written when the first
     /// display of a prefix is enabled (at a scene's load): a run's scene brings new displays and every
@@ -48,6 +51,8 @@ public class TextDisplay : Component
 
     protected override void Awake()
     {
+        // Made at the load, not at the first punch, which comes in play.
+        _restoreScale = RestoreScale;
         text ??= GetComponentInChildren<ITextLabel>();
         if (animate)
         {
@@ -57,6 +62,7 @@ public class TextDisplay : Component
 
     protected override void OnEnable()
     {
+        _onValue ??= OnIntChangedAnimate;
         _gameManager = GameManager.Instance;
         if (_gameManager is null)
         {
@@ -66,15 +72,15 @@ public class TextDisplay : Component
         switch (textType)
         {
             case TextType.Score:
-                _gameManager.ScoreManager.ONScoreChanged += OnIntChangedAnimate;
+                _gameManager.ScoreManager.ONScoreChanged += _onValue;
                 OnIntChanged(_gameManager.ScoreManager.CurrentScore);
                 break;
             case TextType.BestScore:
-                _gameManager.ScoreManager.ONBestScoreChanged += OnIntChangedAnimate;
+                _gameManager.ScoreManager.ONBestScoreChanged += _onValue;
                 OnIntChanged(_gameManager.ScoreManager.BestScore);
                 break;
             case TextType.LevelBestScore:
-                _gameManager.ScoreManager.ONLevelBestScoreChanged += OnIntChangedAnimate;
+                _gameManager.ScoreManager.ONLevelBestScoreChanged += _onValue;
                 OnIntChanged(_gameManager.ScoreManager.LevelBestScore);
                 break;
             case TextType.Wallet:
@@ -85,7 +91,7 @@ public class TextDisplay : Component
                     return;
                 }
 
-                _wallet.ONValue += OnIntChangedAnimate;
+                _wallet.ONValue += _onValue;
                 OnIntChangedAnimate(_wallet.CurrentValue);
                 break;
             case TextType.CurrentLevelName:
@@ -111,16 +117,16 @@ public class TextDisplay : Component
         switch (textType)
         {
             case TextType.Score:
-                _gameManager.ScoreManager.ONScoreChanged -= OnIntChangedAnimate;
+                _gameManager.ScoreManager.ONScoreChanged -= _onValue;
                 break;
             case TextType.BestScore:
-                _gameManager.ScoreManager.ONBestScoreChanged -= OnIntChangedAnimate;
+                _gameManager.ScoreManager.ONBestScoreChanged -= _onValue;
                 break;
             case TextType.LevelBestScore:
-                _gameManager.ScoreManager.ONLevelBestScoreChanged -= OnIntChangedAnimate;
+                _gameManager.ScoreManager.ONLevelBestScoreChanged -= _onValue;
                 break;
             case TextType.Wallet when _wallet is not null:
-                _wallet.ONValue -= OnIntChangedAnimate;
+                _wallet.ONValue -= _onValue;
                 break;
         }
     }
@@ -159,10 +165,9 @@ public class TextDisplay : Component
         OnIntChanged(value);
         if (animate)
         {
-            _restoreScale ??= RestoreScale;
             Game.Tweens.PunchLocalScale(Transform, vector, PunchDuration, PunchVibrato, PunchElasticity)
                 .SetEase(ease)
-                .OnComplete(_restoreScale);
+                .OnComplete(_restoreScale!);
         }
     }
 

@@ -13,8 +13,11 @@ namespace Engine.Raylib.Drawing;
 /// fit and centred, bars on the long side in the view's background colour, so the scene seems to
 /// reach the window's edges), every command scaled and offset from reference
 /// to window pixels and clipped to the view. Shapes get feathered edges (see <see cref="FeatheredFill"/> and
-/// <see cref="EdgeShader"/>) instead of multisampling. Shapes and text go out as triangles on the font's atlas,
-/// so a picture without images is one draw call. Allocates nothing once its buffers have grown.
+/// <see cref="EdgeShader"/>) instead of multisampling. Shapes, text and pictures all go out as triangles; on a
+/// GPU shapes are drawn on the font's atlas too, so a picture without images is one draw call. A software
+/// renderer runs both sides of the edge shader's branch for every fragment, so shapes on the atlas would pay
+/// its trilinear sampling (half as much again a frame): there shapes keep the white texture and text takes
+/// draw calls of its own, which cost such a renderer next to nothing. Allocates nothing once its buffers have grown.
 /// </summary>
 internal sealed class DrawListPainter : IDisposable
 {
@@ -24,6 +27,7 @@ internal sealed class DrawListPainter : IDisposable
     private readonly EdgeShader? _edges;
     private readonly FeatheredFill _fill;
     private readonly TextureCache _textures;
+    private readonly bool _shapesOnAtlas;
     private Font _font;
 
     /// <summary>Made on the GL thread once the window is open: it compiles the edge shader.</summary>
@@ -32,7 +36,11 @@ internal sealed class DrawListPainter : IDisposable
         _fonts = fonts;
         _textures = new TextureCache(log);
         _edges = EdgeShader.TryLoad();
-        _fill = new FeatheredFill(_edges is not null);
+        string? renderer = RendererName.Read();
+        bool software = RendererName.IsSoftware(renderer);
+        log.Info($"GL renderer: {renderer ?? "unknown"}{(software ? ", on the CPU" : "")}");
+        _shapesOnAtlas = _edges is not null && !software;
+        _fill = new FeatheredFill(_edges is not null, onAnyTexture: _shapesOnAtlas);
     }
 
     public void Paint(DrawList list, Viewport view)
@@ -57,7 +65,11 @@ internal sealed class DrawListPainter : IDisposable
         if (_edges is not null)
         {
             BeginShaderMode(_edges.Shader);
-            // Shapes sample no texture under it, so the atlas is bound for them too and text joins their draw call.
+        }
+
+        if (_shapesOnAtlas)
+        {
+            // Shapes sample no texture under the edge shader, so the atlas is bound for them too and text joins their draw call.
             TriangleRun.Begin(_font.Texture.Id);
             Rlgl.End();
         }

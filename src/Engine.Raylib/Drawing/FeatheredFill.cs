@@ -21,10 +21,16 @@ internal sealed class FeatheredFill
     private const float MaxMiter = 3f;
 
     private readonly bool _edgeShader;
+    private readonly bool _onAnyTexture;
     private Vector2[] _miters = new Vector2[64];
 
     /// <param name="edgeShader">Whether shapes are drawn under <see cref="EdgeShader"/>, so convex ones can fade their edges with no strip.</param>
-    public FeatheredFill(bool edgeShader) => _edgeShader = edgeShader;
+    /// <param name="onAnyTexture">Whether shapes go on in the draw call open whatever texture it has (they sample none under the edge shader); else they bind the white one.</param>
+    public FeatheredFill(bool edgeShader, bool onAnyTexture)
+    {
+        _edgeShader = edgeShader;
+        _onAnyTexture = onAnyTexture;
+    }
 
     /// <summary>
     /// Fills a convex outline: under the edge shader as a fan from its centre, each triangle reaching one
@@ -262,13 +268,12 @@ internal sealed class FeatheredFill
     }
 
     /// <summary>
-    /// Starts a run of triangles. Under the edge shader a shape samples no texture and goes on in the draw call
-    /// open, whatever its texture; under raylib's own shader it samples the texture bound, which must then be
-    /// the white one rather than the atlas or a picture drawn before.
+    /// Starts a run of triangles: in the draw call open, or on the white texture, which raylib's own shader
+    /// samples (not the atlas or a picture drawn before) and which costs a software renderer least to sample.
     /// </summary>
     private void Begin()
     {
-        if (_edgeShader)
+        if (_onAnyTexture)
         {
             Rlgl.Begin(DrawMode.Triangles);
         }

@@ -78,6 +78,23 @@ public sealed class TextDisplayTests
     }
 
     [Fact]
+    public void A_display_hidden_and_shown_again_in_play_and_its_first_punch_allocate_nothing()
+    {
+        (KitFixture kit, TextDisplay display, Label label) = Create(d => d.animate = true);
+        kit.Game.Tweens.Reserve(4);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        display.GameObject.SetActive(false);
+        display.GameObject.SetActive(true);
+        kit.Score.AddScore(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("02", label.Text);
+        Assert.Equal(1, kit.Game.Tweens.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_score_display_shows_the_score_when_enabled_without_a_punch_and_punches_on_each_point()
     {
         (KitFixture kit, TextDisplay display, Label label) = Create(d =>

@@ -69,7 +69,7 @@ public sealed class AutoplaySoakTests(ITestOutputHelper output)
             return new Sample(run, game.AllObjects().Count, game.Tweens.Count, game.RoutineCount, listeners, game.Physics.BodyCount, GC.GetTotalMemory(true));
         }
 
-        /// <summary>Handlers held by the events of <paramref name="owners"/>, through their backing fields.</summary>
+        /// <summary>Handlers held by the events of <paramref name="owners"/>, through their backing fields or handler lists.</summary>
         private static int CountListeners(params object[] owners)
         {
             int count = 0;
@@ -82,6 +82,10 @@ public sealed class AutoplaySoakTests(ITestOutputHelper output)
                         if (typeof(Delegate).IsAssignableFrom(field.FieldType) && field.GetValue(owner) is Delegate handlers)
                         {
                             count += handlers.GetInvocationList().Length;
+                        }
+                        else if (field.FieldType.IsGenericType && field.FieldType.GetGenericTypeDefinition() == typeof(HandlerList<>) && field.GetValue(owner) is { } list)
+                        {
+                            count += (int)field.FieldType.GetProperty(nameof(HandlerList<int>.Count))!.GetValue(list)!;
                         }
                     }
                 }
