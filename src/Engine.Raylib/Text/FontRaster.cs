@@ -127,7 +127,7 @@ internal sealed unsafe class FontRaster : IDisposable
     }
 
     /// <summary>
-    /// Packs the glyph images in rows into an atlas of their coverage, only as tall as the
+    /// Packs the glyph images, tallest first, in rows into an atlas of their coverage, only as tall as the
     /// rows need (raylib's own packer makes both sides a power of two, leaving up to half of a large atlas
     /// empty), and frees each glyph's own image, keeping its size for the metrics.
     /// </summary>
@@ -145,10 +145,20 @@ internal sealed unsafe class FontRaster : IDisposable
         // Square enough for the cells' area, and never narrower than the widest cell.
         int width = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(widest, Math.Ceiling(Math.Sqrt(area))));
         recs = (Rectangle*)MemAlloc((uint)(count * sizeof(Rectangle)));
+
+        // Tallest first, so each row holds glyphs of about its height and the atlas wastes less below the short ones.
+        int[] order = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            order[i] = i;
+        }
+
+        GlyphInfo* sizes = glyphs;
+        Array.Sort(order, (a, b) => sizes[b].Image.Height != sizes[a].Image.Height ? sizes[b].Image.Height.CompareTo(sizes[a].Image.Height) : a.CompareTo(b));
         int x = 0;
         int y = 0;
         int rowHeight = 0;
-        for (int i = 0; i < count; i++)
+        foreach (int i in order)
         {
             int cellWidth = glyphs[i].Image.Width + (2 * Padding);
             if (x + cellWidth > width)

@@ -40,8 +40,9 @@ public sealed class FontRasterTests
             }
         }
 
-        // Rows leave at most the space beside their last glyph and under their shorter ones.
-        Assert.True(width * (long)height < 2 * cells, $"{width} x {height} for {cells} pixels of cells");
+        // Rows of glyphs of about one height leave little beside their last glyph and under their shorter
+        // ones: 10-16 % over the cells (rows in the font's order waste 33-40 %).
+        Assert.True(width * (long)height < 1.25 * cells, $"{width} x {height} for {cells} pixels of cells");
         Assert.True(height <= lowest + pixelSize + (2 * padding));
     }
 
